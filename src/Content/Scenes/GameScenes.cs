@@ -1,0 +1,21 @@
+using LifeLane.Content.Demo;
+using LifeLane.Engine.Scenes;
+
+namespace LifeLane.Content.Scenes;
+
+/// <summary>The build list: 0 "Preloader", 1 "Game" (English), 2 "Game2" (Russian).</summary>
+public static class GameScenes
+{
+    public const string Preloader = "Preloader";
+    public const string Game = "Game";
+    public const string Game2 = "Game2";
+
+    public static SceneCatalog CreateCatalog()
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, false)));
+        catalog.Add(new SceneDefinition(Game, s => DemoScene.Build(s, false)));
+        catalog.Add(new SceneDefinition(Game2, s => DemoScene.Build(s, true)));
+        return catalog;
+    }
+}

@@ -1,0 +1,249 @@
+using System;
+using System.Collections.Generic;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Inputs;
+using LifeLane.Engine.Maths;
+using LifeLane.Engine.Scenes;
+using LifeLane.Engine.Services;
+using LifeLane.Engine.Settings;
+using LifeLane.Engine.Timing;
+
+namespace LifeLane.Engine.Hosting;
+
+/// <summary>
+/// The running engine: the clock, the input, the active scene and the frame. Frame order:
+/// input → physics contacts → start hooks → frame steps → sequences (next frame, seconds) and
+/// delayed calls → after-update systems → after-frame steps → end-of-frame sequences →
+/// removals and scene loads → settings written. The host draws after the frame.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<EngineSystem> _systems = new();
+    private readonly List<Exception> _recentExceptions = new();
+    private SceneDefinition? _pendingLoad;
+    private int _pendingLoadIndex;
+    private SceneLoadOperation? _asyncLoad;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        Current = this;
+        Time.Reset();
+        GameRandom.Reseed(options.Seed);
+        Application.targetFrameRate = 60;
+        ActiveScene = new Scene("Empty", -1) { IsLive = true };
+    }
+
+    /// <summary>The one runtime of the process (the latest one created).</summary>
+    public static Runtime? Current { get; private set; }
+
+    public RuntimeOptions Options { get; }
+
+    public InputState Input { get; } = new();
+
+    public SettingsStore Settings => Options.Settings;
+
+    public IPlatformServices Platform => Options.Platform;
+
+    public SceneCatalog Catalog => Options.Catalog;
+
+    public Scene ActiveScene { get; private set; }
+
+    internal Scene? SceneBeingBuilt { get; private set; }
+
+    public bool QuitRequested { get; set; }
+
+    public int ExceptionCount { get; private set; }
+
+    public IReadOnlyList<Exception> RecentExceptions => _recentExceptions;
+
+    /// <summary>The runtime-wide instance of a system, created on first use.</summary>
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t) return t;
+        }
+        var created = new T();
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > created.Order) at--;
+        _systems.Insert(at, created);
+        created.OnAttached();
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    /// <summary>Builds and activates a scene now, replacing the current one (program start, tests).</summary>
+    public Scene LoadNow(SceneDefinition definition, int buildIndex = -1)
+    {
+        var scene = new Scene(definition.Name, buildIndex);
+        SceneBeingBuilt = scene;
+        try
+        {
+            foreach (var _ in definition.Build(scene))
+            {
+            }
+        }
+        finally
+        {
+            SceneBeingBuilt = null;
+        }
+        Activate(scene);
+        return scene;
+    }
+
+    public Scene LoadNow(string name)
+    {
+        var def = Catalog.ByName(name) ?? throw new ArgumentException("no scene named " + name, nameof(name));
+        return LoadNow(def, Catalog.IndexOf(name));
+    }
+
+    internal void RequestLoad(SceneDefinition definition, int buildIndex)
+    {
+        _pendingLoad = definition;
+        _pendingLoadIndex = buildIndex;
+    }
+
+    internal SceneLoadOperation RequestLoadAsync(SceneDefinition definition, int buildIndex)
+    {
+        var op = new SceneLoadOperation(definition, new Scene(definition.Name, buildIndex));
+        _asyncLoad = op;
+        return op;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        Time.Advance(deltaSeconds);
+        Input.BeginFrame();
+        var scene = ActiveScene;
+        Stage(scene, StageKind.Input);
+        Stage(scene, StageKind.Physics);
+        scene.Lifecycle.RunStarts();
+        scene.Lifecycle.RunUpdates();
+        scene.Sequences.ResumeAfterUpdate();
+        Stage(scene, StageKind.AfterUpdate);
+        scene.Lifecycle.RunLateUpdates();
+        Stage(scene, StageKind.AfterLateUpdate);
+        scene.Sequences.ResumeEndOfFrame();
+        scene.Lifecycle.ProcessDestroys();
+        ProcessSceneLoads();
+        Stage(ActiveScene, StageKind.FrameEnd);
+        if (Settings.IsDirty) Settings.Save();
+    }
+
+    private void ProcessSceneLoads()
+    {
+        if (_pendingLoad != null)
+        {
+            var def = _pendingLoad;
+            _pendingLoad = null;
+            _asyncLoad = null;
+            LoadNow(def, _pendingLoadIndex);
+            return;
+        }
+        var op = _asyncLoad;
+        if (op == null) return;
+        if (!op.Built)
+        {
+            op.Steps ??= op.Definition.Build(op.Scene).GetEnumerator();
+            SceneBeingBuilt = op.Scene;
+            try
+            {
+                if (op.Steps.MoveNext())
+                {
+                    op.StepsDone++;
+                    op.progress = Math.Min(0.9f, 0.9f * op.StepsDone / op.Definition.ExpectedSteps);
+                }
+                else
+                {
+                    op.Built = true;
+                    op.progress = 0.9f;
+                    op.Steps.Dispose();
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(e, null, "building scene " + op.Definition.Name);
+                _asyncLoad = null;
+                return;
+            }
+            finally
+            {
+                SceneBeingBuilt = null;
+            }
+            return;
+        }
+        if (!op.allowSceneActivation) return;
+        _asyncLoad = null;
+        Activate(op.Scene);
+        op.progress = 1f;
+        op.isDone = true;
+    }
+
+    private void Activate(Scene scene)
+    {
+        var old = ActiveScene;
+        old.Unload();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnSceneUnloaded();
+        ActiveScene = scene;
+        scene.IsLive = true;
+        Time.MarkSceneLoaded();
+        scene.Lifecycle.ActivateScene();
+    }
+
+    private void Stage(Scene scene, StageKind kind)
+    {
+        for (int i = 0; i < _systems.Count; i++) Run(_systems[i], kind);
+        var sys = scene.Systems;
+        for (int i = 0; i < sys.Count; i++) Run(sys[i], kind);
+    }
+
+    private static void Run(EngineSystem s, StageKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case StageKind.Input: s.OnInput(); break;
+                case StageKind.Physics: s.OnPhysics(); break;
+                case StageKind.AfterUpdate: s.OnAfterUpdate(); break;
+                case StageKind.AfterLateUpdate: s.OnAfterLateUpdate(); break;
+                case StageKind.FrameEnd: s.OnFrameEnd(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportException(e, null, s.GetType().Name);
+        }
+    }
+
+    /// <summary>An exception in a hook or a sequence is logged and play goes on.</summary>
+    public static void ReportException(Exception e, Component? where, string what)
+    {
+        var rt = Current;
+        if (rt != null)
+        {
+            rt.ExceptionCount++;
+            if (rt._recentExceptions.Count < 32) rt._recentExceptions.Add(e);
+        }
+        Log.Error((where == null ? "" : where + " ") + what + ": " + e);
+    }
+
+    private enum StageKind
+    {
+        Input,
+        Physics,
+        AfterUpdate,
+        AfterLateUpdate,
+        FrameEnd,
+    }
+}

@@ -1,0 +1,75 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace LifeLane.Engine.Settings;
+
+/// <summary>
+/// The player's stored settings: integers, floats and strings by key, with a default when a
+/// key is absent. Kept in memory; persistence to disk is added by the file-backed store.
+/// </summary>
+public class SettingsStore
+{
+    protected readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
+
+    public bool IsDirty { get; protected set; }
+
+    public int GetInt(string key, int defaultValue = 0)
+        => values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? (int)v.Number : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f)
+        => values.TryGetValue(key, out var v) && v.Kind == SettingKind.Float ? (float)v.Number : defaultValue;
+
+    public string GetString(string key, string defaultValue = "")
+        => values.TryGetValue(key, out var v) && v.Kind == SettingKind.String ? v.Text ?? defaultValue : defaultValue;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Put(key, new SettingValue(SettingKind.Int, value, null));
+
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsNaN(value) || float.IsInfinity(value)) return;
+        Put(key, new SettingValue(SettingKind.Float, value, null));
+    }
+
+    public void SetString(string key, string value) => Put(key, new SettingValue(SettingKind.String, 0, value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        IsDirty = true;
+    }
+
+    private void Put(string key, SettingValue value)
+    {
+        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    /// <summary>Writes pending changes; the in-memory store has nowhere to write.</summary>
+    public virtual void Save() => IsDirty = false;
+
+    public override string ToString()
+    {
+        var parts = new List<string>();
+        foreach (var kv in values) parts.Add(kv.Key + "=" + (kv.Value.Text ?? kv.Value.Number.ToString(CultureInfo.InvariantCulture)));
+        return string.Join(", ", parts);
+    }
+}
+
+public enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}
+
+public readonly record struct SettingValue(SettingKind Kind, double Number, string? Text);

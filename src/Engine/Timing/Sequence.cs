@@ -1,0 +1,28 @@
+using System.Collections.Generic;
+using LifeLane.Engine.Core;
+
+namespace LifeLane.Engine.Timing;
+
+/// <summary>A running sequence of timed steps on a behaviour.</summary>
+public sealed class Sequence
+{
+    internal Sequence(Behaviour owner, IEnumerator<Wait> routine)
+    {
+        Owner = owner;
+        Routine = routine;
+    }
+
+    public Behaviour Owner { get; }
+
+    internal IEnumerator<Wait> Routine { get; }
+
+    internal WaitKind WaitKind;
+    internal double ResumeAt;
+    internal int WaitFrame;
+    internal bool WaitedDuringEndOfFrame;
+
+    /// <summary>True once the sequence has run its last step or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+
+    public void Stop() => IsDone = true;
+}

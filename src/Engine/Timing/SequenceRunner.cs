@@ -1,0 +1,237 @@
+using System;
+using System.Collections.Concurrent;
+using System.Collections.Generic;
+using System.Reflection;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Scenes;
+using LifeLane.Engine.Services;
+
+namespace LifeLane.Engine.Timing;
+
+/// <summary>
+/// The sequences and delayed calls of one scene. Waits for the next frame and for seconds
+/// resume after the frame steps; end-of-frame waits resume after the after-frame steps.
+/// </summary>
+internal sealed class SequenceRunner
+{
+    // Waits end when the clock is within this of the goal, so that 30 steps of 1/60 s make 0.5 s.
+    private const double Epsilon = 1e-5;
+
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_sequenceMethods = new();
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_invokeMethods = new();
+
+    private readonly Scene _scene;
+    private readonly List<Sequence> _running = new(64);
+    private readonly List<Invocation> _invocations = new(32);
+    private bool _inEndOfFrame;
+    private bool _holes;
+
+    public SequenceRunner(Scene scene) => _scene = scene;
+
+    public int RunningCount => _running.Count;
+
+    public Sequence? Start(Behaviour owner, IEnumerator<Wait>? routine)
+    {
+        if (routine == null || owner.IsDestroyed || !owner.gameObject.activeInHierarchy) return null;
+        var seq = new Sequence(owner, routine);
+        if (Advance(seq)) _running.Add(seq);
+        return seq;
+    }
+
+    public Sequence? Start(Behaviour owner, string methodName)
+    {
+        var method = s_sequenceMethods.GetOrAdd((owner.GetType(), methodName), static key => FindSequenceMethod(key.Item1, key.Item2));
+        if (method == null) return null;
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy) return null;
+        IEnumerator<Wait>? routine;
+        try
+        {
+            routine = (IEnumerator<Wait>?)method.Invoke(owner, null);
+        }
+        catch (TargetInvocationException e)
+        {
+            Runtime.ReportException(e.InnerException ?? e, owner, methodName);
+            return null;
+        }
+        return Start(owner, routine);
+    }
+
+    private static MethodInfo? FindSequenceMethod(Type type, string name)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            if (m != null && typeof(IEnumerator<Wait>).IsAssignableFrom(m.ReturnType)) return m;
+        }
+        return null;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < _running.Count; i++)
+        {
+            if (_running[i].Owner == owner) _running[i].IsDone = true;
+        }
+    }
+
+    /// <summary>A destroyed behaviour loses its sequences and its delayed calls.</summary>
+    public void Forget(Behaviour owner)
+    {
+        StopAll(owner);
+        CancelInvokes(owner, null);
+    }
+
+    public void Invoke(Behaviour owner, string methodName, float seconds)
+    {
+        if (owner.IsDestroyed) return;
+        var cache = owner.invokeCache ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (!cache.TryGetValue(methodName, out var action))
+        {
+            var method = s_invokeMethods.GetOrAdd((owner.GetType(), methodName), static key => FindInvokeMethod(key.Item1, key.Item2));
+            if (method == null)
+            {
+                Log.Warning("Delayed call '" + methodName + "' does not exist on " + owner.GetType().Name + ".");
+                return;
+            }
+            action = (Action)method.CreateDelegate(typeof(Action), owner);
+            cache[methodName] = action;
+        }
+        _invocations.Add(new Invocation(owner, methodName, action, Time.timeAsDouble + Math.Max(0f, seconds), Time.frameCount));
+    }
+
+    private static MethodInfo? FindInvokeMethod(Type type, string name)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            if (m != null && m.ReturnType == typeof(void)) return m;
+        }
+        return null;
+    }
+
+    public void CancelInvokes(Behaviour owner, string? methodName)
+    {
+        for (int i = _invocations.Count - 1; i >= 0; i--)
+        {
+            var inv = _invocations[i];
+            if (inv.Owner == owner && (methodName == null || inv.Name == methodName)) _invocations.RemoveAt(i);
+        }
+    }
+
+    public bool IsInvoking(Behaviour owner, string methodName)
+    {
+        foreach (var inv in _invocations)
+        {
+            if (inv.Owner == owner && inv.Name == methodName) return true;
+        }
+        return false;
+    }
+
+    /// <summary>After the frame steps: next-frame and timed waits, then due delayed calls.</summary>
+    public void ResumeAfterUpdate()
+    {
+        int frame = Time.frameCount;
+        double now = Time.timeAsDouble + Epsilon;
+        double real = Time.unscaledTimeAsDouble + Epsilon;
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = _running[i];
+            if (s.IsDone) { _holes = true; continue; }
+            if (s.WaitFrame >= frame) continue;
+            bool due = s.WaitKind switch
+            {
+                WaitKind.NextFrame => true,
+                WaitKind.Seconds => now >= s.ResumeAt,
+                WaitKind.RealSeconds => real >= s.ResumeAt,
+                _ => false,
+            };
+            if (due && !Advance(s)) _holes = true;
+        }
+        RunDueInvocations(frame, now);
+        Compact();
+    }
+
+    /// <summary>After the after-frame steps: end-of-frame waits.</summary>
+    public void ResumeEndOfFrame()
+    {
+        int frame = Time.frameCount;
+        _inEndOfFrame = true;
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = _running[i];
+            if (s.IsDone) { _holes = true; continue; }
+            if (s.WaitKind != WaitKind.EndOfFrame) continue;
+            if (s.WaitFrame == frame && s.WaitedDuringEndOfFrame) continue;
+            if (!Advance(s)) _holes = true;
+        }
+        _inEndOfFrame = false;
+        Compact();
+    }
+
+    private void RunDueInvocations(int frame, double now)
+    {
+        for (int i = 0; i < _invocations.Count; i++)
+        {
+            var inv = _invocations[i];
+            if (inv.Frame >= frame || inv.At > now) continue;
+            _invocations.RemoveAt(i);
+            i--;
+            if (inv.Owner.IsDestroyed) continue;
+            try
+            {
+                inv.Action();
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, inv.Owner, inv.Name);
+            }
+        }
+    }
+
+    /// <summary>Runs one step; false when the sequence has ended.</summary>
+    private bool Advance(Sequence s)
+    {
+        bool more;
+        try
+        {
+            more = s.Routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportException(e, s.Owner, "sequence");
+            more = false;
+        }
+        if (!more || s.IsDone)
+        {
+            s.IsDone = true;
+            return false;
+        }
+        var wait = s.Routine.Current;
+        s.WaitKind = wait.Kind;
+        s.WaitFrame = Time.frameCount;
+        s.WaitedDuringEndOfFrame = _inEndOfFrame;
+        s.ResumeAt = wait.Kind == WaitKind.RealSeconds
+            ? Time.unscaledTimeAsDouble + wait.Duration
+            : Time.timeAsDouble + wait.Duration;
+        return true;
+    }
+
+    private void Compact()
+    {
+        if (!_holes) return;
+        _running.RemoveAll(static s => s.IsDone);
+        _holes = false;
+    }
+
+    public void Clear()
+    {
+        foreach (var s in _running) s.IsDone = true;
+        _running.Clear();
+        _invocations.Clear();
+    }
+
+    private readonly record struct Invocation(Behaviour Owner, string Name, Action Action, double At, int Frame);
+}
