@@ -1,0 +1,64 @@
+using System.Collections.Generic;
+using System.Numerics;
+using LifeLane.Engine.Maths;
+
+namespace LifeLane.Engine.Rendering;
+
+/// <summary>How a surface looks: a colour, an optional main texture with offset and scale, a shader by name and named properties.</summary>
+public sealed class Material
+{
+    public const string LitShader = "Lit";
+    public const string UnlitShader = "Unlit";
+
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Dictionary<string, Vector4> _vectors = new();
+    private readonly Dictionary<string, Texture?> _textures = new();
+
+    public Material(Color color, string shader = LitShader)
+    {
+        this.color = color;
+        this.shader = shader;
+    }
+
+    public Material(Material other)
+    {
+        color = other.color;
+        shader = other.shader;
+        mainTexture = other.mainTexture;
+        mainTextureOffset = other.mainTextureOffset;
+        mainTextureScale = other.mainTextureScale;
+        _floats = new Dictionary<string, float>(other._floats);
+        _vectors = new Dictionary<string, Vector4>(other._vectors);
+        _textures = new Dictionary<string, Texture?>(other._textures);
+    }
+
+    public string name = "";
+    public Color color;
+    public string shader;
+    public Texture? mainTexture;
+    public Vector2 mainTextureOffset;
+    public Vector2 mainTextureScale = Vector2.One;
+
+    /// <summary>Drawn without lighting (emissive look: coins' glints, sky, screens).</summary>
+    public bool unlit;
+
+    public bool HasProperty(string property) => _floats.ContainsKey(property) || _vectors.ContainsKey(property) || _textures.ContainsKey(property);
+
+    public void SetFloat(string property, float value) => _floats[property] = value;
+
+    public float GetFloat(string property) => _floats.TryGetValue(property, out var v) ? v : 0f;
+
+    public void SetVector(string property, Vector4 value) => _vectors[property] = value;
+
+    public Vector4 GetVector(string property) => _vectors.TryGetValue(property, out var v) ? v : Vector4.Zero;
+
+    public void SetTexture(string property, Texture? value) => _textures[property] = value;
+
+    public Texture? GetTexture(string property) => _textures.TryGetValue(property, out var v) ? v : null;
+
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
+
+    public IReadOnlyDictionary<string, Texture?> Textures => _textures;
+}
