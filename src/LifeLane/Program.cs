@@ -1,10 +1,77 @@
+using System;
+using System.IO;
+using LifeLane.Content.Scenes;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Services;
+using LifeLane.Engine.Settings;
+using LifeLane.Engine.Timing;
+
 namespace LifeLane;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var (options, error) = CommandLineParser.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine("lifelane: " + error + " (see --help)");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("lifelane: cannot use the data folder: " + e.Message);
+            return 2;
+        }
+        Log.OpenFile(Path.Combine(dataDir, "lifelane.log"));
+
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed ?? Random.Shared.Next(),
+            Headless = options.Headless,
+            DataDirectory = dataDir,
+            Settings = FileSettingsStore.Open(dataDir),
+            Platform = options.Headless ? new RecordingPlatform() : new SystemOpener(),
+            Catalog = GameScenes.CreateCatalog(),
+            Mute = options.Mute || options.Headless,
+        });
+        string firstScene = options.Language switch
+        {
+            "en" => GameScenes.Game,
+            "ru" => GameScenes.Game2,
+            _ => GameScenes.Preloader,
+        };
+        try
+        {
+            return options.Headless ? RunHeadless(runtime, options, firstScene) : WindowLauncher.Run(runtime, options, firstScene);
+        }
+        finally
+        {
+            runtime.Settings.Save();
+            Log.OpenFile(null);
+        }
+    }
+
+    private static int RunHeadless(Runtime runtime, CommandLineOptions options, string firstScene)
+    {
+        runtime.LoadNow(firstScene);
+        float step = runtime.Options.FixedStep;
+        while (!runtime.QuitRequested && (options.QuitAfter == null || Time.time < options.QuitAfter.Value))
+        {
+            runtime.Frame(step);
+        }
+        Log.Info("headless run ended after " + Time.frameCount + " frames, " + Time.time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " game seconds, " + runtime.ExceptionCount + " exceptions");
+        return runtime.ExceptionCount == 0 ? 0 : 1;
     }
 }

@@ -1,0 +1,32 @@
+namespace LifeLane;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+internal sealed class CommandLineOptions
+{
+    public bool Help { get; set; }
+
+    public string? DataDir { get; set; }
+
+    public int? Seed { get; set; }
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool SizeGiven { get; set; }
+
+    public bool Windowed { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public float? ScreenshotAt { get; set; }
+
+    public float? QuitAfter { get; set; }
+
+    public bool Headless { get; set; }
+
+    /// <summary>"en" or "ru": straight into that edition's game scene.</summary>
+    public string? Language { get; set; }
+
+    public bool Mute { get; set; }
+}

@@ -1,0 +1,152 @@
+using System;
+using System.Globalization;
+
+namespace LifeLane;
+
+/// <summary>Reads the options; the first unknown or malformed one is reported by name.</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: LifeLane [options]
+
+          --help               show this text and exit
+          --lang en|ru         start straight in the English or the Russian edition
+          --seed N             seed of the game's random numbers (a whole number)
+          --data-dir DIR       folder for settings.json and lifelane.log
+                               (default $XDG_CONFIG_HOME/lifelane or ~/.config/lifelane)
+          --size WxH           window size in pixels (default 1280x720)
+          --windowed           start in a window even if fullscreen was chosen before
+          --mute               no sound
+          --screenshot FILE    write a PNG of the frame drawn at --at seconds of game time
+          --at SECONDS         when to take the screenshot (default 1)
+          --quit-after SECONDS quit after this many seconds of game time
+          --headless           no window and no sound: fixed 1/60 s steps as fast as the
+                               machine runs (--quit-after counts game seconds)
+        """;
+
+    /// <summary>The options, or an error line that names the offending option.</summary>
+    public static (CommandLineOptions? options, string? error) Parse(string[] args)
+    {
+        var o = new CommandLineOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? inline = null;
+            int eq = a.IndexOf('=', StringComparison.Ordinal);
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = a[(eq + 1)..];
+                a = a[..eq];
+            }
+            string? error = null;
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--windowed":
+                    o.Windowed = true;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--mute":
+                    o.Mute = true;
+                    break;
+                case "--data-dir":
+                    if (Value(args, ref i, inline, a, out var dir, ref error)) o.DataDir = dir;
+                    break;
+                case "--seed":
+                    if (Value(args, ref i, inline, a, out var seedText, ref error))
+                    {
+                        if (int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
+                        else error = "--seed needs a whole number, not '" + seedText + "'";
+                    }
+                    break;
+                case "--size":
+                    if (Value(args, ref i, inline, a, out var sizeText, ref error))
+                    {
+                        if (TryParseSize(sizeText!, out int w, out int h))
+                        {
+                            o.Width = w;
+                            o.Height = h;
+                            o.SizeGiven = true;
+                        }
+                        else error = "--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '" + sizeText + "'";
+                    }
+                    break;
+                case "--screenshot":
+                    if (Value(args, ref i, inline, a, out var shot, ref error)) o.ScreenshotPath = shot;
+                    break;
+                case "--at":
+                    if (Value(args, ref i, inline, a, out var atText, ref error))
+                    {
+                        if (TryParseSeconds(atText!, out float at)) o.ScreenshotAt = at;
+                        else error = "--at needs a number of seconds, not '" + atText + "'";
+                    }
+                    break;
+                case "--quit-after":
+                    if (Value(args, ref i, inline, a, out var qText, ref error))
+                    {
+                        if (TryParseSeconds(qText!, out float q)) o.QuitAfter = q;
+                        else error = "--quit-after needs a number of seconds, not '" + qText + "'";
+                    }
+                    break;
+                case "--lang":
+                    if (Value(args, ref i, inline, a, out var lang, ref error))
+                    {
+                        if (lang is "en" or "ru") o.Language = lang;
+                        else error = "--lang takes en or ru, not '" + lang + "'";
+                    }
+                    break;
+                default:
+                    error = "unknown option '" + args[i] + "'";
+                    break;
+            }
+            if (error != null) return (null, error);
+        }
+        if (o.ScreenshotAt.HasValue && o.ScreenshotPath == null) return (null, "--at needs --screenshot FILE");
+        if (o.Headless && o.ScreenshotPath != null) return (null, "--screenshot needs a window; leave out --headless");
+        if (o.ScreenshotPath != null && o.ScreenshotAt == null) o.ScreenshotAt = 1f;
+        return (o, null);
+    }
+
+    private static bool Value(string[] args, ref int i, string? inline, string name, out string? value, ref string? error)
+    {
+        if (inline != null)
+        {
+            value = inline;
+        }
+        else if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++i];
+        }
+        else
+        {
+            value = null;
+            error = name + " needs a value";
+            return false;
+        }
+        if (value.Length == 0)
+        {
+            error = name + " needs a value";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int w, out int h)
+    {
+        w = h = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h)
+            && w >= 320 && h >= 240 && w <= 7680 && h <= 4320;
+    }
+
+    private static bool TryParseSeconds(string text, out float seconds)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+           && float.IsFinite(seconds) && seconds >= 0f && seconds <= 1e7f;
+}
