@@ -6,7 +6,7 @@ namespace LifeLane.Engine.Settings;
 
 /// <summary>
 /// The player's stored settings: integers, floats and strings by key, with a default when a
-/// key is absent. Kept in memory; persistence to disk is added by the file-backed store.
+/// key is absent. Kept in memory; <see cref="FileSettingsStore"/> adds the file on disk.
 /// </summary>
 public class SettingsStore
 {
@@ -35,12 +35,12 @@ public class SettingsStore
 
     public void SetString(string key, string value) => Put(key, new SettingValue(SettingKind.String, 0, value ?? ""));
 
-    public void DeleteKey(string key)
+    public virtual void DeleteKey(string key)
     {
         if (values.Remove(key)) IsDirty = true;
     }
 
-    public void DeleteAll()
+    public virtual void DeleteAll()
     {
         if (values.Count == 0) return;
         values.Clear();
