@@ -41,7 +41,7 @@ internal static class Program
             Seed = options.Seed ?? Random.Shared.Next(),
             Headless = options.Headless,
             DataDirectory = dataDir,
-            Settings = FileSettingsStore.Open(dataDir),
+            Settings = OpenSettings(dataDir),
             Platform = options.Headless ? new RecordingPlatform() : new SystemOpener(),
             Catalog = GameScenes.CreateCatalog(),
             Mute = options.Mute || options.Headless,
@@ -61,6 +61,13 @@ internal static class Program
             runtime.Settings.Save();
             Log.OpenFile(null);
         }
+    }
+
+    private static FileSettingsStore OpenSettings(string dataDir)
+    {
+        var store = new FileSettingsStore(dataDir);
+        store.Load();
+        return store;
     }
 
     private static int RunHeadless(Runtime runtime, CommandLineOptions options, string firstScene)

@@ -71,23 +71,39 @@ internal sealed class SceneLifecycle
 
     internal void Activate(GameObject go)
     {
+        // The whole subtree is active before any hook runs, as an Awake that looks at its children expects.
+        MarkActive(go);
+        RunEnableHooks(go);
+    }
+
+    private static void MarkActive(GameObject go)
+    {
         go.activeInHierarchyFlag = true;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || b.destroyed) continue;
-            Wake(b);
-            // A hook may have switched the object off again.
-            if (!go.activeInHierarchyFlag) return;
-            if (b.enabled && !b.enabledState) Enable(b);
-            if (!go.activeInHierarchyFlag) return;
-        }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
-            if (child.activeSelfFlag && !child.activeInHierarchyFlag && !child.destroyed) Activate(child);
+            if (child.activeSelfFlag && !child.activeInHierarchyFlag && !child.destroyed) MarkActive(child);
+        }
+    }
+
+    private void RunEnableHooks(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            // A hook may have switched the object off again.
             if (!go.activeInHierarchyFlag) return;
+            if (comps[i] is not Behaviour b || b.destroyed) continue;
+            Wake(b);
+            if (go.activeInHierarchyFlag && b.enabled && !b.enabledState) Enable(b);
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!go.activeInHierarchyFlag) return;
+            var child = children[i].gameObject;
+            if (child.activeInHierarchyFlag && !child.destroyed) RunEnableHooks(child);
         }
     }
 
