@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Engine.Maths;
+using LifeLane.Engine.Services;
 
 namespace LifeLane.Engine.Core;
 
@@ -148,7 +149,9 @@ public sealed class Transform : Component
         if (newParent == _parent) return;
         for (var p = newParent; p != null; p = p._parent)
         {
-            if (p == this) throw new System.InvalidOperationException("A transform cannot be parented under itself.");
+            if (p != this) continue;
+            Log.Warning("'" + gameObject.name + "' cannot be parented under itself or its own child '" + newParent!.gameObject.name + "'; it stays where it is");
+            return;
         }
         Vector3 worldPos = default;
         Quaternion worldRot = default;

@@ -147,17 +147,25 @@ public sealed class Runtime
             var def = _pendingLoad;
             _pendingLoad = null;
             _asyncLoad = null;
-            LoadNow(def, _pendingLoadIndex);
+            try
+            {
+                LoadNow(def, _pendingLoadIndex);
+            }
+            catch (Exception e)
+            {
+                // The old scene is still whole: it goes on.
+                ReportException(e, null, "building scene " + def.Name);
+            }
             return;
         }
         var op = _asyncLoad;
         if (op == null) return;
         if (!op.Built)
         {
-            op.Steps ??= op.Definition.Build(op.Scene).GetEnumerator();
             SceneBeingBuilt = op.Scene;
             try
             {
+                op.Steps ??= op.Definition.Build(op.Scene).GetEnumerator();
                 if (op.Steps.MoveNext())
                 {
                     op.StepsDone++;
