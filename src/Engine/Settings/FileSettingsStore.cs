@@ -143,7 +143,12 @@ public sealed class FileSettingsStore : SettingsStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath) && !_mainFileUnreadable) File.Copy(FilePath, BackupPath, overwrite: true);
+            if (File.Exists(FilePath) && !_mainFileUnreadable)
+            {
+                // The backup is replaced in one step too, so a crash here cannot leave half a backup.
+                File.Copy(FilePath, BackupPath + ".tmp", overwrite: true);
+                File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
+            }
             // A rename within one folder replaces the file in one step: a reader sees the old or the new one.
             File.Move(TempPath, FilePath, overwrite: true);
             _mainFileUnreadable = false;
@@ -152,6 +157,7 @@ public sealed class FileSettingsStore : SettingsStore
         {
             Log.Warning("cannot save the settings to " + FilePath + ": " + e.Message);
             TryDelete(TempPath);
+            TryDelete(BackupPath + ".tmp");
         }
     }
 

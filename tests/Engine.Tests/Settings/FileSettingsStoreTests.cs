@@ -131,6 +131,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         File.Copy(BackupFile, MainFile, overwrite: true);
         Assert.Equal(2, Open().GetInt("coins"));
         Assert.False(File.Exists(MainFile + ".tmp"));
+        Assert.False(File.Exists(BackupFile + ".tmp"));
     }
 
     [Fact]
