@@ -13,7 +13,8 @@ namespace LifeLane.Engine.Settings;
 /// Stored settings kept in <c>settings.json</c> in the data folder. Every save writes a temporary
 /// file next to it, flushes it to disk and renames it over the old one, after copying the old one
 /// to <c>settings.json.bak</c>. A file that cannot be read is set aside as
-/// <c>settings.json.corrupt-&lt;time&gt;</c>, then the backup is tried, then the defaults.
+/// <c>settings.json.corrupt-&lt;time&gt;</c>, then the backup is tried, then the defaults. A backup
+/// with no main file beside it is used too: a save never leaves the main file missing.
 /// </summary>
 /// <remarks>
 /// The file: <c>{"format": 1, "values": {"coins": {"type": "int", "value": 120}, ...}}</c>, types
@@ -84,12 +85,14 @@ public sealed class FileSettingsStore : SettingsStore
         _mainFileUnreadable = false;
         IsDirty = false;
         LoadedFrom = SettingsSource.Defaults;
-        if (!File.Exists(FilePath))
+        bool hasMain = File.Exists(FilePath);
+        if (!hasMain && !File.Exists(BackupPath))
         {
             Log.Info("no stored settings yet in " + FilePath + "; starting from defaults");
             return;
         }
-        if (TryRead(FilePath))
+        // Saving never leaves the main file missing, so a backup alone means the last run lost it: use the backup.
+        if (hasMain && TryRead(FilePath))
         {
             LoadedFrom = SettingsSource.File;
             return;

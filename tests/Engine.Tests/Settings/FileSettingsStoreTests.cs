@@ -231,6 +231,17 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void ABackupWithoutTheMainFileIsUsed()
+    {
+        WriteGoodFile(BackupFile, 7);
+        var store = Open();
+        Assert.Equal(SettingsSource.Backup, store.LoadedFrom);
+        Assert.Equal(7, store.GetInt("coins"));
+        store.Save();
+        Assert.Equal(7, Open().GetInt("coins"));
+    }
+
+    [Fact]
     public void ACorruptBackupIsSetAsideToo()
     {
         File.WriteAllText(MainFile, "{");
