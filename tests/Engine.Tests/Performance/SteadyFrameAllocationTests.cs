@@ -114,5 +114,7 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(resumedAfter - resumedBefore > Frames * 20);
         Assert.Equal(0L, allocated);
         Assert.Equal(80, host.Scene.Sequences.RunningCount);
+        // Only the components with a frame step are visited each frame.
+        Assert.Equal(100, host.Scene.Lifecycle.UpdaterCount);
     }
 }
