@@ -192,6 +192,8 @@ public sealed class FileSettingsStore : SettingsStore
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         if (json.Span.Trim(" \t\r\n"u8).IsEmpty) return "the file is empty";
+        // The parser checks the text of names and strings only when they are read; check it all first.
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span)) return "it is not valid UTF-8 text";
         try
         {
             using var doc = JsonDocument.Parse(json, s_readerOptions);
