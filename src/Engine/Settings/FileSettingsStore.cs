@@ -208,7 +208,7 @@ public sealed class FileSettingsStore : SettingsStore
         {
             return "it is not valid JSON (" + e.Message + ")";
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             return "it is not valid text (" + e.Message + ")";
         }
