@@ -111,7 +111,8 @@ public sealed class InputState
             bool held = _keyHeld[k];
             bool prev = _keyPrevHeld[k];
             _keyDown[k] = (held && !prev) || (_keyPressEvent[k] && !prev);
-            _keyUp[k] = !held && prev;
+            // A tap between two samples went down and up within the frame, as a short click does.
+            _keyUp[k] = (!held && prev) || (_keyPressEvent[k] && !held && !prev);
             _keyPrevHeld[k] = held;
             _keyPressEvent[k] = false;
         }

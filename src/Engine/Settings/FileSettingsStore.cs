@@ -13,7 +13,8 @@ namespace LifeLane.Engine.Settings;
 /// Stored settings kept in <c>settings.json</c> in the data folder. Every save writes a temporary
 /// file next to it, flushes it to disk and renames it over the old one, after copying the old one
 /// to <c>settings.json.bak</c>. A file that cannot be read is set aside as
-/// <c>settings.json.corrupt-&lt;time&gt;</c>, then the backup is tried, then the defaults.
+/// <c>settings.json.corrupt-&lt;time&gt;</c>, then the backup is tried, then the defaults. A backup
+/// with no main file beside it is used too: a save never leaves the main file missing.
 /// </summary>
 /// <remarks>
 /// The file: <c>{"format": 1, "values": {"coins": {"type": "int", "value": 120}, ...}}</c>, types
@@ -84,12 +85,14 @@ public sealed class FileSettingsStore : SettingsStore
         _mainFileUnreadable = false;
         IsDirty = false;
         LoadedFrom = SettingsSource.Defaults;
-        if (!File.Exists(FilePath))
+        bool hasMain = File.Exists(FilePath);
+        if (!hasMain && !File.Exists(BackupPath))
         {
             Log.Info("no stored settings yet in " + FilePath + "; starting from defaults");
             return;
         }
-        if (TryRead(FilePath))
+        // Saving never leaves the main file missing, so a backup alone means the last run lost it: use the backup.
+        if (hasMain && TryRead(FilePath))
         {
             LoadedFrom = SettingsSource.File;
             return;
@@ -143,7 +146,12 @@ public sealed class FileSettingsStore : SettingsStore
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath) && !_mainFileUnreadable) File.Copy(FilePath, BackupPath, overwrite: true);
+            if (File.Exists(FilePath) && !_mainFileUnreadable)
+            {
+                // The backup is replaced in one step too, so a crash here cannot leave half a backup.
+                File.Copy(FilePath, BackupPath + ".tmp", overwrite: true);
+                File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
+            }
             // A rename within one folder replaces the file in one step: a reader sees the old or the new one.
             File.Move(TempPath, FilePath, overwrite: true);
             _mainFileUnreadable = false;
@@ -152,6 +160,7 @@ public sealed class FileSettingsStore : SettingsStore
         {
             Log.Warning("cannot save the settings to " + FilePath + ": " + e.Message);
             TryDelete(TempPath);
+            TryDelete(BackupPath + ".tmp");
         }
     }
 
@@ -183,6 +192,8 @@ public sealed class FileSettingsStore : SettingsStore
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         if (json.Span.Trim(" \t\r\n"u8).IsEmpty) return "the file is empty";
+        // The parser checks the text of names and strings only when they are read; check it all first.
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span)) return "it is not valid UTF-8 text";
         try
         {
             using var doc = JsonDocument.Parse(json, s_readerOptions);
@@ -197,7 +208,7 @@ public sealed class FileSettingsStore : SettingsStore
         {
             return "it is not valid JSON (" + e.Message + ")";
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             return "it is not valid text (" + e.Message + ")";
         }

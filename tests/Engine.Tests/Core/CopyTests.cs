@@ -200,8 +200,9 @@ public sealed class CopyTests
         var (template, _, _, _) = Build();
         var copy = GameObject.Instantiate(template);
         copy.name = "copy";
+        Journal.Clear();
         copy.GetComponent<Holder>()!.callback!();
-        Assert.Equal(new[] { "callback on copy" }, Journal.Take()[^1..]);
+        Assert.Equal(new[] { "callback on copy" }, Journal.Take());
     }
 
     [Fact]

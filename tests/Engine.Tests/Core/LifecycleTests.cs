@@ -263,6 +263,63 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "after.Start", "after.Update", "after.LateUpdate", "after.Update", "after.LateUpdate" }, Journal.Take());
     }
 
+    private sealed class SwitchesOffInAwake : HookRecorder
+    {
+        protected internal override void Awake()
+        {
+            base.Awake();
+            gameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void AnObjectThatSwitchesItselfOffInAwakeIsNotEnabledNorItsChildrenWoken()
+    {
+        SwitchesOffInAwake self = null!;
+        _host.Load(_ =>
+        {
+            var go = new GameObject("self");
+            self = go.AddComponent<SwitchesOffInAwake>();
+            self.label = "self";
+            HookRecorder.On("child", self);
+        });
+        Assert.Equal(new[] { "self.Awake" }, Journal.Take());
+        _host.StepFrames(1);
+        Assert.Empty(Journal.Take());
+        self.gameObject.SetActive(true);
+        Assert.Equal(new[] { "self.OnEnable", "child.Awake", "child.OnEnable" }, Journal.Take());
+    }
+
+    [Fact]
+    public void StartRunsOnceEvenWhenTheObjectIsSwitchedOffBeforeItsFirstFrame()
+    {
+        HookRecorder a = null!;
+        _host.Load(_ => a = HookRecorder.On("a"));
+        a.gameObject.SetActive(false);
+        _host.StepFrames(2);
+        Journal.Clear();
+        a.gameObject.SetActive(true);
+        _host.StepFrames(2);
+        Assert.Equal(new[] { "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.Update", "a.LateUpdate" }, Journal.Take());
+        a.gameObject.SetActive(false);
+        a.gameObject.SetActive(true);
+        _host.StepFrames(1);
+        Assert.DoesNotContain("a.Start", Journal.Take());
+    }
+
+    [Fact]
+    public void AComponentAddedToAnInactiveObjectWaitsForItsActivation()
+    {
+        GameObject go = null!;
+        _host.Load(_ => go = new GameObject("go"));
+        go.SetActive(false);
+        var r = go.AddComponent<HookRecorder>();
+        r.label = "late";
+        Assert.Empty(Journal.Take());
+        go.SetActive(true);
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable" }, Journal.Take());
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void Update() => throw new System.InvalidOperationException("boom");

@@ -158,6 +158,49 @@ public sealed class SceneLoadTests
         Assert.Contains(log.Lines, l => l.Message.Contains("no such street"));
     }
 
+    private sealed class Catalogue : Behaviour
+    {
+        public static InstanceSlot<Catalogue> instance;
+
+        protected internal override void Awake()
+        {
+            // The one-of-a-kind pattern: a second copy removes itself.
+            if (!instance.IsEmpty)
+            {
+                GameObject.Destroy(gameObject);
+                return;
+            }
+            instance.Value = this;
+        }
+    }
+
+    [Fact]
+    public void ReloadingTheCurrentSceneGivesFreshObjectsAndFreeSlots()
+    {
+        var catalog = new SceneCatalog().Add(new SceneDefinition("Game", _ =>
+        {
+            new GameObject("catalogue").AddComponent<Catalogue>();
+            new GameObject("catalogue 2").AddComponent<Catalogue>();
+        }));
+        var host = new HeadlessHost(new RuntimeOptions { Catalog = catalog });
+        host.Load("Game");
+        host.StepFrames(1);
+        var first = Catalogue.instance.Value;
+        Assert.NotNull(first);
+        Assert.Single(host.Scene.RootObjects);
+
+        SceneManager.LoadScene("Game");
+        host.StepFrames(1);
+
+        var second = Catalogue.instance.Value;
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.True(first!.IsDestroyed);
+        Assert.Same(host.Scene, second!.gameObject.scene);
+        host.StepFrames(1);
+        Assert.Single(host.Scene.RootObjects);
+    }
+
     [Fact]
     public void ObjectsMadeByTheBuilderGoToTheNewScene()
     {

@@ -131,6 +131,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         File.Copy(BackupFile, MainFile, overwrite: true);
         Assert.Equal(2, Open().GetInt("coins"));
         Assert.False(File.Exists(MainFile + ".tmp"));
+        Assert.False(File.Exists(BackupFile + ".tmp"));
     }
 
     [Fact]
@@ -184,7 +185,16 @@ public sealed class FileSettingsStoreTests : IDisposable
             { "no values", Encoding.UTF8.GetBytes("{\"format\":1}") },
             { "values of the wrong type", Encoding.UTF8.GetBytes("{\"format\":1,\"values\":[99]}") },
             { "two documents", Encoding.UTF8.GetBytes("{\"values\":{}}{\"values\":{}}") },
+            { "broken text inside a string", Concat("{\"values\":{\"name\":{\"type\":\"string\",\"value\":\"", new byte[] { 0xCC, 0x20 }, "\"}}}") },
         };
+    }
+
+    private static byte[] Concat(string before, byte[] middle, string after)
+    {
+        var list = new System.Collections.Generic.List<byte>(Encoding.UTF8.GetBytes(before));
+        list.AddRange(middle);
+        list.AddRange(Encoding.UTF8.GetBytes(after));
+        return list.ToArray();
     }
 
     [Theory]
@@ -227,6 +237,17 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.False(store.IsDirty);
         Assert.Equal(contents, File.ReadAllBytes(Assert.Single(CorruptFiles(MainFile))));
         Assert.False(File.Exists(MainFile));
+    }
+
+    [Fact]
+    public void ABackupWithoutTheMainFileIsUsed()
+    {
+        WriteGoodFile(BackupFile, 7);
+        var store = Open();
+        Assert.Equal(SettingsSource.Backup, store.LoadedFrom);
+        Assert.Equal(7, store.GetInt("coins"));
+        store.Save();
+        Assert.Equal(7, Open().GetInt("coins"));
     }
 
     [Fact]
@@ -305,6 +326,60 @@ public sealed class FileSettingsStoreTests : IDisposable
         third.DeleteKey("odd");
         third.Save();
         Assert.DoesNotContain("\"odd\"", File.ReadAllText(MainFile));
+    }
+
+    [Fact]
+    public void OddKeysSurvive()
+    {
+        var store = Open();
+        store.SetInt("", 1);
+        store.SetInt("ключ \"в кавычках\"", 2);
+        store.SetInt("a\\b/c\u0001", 3);
+        store.Save();
+        var back = Open();
+        Assert.Equal(1, back.GetInt(""));
+        Assert.Equal(2, back.GetInt("ключ \"в кавычках\""));
+        Assert.Equal(3, back.GetInt("a\\b/c\u0001"));
+    }
+
+    [Fact]
+    public void NoDamageToTheFileMakesLoadingThrowOrLoseIt()
+    {
+        var store = Open();
+        store.SetInt("coins", 1234);
+        store.SetFloat("volume", 0.25f);
+        store.SetString("name", "Аня");
+        store.Save();
+        byte[] good = File.ReadAllBytes(MainFile);
+        var random = new Random(20261223);
+        for (int round = 0; round < 300; round++)
+        {
+            byte[] damaged = (byte[])good.Clone();
+            switch (round % 3)
+            {
+                case 0:
+                    damaged[random.Next(damaged.Length)] = (byte)random.Next(256);
+                    break;
+                case 1:
+                    damaged = damaged[..random.Next(damaged.Length)];
+                    break;
+                default:
+                    const string Syntax = "{}[]\",:0\\";
+                    for (int i = 0; i < 4; i++) damaged[random.Next(damaged.Length)] = (byte)Syntax[random.Next(Syntax.Length)];
+                    break;
+            }
+            foreach (var f in Directory.GetFiles(_dir.Path)) File.Delete(f);
+            File.WriteAllBytes(MainFile, damaged);
+
+            var loaded = Open();
+
+            // Either the file was read as it is, or it was set aside byte for byte.
+            if (loaded.LoadedFrom == SettingsSource.File) Assert.Equal(damaged, File.ReadAllBytes(MainFile));
+            else Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(CorruptFiles(MainFile))));
+            loaded.SetInt("round", round);
+            loaded.Save();
+            Assert.Equal(round, Open().GetInt("round"));
+        }
     }
 
     [Fact]
