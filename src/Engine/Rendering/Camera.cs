@@ -21,6 +21,9 @@ public sealed class Camera : Behaviour
     public float depth;
     public RenderTexture? targetTexture;
 
+    /// <summary>Object layers this camera draws (bit n for layer n); all of them by default.</summary>
+    public int cullingMask = -1;
+
     /// <summary>The enabled camera tagged "MainCamera" in the live scene, or null.</summary>
     public static Camera? main
     {

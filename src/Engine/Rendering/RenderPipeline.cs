@@ -239,6 +239,7 @@ public sealed class RenderPipeline
             var mesh = r.mesh;
             var mat = r.material;
             if (mesh == null || mat == null) continue;
+            if ((cam.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
             stats.renderersConsidered++;
             var m = r.transform.localToWorldMatrix;
             var centre = Vector3.Transform(mesh.boundsCenter, m);
