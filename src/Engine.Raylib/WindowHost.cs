@@ -1,30 +1,179 @@
 using System;
 using System.Collections.Generic;
+using System.IO;
 using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Inputs;
+using LifeLane.Engine.Raylib.Rendering;
+using LifeLane.Engine.Services;
+using LifeLane.Engine.Timing;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
 
 namespace LifeLane.Engine.Raylib;
 
-// Placeholder until the window host lands.
-public sealed class WindowOptions
-{
-    public int Width = 1280;
-    public int Height = 720;
-    public bool Windowed = true;
-    public string Title = "LifeLane";
-    public string? ScreenshotPath;
-    public float ScreenshotAt;
-    public float? QuitAfter;
-}
-
+/// <summary>
+/// The desktop window: feeds the device's input to the engine, runs a frame, lets the device
+/// layers mirror it, draws the scene's cameras and then the layers, takes the requested
+/// screenshot and quits when asked.
+/// </summary>
 public sealed class WindowHost
 {
-    public WindowHost(WindowOptions options) => _ = options;
+    private readonly WindowOptions _options;
+    private readonly DeviceInput _input = new();
+
+    public WindowHost(WindowOptions options)
+    {
+        _options = options ?? new WindowOptions();
+    }
 
     public List<IDeviceLayer> Layers { get; } = new();
 
+    /// <summary>The 3D renderer (its stats tell what the quality level costs); set while running.</summary>
+    public SceneRenderer? Renderer { get; private set; }
+
+    /// <summary>Called after each drawn frame with the seconds it took (the benchmark listens).</summary>
+    public Action<float>? FrameDrawn;
+
+    /// <summary>Runs until the window closes or the runtime asks to quit; 0 normally, 1 if the window could not open.</summary>
     public int Run(Runtime runtime, Action<Runtime> loadFirstScene)
     {
-        loadFirstScene(runtime);
-        return 1;
+        int width = _options.Width > 0 ? _options.Width : 1280;
+        int height = _options.Height > 0 ? _options.Height : 720;
+        if (width != _options.Width || height != _options.Height) Log.Warning("window size " + _options.Width + "x" + _options.Height + " is not valid; using " + width + "x" + height);
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        try
+        {
+            Rl.InitWindow(width, height, _options.Title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Error("cannot open the window: the graphics library did not load (" + e.Message + ")");
+            return 1;
+        }
+        if (!Rl.IsWindowReady())
+        {
+            Log.Error("cannot open the window: no display or no OpenGL 3.3 (is DISPLAY set?)");
+            return 1;
+        }
+        var renderer = new SceneRenderer();
+        int exit = 0;
+        try
+        {
+            if (!renderer.Load())
+            {
+                Log.Error("cannot draw: the built-in shaders did not compile on this OpenGL");
+                return 1;
+            }
+            Renderer = renderer;
+            if (!_options.Windowed) ToggleFullscreen();
+            Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Log.Info("window " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() + " open, OpenGL renderer: " + GlInfo.Renderer());
+            int fps = Application.targetFrameRate;
+            Rl.SetTargetFPS(_options.Uncapped ? 0 : fps);
+            foreach (var layer in Layers) layer.Load(runtime);
+            loadFirstScene(runtime);
+            Loop(runtime, renderer, fps);
+        }
+        catch (Exception e)
+        {
+            Log.Error("the window loop stopped: " + e);
+            exit = 1;
+        }
+        finally
+        {
+            foreach (var layer in Layers)
+            {
+                try
+                {
+                    layer.Unload();
+                }
+                catch (Exception e)
+                {
+                    Log.Warning(layer.GetType().Name + " did not unload cleanly: " + e.Message);
+                }
+            }
+            renderer.Unload();
+            Renderer = null;
+            Rl.CloseWindow();
+        }
+        return exit;
+    }
+
+    private void Loop(Runtime runtime, SceneRenderer renderer, int fps)
+    {
+        bool shotTaken = _options.ScreenshotPath == null;
+        bool focused = Rl.IsWindowFocused();
+        Application.SetFocused(focused);
+        long last = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!Rl.WindowShouldClose() && !runtime.QuitRequested)
+        {
+            if (!_options.Uncapped && Application.targetFrameRate != fps)
+            {
+                fps = Application.targetFrameRate;
+                Rl.SetTargetFPS(fps);
+            }
+            if (Rl.IsWindowResized()) Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            bool nowFocused = Rl.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Application.SetFocused(focused);
+            }
+            _input.Feed(runtime.Input);
+            if (runtime.Input.GetKeyDown(Key.F11) || ((runtime.Input.GetKey(Key.LeftAlt) || runtime.Input.GetKey(Key.RightAlt)) && Rl.IsKeyPressed(KeyboardKey.Enter)))
+            {
+                ToggleFullscreen();
+            }
+
+            runtime.Frame(Rl.GetFrameTime());
+            for (int i = 0; i < Layers.Count; i++) Layers[i].AfterFrame(runtime);
+
+            Rl.BeginDrawing();
+            renderer.Draw(runtime);
+            for (int i = 0; i < Layers.Count; i++) Layers[i].Draw(runtime);
+            bool quitNow = false;
+            if (!shotTaken && Time.time >= _options.ScreenshotAt)
+            {
+                shotTaken = true;
+                TakeScreenshot(_options.ScreenshotPath!);
+                if (_options.QuitAfter == null) quitNow = true;
+            }
+            Rl.EndDrawing();
+
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            FrameDrawn?.Invoke((float)((now - last) / (double)System.Diagnostics.Stopwatch.Frequency));
+            last = now;
+            if (quitNow || (_options.QuitAfter is float q && Time.time >= q)) break;
+        }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless rather than exclusive: exclusive fullscreen keeps a stale size on some X servers.
+        Rl.ToggleBorderlessWindowed();
+        Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        Screen.fullScreen = !Screen.fullScreen;
+    }
+
+    private static void TakeScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var img = Rl.LoadImageFromScreen();
+            bool ok = Rl.ExportImage(img, full);
+            Rl.UnloadImage(img);
+            if (ok) Log.Info("screenshot written to " + full + " at " + Time.time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s");
+            else Log.Warning("could not write the screenshot " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning("could not write the screenshot " + path + ": " + e.Message);
+        }
     }
 }

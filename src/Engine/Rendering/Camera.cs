@@ -21,6 +21,9 @@ public sealed class Camera : Behaviour
     public float depth;
     public RenderTexture? targetTexture;
 
+    /// <summary>Object layers this camera draws (bit n for layer n); all of them by default.</summary>
+    public int cullingMask = -1;
+
     /// <summary>The enabled camera tagged "MainCamera" in the live scene, or null.</summary>
     public static Camera? main
     {
@@ -65,4 +68,53 @@ public sealed class Camera : Behaviour
         var s = WorldToScreenPoint(world);
         return new Vector3(s.X / pixelWidth, s.Y / pixelHeight, s.Z);
     }
+
+    /// <summary>
+    /// World to eye space for a right-handed device: eye x = right, y = up, −z = forward. The
+    /// mirror in z is what keeps +x on the right of the screen (and turns triangle winding around).
+    /// </summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var rigid = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
+            Matrix4x4.Invert(rigid, out var inverse);
+            return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
+        }
+    }
+
+    /// <summary>Perspective from eye space to clip space with depth −1…1.</summary>
+    public Matrix4x4 GetProjectionMatrix(float aspectRatio)
+    {
+        float fov = fieldOfView;
+        if (!(fov > 1f && fov < 179f)) fov = 60f;
+        float near = nearClipPlane > 1e-4f ? nearClipPlane : 0.01f;
+        float far = farClipPlane > near + 1e-3f ? farClipPlane : near + 1000f;
+        float f = 1f / System.MathF.Tan(fov * Mathx.Deg2Rad / 2f);
+        float a = aspectRatio > 1e-6f ? aspectRatio : 1f;
+        return new Matrix4x4(
+            f / a, 0f, 0f, 0f,
+            0f, f, 0f, 0f,
+            0f, 0f, (far + near) / (near - far), -1f,
+            0f, 0f, 2f * far * near / (near - far), 0f);
+    }
+
+    public Matrix4x4 projectionMatrix => GetProjectionMatrix(aspect);
+
+    [NotCopied]
+    private RenderWorld? _world;
+
+    protected internal override void OnEnable()
+    {
+        _world = gameObject.scene.GetSystem<RenderWorld>();
+        _world.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
+
+    protected internal override void OnCopied(Component template, CloneMap map) => _world = null;
 }

@@ -10,14 +10,24 @@ public sealed class Material
     public const string LitShader = "Lit";
     public const string UnlitShader = "Unlit";
 
-    private readonly Dictionary<string, float> _floats = new();
-    private readonly Dictionary<string, Vector4> _vectors = new();
-    private readonly Dictionary<string, Texture?> _textures = new();
+    // Internal so that the back end can walk them without boxing an enumerator each frame.
+    internal readonly Dictionary<string, float> _floats = new();
+    internal readonly Dictionary<string, Vector4> _vectors = new();
+    internal readonly Dictionary<string, Texture?> _textures = new();
 
     public Material(Color color, string shader = LitShader)
     {
         this.color = color;
-        this.shader = shader;
+        this.shader = string.IsNullOrEmpty(shader) ? LitShader : shader;
+        unlit = this.shader == UnlitShader;
+    }
+
+    /// <summary>A white material drawn with <paramref name="shader"/> (a null shader means the lit one).</summary>
+    public Material(Shader? shader)
+    {
+        color = Color.white;
+        this.shader = shader?.name ?? LitShader;
+        unlit = this.shader == UnlitShader;
     }
 
     public Material(Material other)
@@ -27,6 +37,8 @@ public sealed class Material
         mainTexture = other.mainTexture;
         mainTextureOffset = other.mainTextureOffset;
         mainTextureScale = other.mainTextureScale;
+        unlit = other.unlit;
+        name = other.name;
         _floats = new Dictionary<string, float>(other._floats);
         _vectors = new Dictionary<string, Vector4>(other._vectors);
         _textures = new Dictionary<string, Texture?>(other._textures);
@@ -42,6 +54,9 @@ public sealed class Material
     /// <summary>Drawn without lighting (emissive look: coins' glints, sky, screens).</summary>
     public bool unlit;
 
+    /// <summary>Drawn after the opaque surfaces, blended by alpha.</summary>
+    public bool isTransparent => color.a < 0.999f;
+
     public bool HasProperty(string property) => _floats.ContainsKey(property) || _vectors.ContainsKey(property) || _textures.ContainsKey(property);
 
     public void SetFloat(string property, float value) => _floats[property] = value;
@@ -52,9 +67,27 @@ public sealed class Material
 
     public Vector4 GetVector(string property) => _vectors.TryGetValue(property, out var v) ? v : Vector4.Zero;
 
-    public void SetTexture(string property, Texture? value) => _textures[property] = value;
+    public const string MainTextureProperty = "_MainTex";
 
-    public Texture? GetTexture(string property) => _textures.TryGetValue(property, out var v) ? v : null;
+    /// <summary>"_MainTex" is the main texture; other names go to the shader's sampler of that name.</summary>
+    public void SetTexture(string property, Texture? value)
+    {
+        if (property == MainTextureProperty) mainTexture = value;
+        else _textures[property] = value;
+    }
+
+    public Texture? GetTexture(string property)
+        => property == MainTextureProperty ? mainTexture : _textures.TryGetValue(property, out var v) ? v : null;
+
+    public void SetTextureOffset(string property, Vector2 offset)
+    {
+        if (property == MainTextureProperty) mainTextureOffset = offset;
+    }
+
+    public void SetTextureScale(string property, Vector2 scale)
+    {
+        if (property == MainTextureProperty) mainTextureScale = scale;
+    }
 
     public IReadOnlyDictionary<string, float> Floats => _floats;
 

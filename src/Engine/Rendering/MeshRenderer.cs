@@ -9,10 +9,42 @@ public sealed class MeshRenderer : Behaviour
     public Material? material;
     public bool castShadows = true;
 
+    [NotCopied]
+    internal int worldIndex = -1;
+
+    [NotCopied]
+    private RenderWorld? _world;
+
     /// <summary>A shared material's copy for this renderer alone (like changing one car's paint).</summary>
     public Material OwnMaterial()
     {
         material = material == null ? new Material(Maths.Color.white) : new Material(material);
+        _ownCopy = material;
         return material;
+    }
+
+    /// <summary>The material, copied for this renderer on first access (so changing it changes only this one).</summary>
+    public Material ownMaterial => _ownCopy ??= OwnMaterial();
+
+    [NotCopied]
+    private Material? _ownCopy;
+
+    protected internal override void OnEnable()
+    {
+        _world = gameObject.scene.GetSystem<RenderWorld>();
+        _world.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
+
+    protected internal override void OnCopied(Component template, CloneMap map)
+    {
+        worldIndex = -1;
+        _world = null;
+        _ownCopy = null;
     }
 }

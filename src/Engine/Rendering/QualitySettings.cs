@@ -1,20 +1,42 @@
-using System;
+using LifeLane.Engine.Services;
 
 namespace LifeLane.Engine.Rendering;
 
-/// <summary>Graphics quality levels 0–3. The back end reads the level each frame and sizes its costs by it.</summary>
+/// <summary>
+/// Graphics quality levels 0–3. The renderer reads <see cref="current"/> every frame, so a new
+/// level takes effect, all of it, from the next drawn frame.
+/// </summary>
 public static class QualitySettings
 {
     public static readonly string[] names = { "Low", "Medium", "High", "Ultra" };
 
-    private static int s_level = 2;
+    /// <summary>Low draws half-size without effects; Ultra supersamples and sees farthest.</summary>
+    public static readonly QualityProfile[] profiles =
+    {
+        new() { level = 0, name = "Low", renderScale = 0.5f, antiAliasing = AntiAliasing.None, drawDistance = 70f, postEffects = false },
+        new() { level = 1, name = "Medium", renderScale = 0.75f, antiAliasing = AntiAliasing.None, drawDistance = 110f, postEffects = true },
+        new() { level = 2, name = "High", renderScale = 1f, antiAliasing = AntiAliasing.EdgeFilter, drawDistance = 160f, postEffects = true },
+        new() { level = 3, name = "Ultra", renderScale = 1f, antiAliasing = AntiAliasing.Supersample2x, drawDistance = 250f, postEffects = true },
+    };
+
+    public const int DefaultLevel = 2;
+
+    private static int s_level = DefaultLevel;
 
     public static int GetQualityLevel() => s_level;
 
-    /// <summary>Out-of-range levels are clamped.</summary>
+    public static QualityProfile current => profiles[s_level];
+
+    /// <summary>Out-of-range levels are clamped, with a warning.</summary>
     public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
     {
         _ = applyExpensiveChanges;
-        s_level = Math.Clamp(level, 0, names.Length - 1);
+        if (level < 0 || level >= profiles.Length)
+        {
+            int clamped = level < 0 ? 0 : profiles.Length - 1;
+            Log.Warning("quality level " + level + " does not exist; using " + clamped + " (" + names[clamped] + ")");
+            level = clamped;
+        }
+        s_level = level;
     }
 }

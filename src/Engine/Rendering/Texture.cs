@@ -16,6 +16,8 @@ public class Texture
 
     public int Id { get; }
 
+    public string name = "";
+
     public int width { get; protected set; }
 
     public int height { get; protected set; }

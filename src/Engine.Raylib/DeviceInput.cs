@@ -1,0 +1,55 @@
+using System;
+using System.Numerics;
+using LifeLane.Engine.Inputs;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace LifeLane.Engine.Raylib;
+
+/// <summary>Samples the window's mouse, keys and touches into the engine's input once per frame.</summary>
+internal sealed class DeviceInput
+{
+    private static readonly MouseButton[] s_buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+    private readonly bool[] _tapped = new bool[(int)Key.Count];
+    private readonly int[] _touchIds = new int[InputState.MaxTouches];
+    private readonly Vector2[] _touchPositions = new Vector2[InputState.MaxTouches];
+
+    public void Feed(InputState input)
+    {
+        int screenH = Rl.GetScreenHeight();
+        var mouse = Rl.GetMousePosition();
+        input.FeedPointer(new Vector2(mouse.X, screenH - mouse.Y));
+        for (int b = 0; b < s_buttons.Length; b++)
+        {
+            var button = s_buttons[b];
+            input.FeedButton(b, Rl.IsMouseButtonDown(button), Rl.IsMouseButtonPressed(button), Rl.IsMouseButtonReleased(button));
+        }
+        var wheel = Rl.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero) input.FeedScroll(wheel);
+
+        // Taps shorter than a frame show up only in the key queue.
+        Array.Clear(_tapped);
+        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            var k = KeyMap.FromDevice(code);
+            if (k != Key.None) _tapped[(int)k] = true;
+        }
+        var keys = KeyMap.DeviceKeys;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            if (keys[i] == KeyboardKey.Null) continue;
+            bool held = Rl.IsKeyDown(keys[i]);
+            bool pressed = _tapped[i] || Rl.IsKeyPressed(keys[i]);
+            input.FeedKey((Key)i, held, pressed);
+        }
+
+        int touches = Math.Min(Rl.GetTouchPointCount(), InputState.MaxTouches);
+        for (int t = 0; t < touches; t++)
+        {
+            _touchIds[t] = Rl.GetTouchPointId(t);
+            var p = Rl.GetTouchPosition(t);
+            _touchPositions[t] = new Vector2(p.X, screenH - p.Y);
+        }
+        input.FeedTouches(_touchIds.AsSpan(0, touches), _touchPositions.AsSpan(0, touches));
+    }
+}

@@ -1,0 +1,163 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using LifeLane.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = LifeLane.Engine.Rendering.Material;
+using EngineMesh = LifeLane.Engine.Rendering.Mesh;
+using EngineRenderTexture = LifeLane.Engine.Rendering.RenderTexture;
+using Rl = Raylib_cs.Raylib;
+
+namespace LifeLane.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Executes the renderer's commands with raylib. The view is mirrored (see <see cref="Camera.worldToCameraMatrix"/>),
+/// so while a view draws, the GPU culls the faces it thinks are front ones: ours, wound the other way round, survive.
+/// </summary>
+internal sealed unsafe class RaylibRenderDevice : IRenderDevice
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuResources _resources = new();
+    private readonly ShaderCache _shaders = new();
+    private Matrix4x4[] _transposed = new Matrix4x4[256];
+    private RenderView _view;
+    private int _viewStamp;
+    private int _screenW;
+    private int _screenH;
+    private bool _viewOnTexture;
+
+    public GpuResources Resources => _resources;
+
+    public bool Load()
+    {
+        _resources.Load();
+        return _shaders.Load();
+    }
+
+    public void Unload()
+    {
+        _shaders.Unload();
+        _resources.Unload();
+    }
+
+    public void BeginFrame(int screenWidth, int screenHeight)
+    {
+        _screenW = screenWidth;
+        _screenH = screenHeight;
+        _resources.BeginFrame();
+    }
+
+    public void BeginView(in RenderView view)
+    {
+        _view = view;
+        _viewStamp++;
+        _viewOnTexture = view.target != null;
+        if (_viewOnTexture) Rl.BeginTextureMode(_resources.GetTarget(view.target!));
+        if (view.clear) Rl.ClearBackground(ToColor(view.clearColor));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // A row-vector matrix laid out in memory is the column-major array of its transpose: what GL wants.
+        var p = view.projection;
+        Rlgl.MultMatrixf((float*)&p);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var v = view.view;
+        Rlgl.MultMatrixf((float*)&v);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    public void DrawBatch(EngineMesh mesh, EngineMaterial material, ReadOnlySpan<Matrix4x4> transforms, bool instanced)
+    {
+        if (transforms.Length == 0 || !_resources.TryGetMesh(mesh, out var gpu)) return;
+        var program = _shaders.ForScene(material.shader, instanced);
+        if (instanced && !program.Instanced) instanced = false;
+        PrepareProgram(program, material);
+        var map = program.Material.Maps;
+        map[(int)MaterialMapIndex.Albedo].Texture = _resources.GetTexture(material.mainTexture);
+        map[(int)MaterialMapIndex.Albedo].Color = ToColor(material.color);
+        bool transparent = material.isTransparent;
+        if (transparent) Rlgl.DisableDepthMask();
+        if (instanced)
+        {
+            if (_transposed.Length < transforms.Length) _transposed = new Matrix4x4[transforms.Length * 2];
+            for (int i = 0; i < transforms.Length; i++) _transposed[i] = Matrix4x4.Transpose(transforms[i]);
+            fixed (Matrix4x4* m = _transposed) Rl.DrawMeshInstanced(gpu, program.Material, m, transforms.Length);
+        }
+        else
+        {
+            for (int i = 0; i < transforms.Length; i++) Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(transforms[i]));
+        }
+        if (transparent) Rlgl.EnableDepthMask();
+    }
+
+    private void PrepareProgram(GpuProgram program, EngineMaterial material)
+    {
+        if (program.viewStamp != _viewStamp)
+        {
+            program.viewStamp = _viewStamp;
+            program.Set(program.LightDir, _view.lightDirection);
+            program.Set(program.LightColor, GpuProgram.Rgb(_view.lightColor));
+            program.Set(program.Ambient, GpuProgram.Rgb(_view.ambient));
+            program.Set(program.ViewPos, _view.cameraPosition);
+            program.Set(program.FogColor, GpuProgram.Rgb(_view.clearColor));
+            program.Set(program.FogRange, new Vector2(_view.fogStart, _view.fogEnd));
+        }
+        program.Set(program.TexTransform, new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y));
+        program.Set(program.Unlit, material.unlit || material.shader == EngineMaterial.UnlitShader ? 1f : 0f);
+        if (program != _shaders.Lit && program != _shaders.LitInstanced) SetProperties(program, material, false);
+    }
+
+    /// <summary>Floats, vectors and extra textures of the material, by uniform name.</summary>
+    private void SetProperties(GpuProgram program, EngineMaterial material, bool bindTextures)
+    {
+        foreach (var kv in material._floats) program.Set(program.Location(kv.Key), kv.Value);
+        foreach (var kv in material._vectors) program.Set(program.Location(kv.Key), kv.Value);
+        if (!bindTextures) return;
+        foreach (var kv in material._textures)
+        {
+            int loc = program.Location(kv.Key);
+            if (loc >= 0) Rl.SetShaderValueTexture(program.Shader, loc, _resources.GetTexture(kv.Value));
+        }
+    }
+
+    public void EndView()
+    {
+        Rlgl.SetCullFace(CullBack);
+        Rl.EndMode3D();
+        if (_viewOnTexture) Rl.EndTextureMode();
+        _viewOnTexture = false;
+    }
+
+    public void Blit(EngineRenderTexture source, EngineRenderTexture? destination, EngineMaterial? material)
+    {
+        var src = _resources.GetTarget(source).Texture;
+        int w = destination?.width ?? _screenW;
+        int h = destination?.height ?? _screenH;
+        if (destination != null) Rl.BeginTextureMode(_resources.GetTarget(destination));
+        var program = material == null ? null : _shaders.ForBlit(material.shader);
+        if (program != null)
+        {
+            Rl.BeginShaderMode(program.Shader);
+            program.Set(program.TexelSize, new Vector4(1f / source.width, 1f / source.height, source.width, source.height));
+            SetProperties(program, material!, true);
+        }
+        // The negative height flips the image the right way up (render textures are stored bottom row first).
+        Rl.DrawTexturePro(src, new Rectangle(0, 0, source.width, -source.height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, ToColor(material?.color ?? Maths.Color.white));
+        if (program != null) Rl.EndShaderMode();
+        if (destination != null) Rl.EndTextureMode();
+        else Rlgl.DrawRenderBatchActive();
+    }
+
+    public void EndFrame()
+    {
+    }
+
+    private static Raylib_cs.Color ToColor(Maths.Color c) => new(GpuResources.ToByte(c.r), GpuResources.ToByte(c.g), GpuResources.ToByte(c.b), GpuResources.ToByte(c.a));
+}

@@ -1,0 +1,21 @@
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Rendering;
+
+namespace LifeLane.Engine.Raylib.Rendering;
+
+/// <summary>Draws the runtime's active scene into the window each frame (inside the host's drawing block).</summary>
+public sealed class SceneRenderer
+{
+    private readonly RaylibRenderDevice _device = new();
+
+    public RenderPipeline Pipeline { get; } = new();
+
+    public RenderStats Stats => Pipeline.stats;
+
+    /// <summary>After the window opened; false when the built-in shaders do not compile.</summary>
+    public bool Load() => _device.Load();
+
+    public void Draw(Runtime runtime) => Pipeline.Render(runtime.ActiveScene, _device);
+
+    public void Unload() => _device.Unload();
+}

@@ -1,0 +1,109 @@
+using System.Collections.Generic;
+using LifeLane.Engine.Rendering;
+using LifeLane.Engine.Services;
+
+namespace LifeLane.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Compiled programs by shader name: the lit pair (plain and instanced) built in, and for each
+/// registered fragment source a scene pair and a full-screen variant, each compiled on first use.
+/// A shader that fails falls back (lit, or a plain copy) with one warning.
+/// </summary>
+internal sealed class ShaderCache
+{
+    private readonly Dictionary<string, Entry> _entries = new();
+    private readonly HashSet<string> _warned = new();
+
+    public GpuProgram Lit { get; private set; } = null!;
+
+    public GpuProgram LitInstanced { get; private set; } = null!;
+
+    public bool Load()
+    {
+        var lit = GpuProgram.Compile(GlslSources.LitVertex, GlslSources.LitFragment, false, "Lit");
+        var inst = GpuProgram.Compile(GlslSources.LitVertexInstanced, GlslSources.LitFragment, true, "Lit (instanced)");
+        if (lit == null || inst == null) return false;
+        Lit = lit;
+        LitInstanced = inst;
+        return true;
+    }
+
+    /// <summary>The program a scene material draws with.</summary>
+    public GpuProgram ForScene(string shaderName, bool instanced)
+    {
+        if (shaderName == Material.LitShader || shaderName == Material.UnlitShader) return instanced ? LitInstanced : Lit;
+        var e = Get(shaderName);
+        if (e == null) return instanced ? LitInstanced : Lit;
+        if (instanced)
+        {
+            if (!e.triedInstanced)
+            {
+                e.triedInstanced = true;
+                e.sceneInstanced = GpuProgram.Compile(GlslSources.LitVertexInstanced, e.source, true, shaderName);
+            }
+            return e.sceneInstanced ?? LitInstanced;
+        }
+        if (!e.triedScene)
+        {
+            e.triedScene = true;
+            e.scene = GpuProgram.Compile(GlslSources.LitVertex, e.source, false, shaderName);
+        }
+        return e.scene ?? Lit;
+    }
+
+    /// <summary>The program of a full-screen pass, or null for a plain copy.</summary>
+    public GpuProgram? ForBlit(string shaderName)
+    {
+        if (shaderName == Material.LitShader || shaderName == Material.UnlitShader) return null;
+        var e = Get(shaderName);
+        if (e == null) return null;
+        if (!e.triedBlit)
+        {
+            e.triedBlit = true;
+            e.blit = GpuProgram.Compile(null, e.source, false, shaderName);
+        }
+        return e.blit;
+    }
+
+    private Entry? Get(string name)
+    {
+        if (_entries.TryGetValue(name, out var e)) return e;
+        var shader = ShaderLibrary.Get(name);
+        if (shader?.fragmentSource == null)
+        {
+            if (_warned.Add(name)) Log.Warning("no shader named '" + name + "' in the shader library; drawing it lit");
+            _entries[name] = null!;
+            return null;
+        }
+        e = new Entry(shader.fragmentSource);
+        _entries[name] = e;
+        return e;
+    }
+
+    public void Unload()
+    {
+        foreach (var e in _entries.Values)
+        {
+            if (e == null) continue;
+            e.scene?.Unload();
+            e.sceneInstanced?.Unload();
+            e.blit?.Unload();
+        }
+        _entries.Clear();
+        Lit?.Unload();
+        LitInstanced?.Unload();
+    }
+
+    private sealed class Entry
+    {
+        public Entry(string source) => this.source = source;
+
+        public readonly string source;
+        public bool triedScene;
+        public bool triedInstanced;
+        public bool triedBlit;
+        public GpuProgram? scene;
+        public GpuProgram? sceneInstanced;
+        public GpuProgram? blit;
+    }
+}

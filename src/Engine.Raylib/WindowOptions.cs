@@ -1,0 +1,21 @@
+namespace LifeLane.Engine.Raylib;
+
+/// <summary>How the window opens and when an unattended run takes its screenshot and quits.</summary>
+public sealed class WindowOptions
+{
+    public int Width = 1280;
+    public int Height = 720;
+    public bool Windowed = true;
+    public string Title = "LifeLane";
+
+    /// <summary>A PNG of the frame drawn when game time reaches <see cref="ScreenshotAt"/>, at this full path.</summary>
+    public string? ScreenshotPath;
+
+    public float ScreenshotAt;
+
+    /// <summary>Game seconds after which the window closes; null with a screenshot means right after it.</summary>
+    public float? QuitAfter;
+
+    /// <summary>Ignore the frame-rate goal (benchmarks).</summary>
+    public bool Uncapped;
+}

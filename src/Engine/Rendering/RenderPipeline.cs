@@ -1,0 +1,358 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Maths;
+using LifeLane.Engine.Scenes;
+using LifeLane.Engine.Services;
+
+namespace LifeLane.Engine.Rendering;
+
+/// <summary>
+/// Turns a scene into device commands once per drawn frame: cameras in depth order, renderers
+/// culled by the quality level's draw distance and by the view, grouped by mesh and material
+/// (instanced where a group is big enough), then the camera's image effects, the edge filter
+/// and the scaling copy. Headless code can run it against a recording device.
+/// </summary>
+public sealed class RenderPipeline
+{
+    /// <summary>Groups at least this big are drawn as one instanced call.</summary>
+    public int instancingThreshold = 6;
+
+    /// <summary>Fog starts at this fraction of the draw distance, so culled things fade out rather than pop.</summary>
+    public float fogStartFraction = 0.6f;
+
+    private readonly Dictionary<(Mesh, Material), int> _batchOf = new();
+    private Mesh[] _batchMesh = new Mesh[64];
+    private Material[] _batchMaterial = new Material[64];
+    private int[] _batchCount = new int[64];
+    private int[] _batchStart = new int[64];
+    private int[] _itemBatch = new int[256];
+    private Matrix4x4[] _itemMatrix = new Matrix4x4[256];
+    private Matrix4x4[] _sorted = new Matrix4x4[256];
+    private Camera[] _cameraOrder = new Camera[4];
+    private readonly List<IImageEffect> _effects = new(4);
+    private readonly List<Behaviour> _effectOwners = new(4);
+    private readonly List<RenderTexture> _pool = new(4);
+    private readonly List<int> _poolLastUsed = new(4);
+    private readonly List<bool> _poolBusy = new(4);
+    private Material? _edgeMaterial;
+    private RenderView _view;
+
+    public RenderStats stats { get; } = new();
+
+    /// <summary>Draws the scene's cameras through the device; nothing is drawn but the clear without a camera.</summary>
+    public void Render(Scene scene, IRenderDevice device)
+    {
+        var profile = QualitySettings.current;
+        stats.BeginFrame(profile);
+        device.BeginFrame(Screen.width, Screen.height);
+        Graphics.activeDevice = device;
+        Graphics.activeStats = stats;
+        try
+        {
+            for (int i = 0; i < _poolBusy.Count; i++) _poolBusy[i] = false;
+            var world = scene.FindSystem<RenderWorld>();
+            int count = world == null ? 0 : SortCameras(world.cameras);
+            if (count == 0) ClearScreen(device);
+            for (int i = 0; i < count; i++) RenderCamera(_cameraOrder[i], world!, profile, device);
+            TrimPool();
+        }
+        finally
+        {
+            Graphics.activeDevice = null;
+            Graphics.activeStats = null;
+            Array.Clear(_cameraOrder);
+            device.EndFrame();
+        }
+    }
+
+    private void ClearScreen(IRenderDevice device)
+    {
+        _view = default;
+        _view.width = Screen.width;
+        _view.height = Screen.height;
+        _view.clear = true;
+        _view.clearColor = Color.black;
+        _view.view = Matrix4x4.Identity;
+        _view.projection = Matrix4x4.Identity;
+        device.BeginView(in _view);
+        device.EndView();
+    }
+
+    private int SortCameras(List<Camera> cameras)
+    {
+        if (_cameraOrder.Length < cameras.Count) _cameraOrder = new Camera[cameras.Count * 2];
+        int n = 0;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!c.isActiveAndEnabled) continue;
+            // Stable insertion by depth: equal depths keep the order they joined in.
+            int at = n;
+            while (at > 0 && _cameraOrder[at - 1].depth > c.depth)
+            {
+                _cameraOrder[at] = _cameraOrder[at - 1];
+                at--;
+            }
+            _cameraOrder[at] = c;
+            n++;
+        }
+        return n;
+    }
+
+    private void RenderCamera(Camera cam, RenderWorld world, QualityProfile profile, IRenderDevice device)
+    {
+        stats.cameras++;
+        var target = cam.targetTexture;
+        if (target != null)
+        {
+            if (target.matchScreenSize) target.Resize(Screen.width, Screen.height);
+            target.Create();
+        }
+        int outW = target?.width ?? Screen.width;
+        int outH = target?.height ?? Screen.height;
+        CollectEffects(cam, profile);
+        bool toScreen = target == null;
+        float scale = toScreen ? profile.pixelScale : 1f;
+        bool edge = toScreen && profile.antiAliasing == AntiAliasing.EdgeFilter;
+        int w = Math.Clamp((int)MathF.Round(outW * scale), 1, RenderTexture.MaxSize);
+        int h = Math.Clamp((int)MathF.Round(outH * scale), 1, RenderTexture.MaxSize);
+        bool intermediate = _effects.Count > 0 || edge || w != outW || h != outH;
+        var sceneTarget = intermediate ? Temporary(w, h) : target;
+        if (toScreen && stats.sceneWidth == 0)
+        {
+            stats.sceneWidth = w;
+            stats.sceneHeight = h;
+        }
+
+        FillView(cam, world, profile, sceneTarget, w, h);
+        device.BeginView(in _view);
+        DrawRenderers(world, profile, device);
+        device.EndView();
+        if (!intermediate) return;
+
+        var src = sceneTarget!;
+        int passes = _effects.Count + (edge ? 1 : 0);
+        for (int i = 0; i < _effects.Count; i++)
+        {
+            bool last = i == passes - 1;
+            var dst = last ? target : Temporary(w, h);
+            stats.effectPasses++;
+            int blitsBefore = stats.blits;
+            try
+            {
+                _effects[i].OnRenderImage(src, dst);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, _effectOwners[i], "OnRenderImage");
+            }
+            // An effect that drew nothing would leave the next pass with a stale image.
+            if (stats.blits == blitsBefore) Graphics.Blit(src, dst);
+            if (dst == null) return;
+            src = dst;
+        }
+        if (edge)
+        {
+            _edgeMaterial ??= new Material(BuiltInShaders.Edge);
+            Graphics.Blit(src, target, _edgeMaterial);
+            return;
+        }
+        if (passes == 0) Graphics.Blit(src, target);
+    }
+
+    private void CollectEffects(Camera cam, QualityProfile profile)
+    {
+        _effects.Clear();
+        _effectOwners.Clear();
+        if (!profile.postEffects) return;
+        var comps = cam.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is IImageEffect effect && comps[i] is Behaviour b && b.isActiveAndEnabled)
+            {
+                _effects.Add(effect);
+                _effectOwners.Add(b);
+            }
+        }
+    }
+
+    private void FillView(Camera cam, RenderWorld world, QualityProfile profile, RenderTexture? target, int w, int h)
+    {
+        _view.camera = cam;
+        _view.target = target;
+        _view.width = w;
+        _view.height = h;
+        _view.view = cam.worldToCameraMatrix;
+        _view.projection = cam.GetProjectionMatrix(cam.aspect);
+        _view.cameraPosition = cam.transform.position;
+        _view.clear = cam.clearColor;
+        _view.clearColor = cam.backgroundColor;
+        var sun = world.sun;
+        if (sun != null)
+        {
+            _view.lightDirection = Vector3.Normalize(sun.transform.forward);
+            _view.lightColor = new Color(sun.color.r * sun.intensity, sun.color.g * sun.intensity, sun.color.b * sun.intensity);
+            _view.ambient = sun.ambient;
+        }
+        else
+        {
+            _view.lightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+            _view.lightColor = new Color(0.6f, 0.6f, 0.6f);
+            _view.ambient = new Color(0.5f, 0.5f, 0.5f);
+        }
+        _view.fogEnd = profile.drawDistance;
+        _view.fogStart = profile.drawDistance * fogStartFraction;
+    }
+
+    private void DrawRenderers(RenderWorld world, QualityProfile profile, IRenderDevice device)
+    {
+        var cam = _view.camera;
+        var ct = cam.transform;
+        var camPos = ct.position;
+        var rot = ct.rotation;
+        var fwd = Vector3.Transform(Vector3.UnitZ, rot);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        float tanV = MathF.Tan(Math.Clamp(cam.fieldOfView, 1f, 179f) * Mathx.Deg2Rad / 2f);
+        float tanH = tanV * cam.aspect;
+        float invV = 1f / MathF.Sqrt(1f + tanV * tanV);
+        float invH = 1f / MathF.Sqrt(1f + tanH * tanH);
+        float near = cam.nearClipPlane;
+        float far = MathF.Min(cam.farClipPlane, profile.drawDistance);
+
+        var list = world.renderers;
+        if (_itemMatrix.Length < list.Count)
+        {
+            _itemMatrix = new Matrix4x4[list.Count * 2];
+            _itemBatch = new int[list.Count * 2];
+            _sorted = new Matrix4x4[list.Count * 2];
+        }
+        _batchOf.Clear();
+        int batches = 0;
+        int items = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.mesh;
+            var mat = r.material;
+            if (mesh == null || mat == null) continue;
+            if ((cam.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            stats.renderersConsidered++;
+            var m = r.transform.localToWorldMatrix;
+            var centre = Vector3.Transform(mesh.boundsCenter, m);
+            float sx = new Vector3(m.M11, m.M12, m.M13).Length();
+            float sy = new Vector3(m.M21, m.M22, m.M23).Length();
+            float sz = new Vector3(m.M31, m.M32, m.M33).Length();
+            var e = mesh.boundsExtents;
+            float radius = new Vector3(e.X * sx, e.Y * sy, e.Z * sz).Length();
+            var d = centre - camPos;
+            if (d.Length() - radius > profile.drawDistance)
+            {
+                stats.culledByDistance++;
+                continue;
+            }
+            float z = Vector3.Dot(d, fwd);
+            float x = Vector3.Dot(d, right);
+            float y = Vector3.Dot(d, up);
+            if (z < near - radius || z > far + radius
+                || (x - z * tanH) * invH > radius || (-x - z * tanH) * invH > radius
+                || (y - z * tanV) * invV > radius || (-y - z * tanV) * invV > radius)
+            {
+                stats.culledByFrustum++;
+                continue;
+            }
+            if (!_batchOf.TryGetValue((mesh, mat), out int b))
+            {
+                b = batches++;
+                if (b >= _batchMesh.Length) GrowBatches();
+                _batchOf[(mesh, mat)] = b;
+                _batchMesh[b] = mesh;
+                _batchMaterial[b] = mat;
+                _batchCount[b] = 0;
+            }
+            _batchCount[b]++;
+            _itemBatch[items] = b;
+            _itemMatrix[items] = m;
+            items++;
+        }
+        stats.renderersDrawn += items;
+        int offset = 0;
+        for (int b = 0; b < batches; b++)
+        {
+            _batchStart[b] = offset;
+            offset += _batchCount[b];
+            _batchCount[b] = 0;
+        }
+        for (int i = 0; i < items; i++)
+        {
+            int b = _itemBatch[i];
+            _sorted[_batchStart[b] + _batchCount[b]++] = _itemMatrix[i];
+        }
+        // Opaque groups first, then the see-through ones over them.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int b = 0; b < batches; b++)
+            {
+                var mat = _batchMaterial[b];
+                if (mat.isTransparent != (pass == 1)) continue;
+                int n = _batchCount[b];
+                bool instanced = n >= instancingThreshold;
+                stats.batches++;
+                if (instanced) stats.instancedBatches++;
+                stats.drawCalls += instanced ? 1 : n;
+                device.DrawBatch(_batchMesh[b], mat, new ReadOnlySpan<Matrix4x4>(_sorted, _batchStart[b], n), instanced);
+            }
+        }
+        Array.Clear(_batchMesh, 0, batches);
+        Array.Clear(_batchMaterial, 0, batches);
+    }
+
+    private void GrowBatches()
+    {
+        int n = _batchMesh.Length * 2;
+        Array.Resize(ref _batchMesh, n);
+        Array.Resize(ref _batchMaterial, n);
+        Array.Resize(ref _batchCount, n);
+        Array.Resize(ref _batchStart, n);
+    }
+
+    /// <summary>An image of that size owned by the renderer for this frame; kept while frames keep asking for it.</summary>
+    private RenderTexture Temporary(int w, int h)
+    {
+        for (int i = 0; i < _pool.Count; i++)
+        {
+            var rt = _pool[i];
+            if (_poolBusy[i] || rt.width != w || rt.height != h) continue;
+            _poolBusy[i] = true;
+            _poolLastUsed[i] = stats.frames;
+            rt.Create();
+            return rt;
+        }
+        var made = new RenderTexture(w, h) { name = "renderer image " + w + "x" + h };
+        _pool.Add(made);
+        _poolBusy.Add(true);
+        _poolLastUsed.Add(stats.frames);
+        return made;
+    }
+
+    /// <summary>Images unused for a while (after a resize or a quality change) are released.</summary>
+    private void TrimPool()
+    {
+        for (int i = _pool.Count - 1; i >= 0; i--)
+        {
+            if (stats.frames - _poolLastUsed[i] < 30) continue;
+            _pool[i].Release();
+            _pool.RemoveAt(i);
+            _poolBusy.RemoveAt(i);
+            _poolLastUsed.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Render images the renderer holds right now (for tests of resizing and quality changes).</summary>
+    public int temporaryImageCount => _pool.Count;
+
+    public RenderTexture GetTemporaryImage(int index) => _pool[index];
+}

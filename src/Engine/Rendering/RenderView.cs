@@ -1,0 +1,33 @@
+using System.Numerics;
+using LifeLane.Engine.Maths;
+
+namespace LifeLane.Engine.Rendering;
+
+/// <summary>One camera's view as the device draws it.</summary>
+public struct RenderView
+{
+    public Camera camera;
+
+    /// <summary>Null: the screen.</summary>
+    public RenderTexture? target;
+
+    public int width;
+    public int height;
+
+    /// <summary>World to eye space, mirrored in z so that a right-handed device shows +x on the right.</summary>
+    public Matrix4x4 view;
+
+    /// <summary>Eye space to clip space (depth −1…1).</summary>
+    public Matrix4x4 projection;
+
+    public Vector3 cameraPosition;
+    public bool clear;
+    public Color clearColor;
+
+    /// <summary>Direction the sunlight travels (normalised).</summary>
+    public Vector3 lightDirection;
+    public Color lightColor;
+    public Color ambient;
+    public float fogStart;
+    public float fogEnd;
+}

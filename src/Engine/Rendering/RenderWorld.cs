@@ -1,0 +1,57 @@
+using System.Collections.Generic;
+using LifeLane.Engine.Hosting;
+
+namespace LifeLane.Engine.Rendering;
+
+/// <summary>
+/// What a scene has to draw: its enabled renderers, cameras and lights. They join while they are
+/// enabled and active, so the renderer never walks the object tree.
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    internal readonly List<MeshRenderer> renderers = new(256);
+    internal readonly List<Camera> cameras = new(4);
+    internal readonly List<Light> lights = new(2);
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>The first enabled light: the sun the lit shader uses.</summary>
+    public Light? sun => lights.Count > 0 ? lights[0] : null;
+
+    internal void Add(MeshRenderer r)
+    {
+        if (r.worldIndex >= 0) return;
+        r.worldIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        int i = r.worldIndex;
+        if (i < 0 || i >= renderers.Count || renderers[i] != r) return;
+        int last = renderers.Count - 1;
+        var moved = renderers[last];
+        renderers[i] = moved;
+        moved.worldIndex = i;
+        renderers.RemoveAt(last);
+        r.worldIndex = -1;
+    }
+
+    internal void Add(Camera c)
+    {
+        if (!cameras.Contains(c)) cameras.Add(c);
+    }
+
+    internal void Remove(Camera c) => cameras.Remove(c);
+
+    internal void Add(Light l)
+    {
+        if (!lights.Contains(l)) lights.Add(l);
+    }
+
+    internal void Remove(Light l) => lights.Remove(l);
+}

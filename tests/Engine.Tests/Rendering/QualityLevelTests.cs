@@ -1,0 +1,80 @@
+using System.Numerics;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Rendering;
+using Xunit;
+
+namespace LifeLane.Engine.Tests.Rendering;
+
+public sealed class QualityLevelTests
+{
+    private sealed class CountingEffect : Behaviour, IImageEffect
+    {
+        public int calls;
+
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            calls++;
+            Graphics.Blit(source, destination);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 640, 360, AntiAliasing.None, false)]
+    [InlineData(1, 960, 540, AntiAliasing.None, true)]
+    [InlineData(2, 1280, 720, AntiAliasing.EdgeFilter, true)]
+    [InlineData(3, 2560, 1440, AntiAliasing.Supersample2x, true)]
+    public void EachLevelSizesTheSceneImageAndSwitchesEffects(int level, int width, int height, AntiAliasing aa, bool effects)
+    {
+        CountingEffect effect = null!;
+        using var f = new RenderFixture(_ => { }, level);
+        effect = f.camera.gameObject.AddComponent<CountingEffect>();
+        f.Render();
+        Assert.Equal(level, f.stats.qualityLevel);
+        Assert.Equal((width, height), (f.stats.sceneWidth, f.stats.sceneHeight));
+        Assert.Equal((width, height), (f.device.views[0].width, f.device.views[0].height));
+        Assert.Equal(aa, f.stats.antiAliasing);
+        Assert.Equal(effects ? 1 : 0, effect.calls);
+        // Whatever the level, the finished picture lands on the screen exactly once.
+        Assert.Single(f.device.blits, b => b.destination == null);
+        if (aa == AntiAliasing.EdgeFilter) Assert.Equal("EdgeFilter", f.device.blits[^1].material!.shader);
+    }
+
+    [Fact]
+    public void DrawDistanceGrowsWithTheLevel()
+    {
+        float previous = 0f;
+        for (int level = 0; level < QualitySettings.profiles.Length; level++)
+        {
+            using var f = new RenderFixture(_ => RenderFixture.Renderer(new Vector3(0f, 0f, 120f)), level);
+            f.Render();
+            Assert.True(f.stats.drawDistance > previous);
+            previous = f.stats.drawDistance;
+            // 120 units ahead: beyond Low's and Medium's reach, within High's and Ultra's.
+            Assert.Equal(level >= 2 ? 1 : 0, f.stats.renderersDrawn);
+        }
+    }
+
+    [Fact]
+    public void ChangingTheLevelAppliesFromTheNextFrame()
+    {
+        using var f = new RenderFixture(_ => { }, 3);
+        f.Render();
+        Assert.Equal(2560, f.stats.sceneWidth);
+        QualitySettings.SetQualityLevel(0);
+        f.Render();
+        Assert.Equal(640, f.stats.sceneWidth);
+        Assert.False(f.stats.postEffects);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(4, 3)]
+    [InlineData(99, 3)]
+    public void OutOfRangeLevelsAreClampedWithAWarning(int asked, int expected)
+    {
+        using var f = new RenderFixture();
+        QualitySettings.SetQualityLevel(asked);
+        Assert.Equal(expected, QualitySettings.GetQualityLevel());
+        Assert.Contains(f.warnings, w => w.Contains("quality level " + asked));
+    }
+}
