@@ -186,6 +186,8 @@ public sealed class PhysicsWorld : EngineSystem
         if (rb != null && !rb.isKinematic)
         {
             body.SetMassInertia(rb.SafeMass);
+            // Drag is ours (per second, like the rest of the game's tuning), not the library's per-step damping.
+            body.Damping = (0f, 0f);
             body.AffectedByGravity = rb.useGravity;
             body.Velocity = rb.StoredVelocity;
             body.AngularVelocity = rb.StoredAngularVelocity;
