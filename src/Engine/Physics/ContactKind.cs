@@ -1,0 +1,8 @@
+namespace LifeLane.Engine.Physics;
+
+internal enum ContactKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+}

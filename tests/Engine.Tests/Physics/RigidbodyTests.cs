@@ -1,0 +1,182 @@
+using System;
+using System.Numerics;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Physics;
+using Xunit;
+
+namespace LifeLane.Engine.Tests.Physics;
+
+public sealed class RigidbodyTests
+{
+    [Fact]
+    public void ABodyFallsAndRestsOnTheGroundWithItsTransform()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? crate = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            crate = PhysicsFixture.Crate("crate", new Vector3(0f, 3f, 0f));
+        });
+        host.RunFor(0.3f);
+        Assert.True(crate!.transform.position.Y < 2.7f);
+        host.RunFor(3f);
+        Assert.Equal(0.5f, crate.transform.position.Y, 1);
+        Assert.True(crate.velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void ExplosionMovesOnlyBodiesWithinItsRadius()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? near = null, far = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            near = PhysicsFixture.Crate("near", new Vector3(2f, 0.5f, 0f));
+            far = PhysicsFixture.Crate("far", new Vector3(8f, 0.5f, 0f));
+        });
+        host.RunFor(1f);
+        var farStart = far!.transform.position;
+        var nearStart = near!.transform.position;
+        var blast = new Vector3(0f, 0.5f, 0f);
+        near.AddExplosionForce(600f, blast, 5f, 1f);
+        far.AddExplosionForce(600f, blast, 5f, 1f);
+        Assert.True(near.velocity.X > 1f, "thrown away from the blast: " + near.velocity);
+        Assert.True(near.velocity.Y > 0f, "and upwards: " + near.velocity);
+        Assert.True(far.velocity.Length() < 1e-3f, "far crate kicked: " + far.velocity);
+        host.RunFor(0.5f);
+        Assert.True(near.transform.position.X > nearStart.X + 0.5f);
+        Assert.True(Vector3.Distance(farStart, far.transform.position) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Impulse, 2f, 5f)]
+    [InlineData(ForceMode.VelocityChange, 2f, 10f)]
+    [InlineData(ForceMode.Force, 2f, 5f / 60f)]
+    [InlineData(ForceMode.Acceleration, 2f, 10f / 60f)]
+    public void ForceModesChangeVelocityByMass(ForceMode mode, float mass, float expectedSpeed)
+    {
+        var host = new HeadlessHost();
+        Rigidbody? body = null;
+        host.Load(_ =>
+        {
+            body = PhysicsFixture.Crate("crate", new Vector3(0f, 10f, 0f), mass: mass);
+            body.useGravity = false;
+        });
+        host.StepFrames(1);
+        body!.AddForce(new Vector3(10f, 0f, 0f), mode);
+        Assert.Equal(expectedSpeed, body.velocity.X, 3);
+    }
+
+    [Fact]
+    public void ExplosionFallsOffWithDistance()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? a = null, b = null;
+        host.Load(_ =>
+        {
+            a = PhysicsFixture.Crate("a", new Vector3(2f, 10f, 0f));
+            b = PhysicsFixture.Crate("b", new Vector3(0f, 10f, 4f));
+            a.useGravity = false;
+            b.useGravity = false;
+        });
+        host.StepFrames(1);
+        var centre = new Vector3(0f, 10f, 0f);
+        a!.AddExplosionForce(10f, centre, 10f, 0f, ForceMode.Impulse);
+        b!.AddExplosionForce(10f, centre, 10f, 0f, ForceMode.Impulse);
+        // Distances to the nearest faces are 1.5 and 3.5 of 10.
+        Assert.Equal(8.5f, a.velocity.X, 3);
+        Assert.Equal(6.5f, b.velocity.Z, 3);
+    }
+
+    [Fact]
+    public void CollisionsReportTheImpactSpeedToBothObjects()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? crate = null;
+        BoxCollider? ground = null;
+        host.Load(_ =>
+        {
+            ground = PhysicsFixture.Ground();
+            ground.gameObject.AddComponent<ContactLog>();
+            crate = PhysicsFixture.Crate("crate", new Vector3(0f, 5.5f, 0f));
+            crate.gameObject.AddComponent<ContactLog>();
+        });
+        host.RunFor(2f);
+        var crateLog = crate!.GetComponent<ContactLog>()!;
+        var groundLog = ground!.GetComponent<ContactLog>()!;
+        Assert.NotEmpty(crateLog.impactSpeeds);
+        Assert.Equal(crateLog.impactSpeeds.Count, groundLog.impactSpeeds.Count);
+        float expected = MathF.Sqrt(2f * 9.81f * 5f);
+        Assert.InRange(crateLog.impactSpeeds[0], expected * 0.9f, expected * 1.1f);
+        Assert.Equal(crateLog.impactSpeeds[0], groundLog.impactSpeeds[0], 4);
+    }
+
+    [Fact]
+    public void HeadOnBodiesReportTheirClosingSpeed()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? a = null, b = null;
+        host.Load(_ =>
+        {
+            a = PhysicsFixture.Crate("a", new Vector3(-3f, 10f, 0f));
+            b = PhysicsFixture.Crate("b", new Vector3(3f, 10f, 0f));
+            a.useGravity = false;
+            b.useGravity = false;
+            a.gameObject.AddComponent<ContactLog>();
+            b.gameObject.AddComponent<ContactLog>();
+        });
+        host.StepFrames(1);
+        a!.velocity = new Vector3(4f, 0f, 0f);
+        b!.velocity = new Vector3(-2f, 0f, 0f);
+        host.RunFor(2f);
+        var la = a.GetComponent<ContactLog>()!;
+        var lb = b.GetComponent<ContactLog>()!;
+        Assert.Single(la.impactSpeeds);
+        Assert.Single(lb.impactSpeeds);
+        Assert.Equal(6f, la.impactSpeeds[0], 1);
+    }
+
+    [Fact]
+    public void TriggersLetBodiesThroughAndReportThem()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? crate = null;
+        BoxCollider? zone = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            zone = PhysicsFixture.Box("zone", new Vector3(0f, 2f, 0f), new Vector3(3f, 1f, 3f), trigger: true);
+            zone.gameObject.AddComponent<ContactLog>();
+            crate = PhysicsFixture.Crate("crate", new Vector3(0f, 5f, 0f));
+        });
+        host.RunFor(3f);
+        Assert.Equal(0.5f, crate!.transform.position.Y, 1);
+        var log = zone!.GetComponent<ContactLog>()!;
+        Assert.Equal(new[] { "crate" }, log.enters);
+        Assert.Equal(new[] { "crate" }, log.exits);
+    }
+
+    [Fact]
+    public void ADeactivatedBodyStopsAndResumesWhereItWas()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? crate = null;
+        host.Load(_ =>
+        {
+            crate = PhysicsFixture.Crate("crate", new Vector3(0f, 10f, 0f));
+            crate.useGravity = false;
+        });
+        host.StepFrames(1);
+        crate!.velocity = new Vector3(0f, 0f, 3f);
+        host.RunFor(1f);
+        float z = crate.transform.position.Z;
+        crate.gameObject.SetActive(false);
+        host.RunFor(1f);
+        Assert.Equal(z, crate.transform.position.Z);
+        crate.gameObject.SetActive(true);
+        host.RunFor(1f);
+        Assert.InRange(crate.transform.position.Z, z + 2.8f, z + 3.2f);
+    }
+}
