@@ -34,7 +34,7 @@ internal sealed class ShakeScaleTween : Tween
         _origin = target!.localScale;
         int jolts = Math.Clamp((int)MathF.Round(_vibrato * duration), 1, MaxJolts);
         // Rest at both ends; the jolts in between.
-        _points = new Vector3[jolts + 2];
+        if (_points.Length != jolts + 2) _points = new Vector3[jolts + 2];
         var dir = RandomDirection();
         for (int i = 1; i <= jolts; i++)
         {

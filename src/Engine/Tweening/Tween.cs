@@ -21,6 +21,7 @@ public abstract class Tween
     internal bool fresh = true;
     internal float elapsed;
     private bool _begun;
+    private int _loopsLeft;
 
     /// <summary>The transform it changes; null for sequences and callbacks.</summary>
     public Transform? target { get; protected set; }
@@ -92,6 +93,13 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>Plays it <paramref name="loops"/> times in all (−1: for ever); each pass takes its start values anew. Top-level tweens only.</summary>
+    public Tween SetLoops(int loops)
+    {
+        _loopsLeft = loops < 0 ? -1 : Math.Max(0, loops - 1);
+        return this;
+    }
+
     public Tween SetUnscaledTime(bool value = true)
     {
         unscaledTime = value;
@@ -109,7 +117,11 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete) Goto(TotalDuration + 1e-3f);
+        if (complete)
+        {
+            _loopsLeft = 0;
+            if (Goto(TotalDuration + 1e-3f)) Finish();
+        }
         IsActive = false;
     }
 
@@ -118,7 +130,7 @@ public abstract class Tween
 
     internal virtual bool Concerns(Transform t) => target == t;
 
-    /// <summary>Takes the tween to <paramref name="time"/> seconds after its start; true once it is complete.</summary>
+    /// <summary>Takes the tween to <paramref name="time"/> seconds after its start; true once it has reached its end.</summary>
     internal bool Goto(float time)
     {
         if (IsComplete) return true;
@@ -131,22 +143,50 @@ public abstract class Tween
         float local = time - delay;
         float u = duration <= 0f ? 1f : MathF.Min(1f, local / duration);
         Apply(local, u);
-        if (u < 1f || !Finished(local)) return false;
+        return u >= 1f && Finished(local);
+    }
+
+    /// <summary>Moves a top-level tween on by <paramref name="dt"/>, looping if it should; true once it is over.</summary>
+    internal bool Advance(float dt)
+    {
+        elapsed += dt;
+        if (!Goto(elapsed)) return false;
+        if (_loopsLeft != 0 && TotalDuration > 0f)
+        {
+            if (_loopsLeft > 0) _loopsLeft--;
+            // Start the next pass where this one overshot, but never more than one pass per frame.
+            elapsed = MathF.Min(elapsed - TotalDuration, TotalDuration);
+            Rewind();
+            return false;
+        }
+        Finish();
+        return true;
+    }
+
+    /// <summary>Marks it done and runs the completion call.</summary>
+    internal void Finish()
+    {
+        if (IsComplete) return;
         IsComplete = true;
         IsActive = false;
         var cb = onComplete;
-        if (cb != null)
+        if (cb == null) return;
+        try
         {
-            try
-            {
-                cb();
-            }
-            catch (Exception e)
-            {
-                Runtime.ReportException(e, null, "tween completion");
-            }
+            cb();
         }
-        return true;
+        catch (Exception e)
+        {
+            Runtime.ReportException(e, null, "tween completion");
+        }
+    }
+
+    /// <summary>Back to before its start, so that the next pass takes its start values afresh.</summary>
+    internal virtual void Rewind()
+    {
+        _begun = false;
+        IsComplete = false;
+        IsActive = true;
     }
 
     /// <summary>Called once, at the end of the delay: take the start values.</summary>

@@ -95,6 +95,12 @@ public sealed class TweenSequence : Tween
     {
     }
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        for (int i = 0; i < _parts.Count; i++) _parts[i].Rewind();
+    }
+
     protected override void Apply(float local, float progress)
     {
         for (int i = 0; i < _parts.Count; i++)
@@ -104,7 +110,7 @@ public sealed class TweenSequence : Tween
             float t = local - _starts[i];
             if (t < 0f) break;
             // At the sequence's end every part ends too, whatever the rounding of the start times.
-            p.Goto(progress >= 1f ? p.TotalDuration + 1f : t);
+            if (p.Goto(progress >= 1f ? p.TotalDuration + 1f : t)) p.Finish();
         }
     }
 

@@ -67,9 +67,10 @@ public sealed class TweenSystem : EngineSystem
                 _holes = true;
                 continue;
             }
+            float dt = 0f;
             if (t.fresh) t.fresh = false;
-            else t.elapsed += t.unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
-            if (t.Goto(t.elapsed)) _holes = true;
+            else dt = t.unscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
+            if (t.Advance(dt)) _holes = true;
         }
         if (_holes) Compact();
     }

@@ -248,6 +248,31 @@ public sealed class TweenTests
         Assert.Equal(new Vector3(3f), t.localScale);
     }
 
+    [Theory]
+    [InlineData(3, 6.2f, false, 1)]
+    [InlineData(-1, 6.2f, true, 0)]
+    public void LoopingSequenceRepeatsItsPassesAndCompletesOnceAtTheEnd(int loops, float runFor, bool stillActive, int completions)
+    {
+        var host = new HeadlessHost();
+        var t = Load(host, Vector3.Zero);
+        int done = 0;
+        var seq = Tween.Sequence()
+            .Append(Tween.Move(t, new Vector3(0f, 1f, 0f), 1f).SetEase(Ease.InOutSine))
+            .Append(Tween.Move(t, Vector3.Zero, 1f).SetEase(Ease.InOutSine));
+        seq.SetLoops(loops).OnComplete(() => done++);
+        float top = 0f;
+        for (int i = 0; i < 20; i++) host.StepFrames(1);
+        host.RunFor(4f - 20 * Frame);
+        Assert.InRange(t.position.Y, 0f, 0.01f);
+        host.RunFor(1f);
+        top = t.position.Y;
+        Assert.InRange(top, 0.99f, 1f);
+        host.RunFor(runFor - 5f);
+        Assert.Equal(stillActive, seq.IsActive);
+        Assert.Equal(completions, done);
+        if (!stillActive) Assert.Equal(Vector3.Zero, t.position);
+    }
+
     [Fact]
     public void BadNumbersAreWarnedAndTreatedAsZero()
     {
