@@ -86,7 +86,7 @@ public sealed class TransformTrack
     internal Quaternion SampleRotation(float time)
     {
         var keys = _rotations;
-        int i = Segment(keys.Count, time, keys);
+        int i = RotationSegment(keys, time);
         if (i < 0) return keys[0].value;
         if (i >= keys.Count - 1) return keys[^1].value;
         var a = keys[i];
@@ -126,9 +126,9 @@ public sealed class TransformTrack
         return found;
     }
 
-    private static int Segment(int count, float time, List<RotationKey> keys)
+    private static int RotationSegment(List<RotationKey> keys, float time)
     {
-        int lo = 0, hi = count - 1, found = -1;
+        int lo = 0, hi = keys.Count - 1, found = -1;
         while (lo <= hi)
         {
             int mid = (lo + hi) >> 1;

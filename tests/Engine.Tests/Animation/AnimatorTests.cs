@@ -289,4 +289,69 @@ public sealed class AnimatorTests
         var copyLeg = copy.transform.Find("Body")!.Find("Leg")!;
         Assert.Equal(10f, copyLeg.localPosition.X, 4);
     }
+
+    private sealed class Thrower : Behaviour
+    {
+        public int calls;
+
+        public void Step()
+        {
+            calls++;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Fact]
+    public void EventReachesEveryBehaviourWithTheMethodAndAThrowingOneDoesNotStopPlay()
+    {
+        var host = new HeadlessHost();
+        var a = Load(host, AnimatorFixture.Controller(), out _);
+        var thrower = a.gameObject.AddComponent<Thrower>();
+        var steps = a.GetComponent<StepCounter>()!;
+        a.Play("Run");
+        host.RunFor(2.1f);
+        Assert.Equal(2, steps.times.Count);
+        Assert.Equal(2, thrower.calls);
+        Assert.Equal(2, host.Runtime.ExceptionCount);
+        Assert.Equal("Run", a.currentStateName);
+    }
+
+    [Theory]
+    [InlineData(AnimatorParameterType.Float, ConditionMode.Greater, 0.5f, 0.6f, true)]
+    [InlineData(AnimatorParameterType.Float, ConditionMode.Greater, 0.5f, 0.5f, false)]
+    [InlineData(AnimatorParameterType.Float, ConditionMode.Less, 0.5f, 0.4f, true)]
+    [InlineData(AnimatorParameterType.Float, ConditionMode.Less, 0.5f, 0.5f, false)]
+    [InlineData(AnimatorParameterType.Int, ConditionMode.Equals, 2f, 2f, true)]
+    [InlineData(AnimatorParameterType.Int, ConditionMode.Equals, 2f, 3f, false)]
+    [InlineData(AnimatorParameterType.Int, ConditionMode.NotEqual, 2f, 2f, false)]
+    [InlineData(AnimatorParameterType.Int, ConditionMode.Greater, 1f, 2f, true)]
+    public void NumberConditionsCompareWithTheirThreshold(AnimatorParameterType type, ConditionMode mode, float threshold, float value, bool taken)
+    {
+        var clip = new AnimationClip("Pose", 1f, true);
+        var c = new AnimatorController("Numbers");
+        c.AddParameter("N", type);
+        c.AddState("From", clip).To(c.AddState("To", clip)).Add("N", mode, threshold);
+        var host = new HeadlessHost();
+        var a = Load(host, c, out _);
+        if (type == AnimatorParameterType.Float) a.SetFloat("N", value);
+        else a.SetInteger("N", (int)value);
+        host.StepFrames(1);
+        Assert.Equal(taken ? "To" : "From", a.currentStateName);
+    }
+
+    [Fact]
+    public void ExitTimeCountsAllLoopsPlayed()
+    {
+        var loop = new AnimationClip("Loop", 0.5f, true);
+        var c = new AnimatorController("Exit");
+        var first = c.AddState("Loop", loop);
+        var after = c.AddState("After", null);
+        first.To(after).AfterExitTime(2.5f);
+        var host = new HeadlessHost();
+        var a = Load(host, c, out _);
+        host.RunFor(1.2f);
+        Assert.Equal("Loop", a.currentStateName);
+        host.RunFor(0.1f);
+        Assert.Equal("After", a.currentStateName);
+    }
 }
