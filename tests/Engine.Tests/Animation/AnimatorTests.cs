@@ -3,6 +3,7 @@ using System.Numerics;
 using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Services;
 using Xunit;
 
 namespace LifeLane.Engine.Tests.Animation;
@@ -216,11 +217,11 @@ public sealed class AnimatorTests
         var host = new HeadlessHost();
         var a = Load(host, AnimatorFixture.Controller(), out _);
         int warnings = 0;
-        void Listen(Services.LogLevel level, string message)
+        void Listen(LogLevel level, string message)
         {
-            if (level == Services.LogLevel.Warning && message.Contains("Fly")) warnings++;
+            if (level == LogLevel.Warning && message.Contains("Fly")) warnings++;
         }
-        Services.Log.AddListener(Listen);
+        Log.AddListener(Listen);
         try
         {
             for (int i = 0; i < 5; i++) a.SetTrigger("Fly");
@@ -229,7 +230,7 @@ public sealed class AnimatorTests
         }
         finally
         {
-            Services.Log.RemoveListener(Listen);
+            Log.RemoveListener(Listen);
         }
         Assert.Equal(2, warnings);
         Assert.Equal("Idle", a.currentStateName);
