@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Engine.Maths;
+using LifeLane.Engine.Services;
 
 namespace LifeLane.Engine.Animation;
 
@@ -149,7 +150,7 @@ public sealed class TransformTrack
     private float SaneTime(float time)
     {
         if (float.IsFinite(time) && time >= 0f) return time;
-        Services.Log.Warning("Animation key at time " + time + " on '" + path + "' moved to 0.");
+        Log.Warning("Animation key at time " + time + " on '" + path + "' moved to 0.");
         return 0f;
     }
 }

@@ -355,4 +355,26 @@ public sealed class AnimatorTests
         host.RunFor(0.1f);
         Assert.Equal("After", a.currentStateName);
     }
+
+    [Fact]
+    public void EventAtTheStartFiresOnEntryAndAtEveryLoop()
+    {
+        var clip = new AnimationClip("Loop", 0.5f, true);
+        clip.AddEvent(0f, "Step");
+        var c = new AnimatorController("Start");
+        c.AddTrigger("Go");
+        var idle = c.AddState("Idle", null);
+        idle.To(c.AddState("Loop", clip)).When("Go");
+        var host = new HeadlessHost();
+        var a = Load(host, c, out _);
+        var steps = a.GetComponent<StepCounter>()!;
+        host.StepFrames(3);
+        Assert.Empty(steps.times);
+        a.SetTrigger("Go");
+        host.StepFrames(1);
+        Assert.Single(steps.times);
+        // Passes begin at 0, 0.5 and 1.0 s of play.
+        host.RunFor(1.1f);
+        Assert.Equal(3, steps.times.Count);
+    }
 }
