@@ -65,6 +65,14 @@ public sealed class Transform : Component
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>Puts back a local pose read earlier, bit for bit (no re-normalising of the rotation).</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        MarkDirty();
+    }
+
     public Vector3 localEulerAngles
     {
         get => Mathx.ToEuler(_localRotation);
