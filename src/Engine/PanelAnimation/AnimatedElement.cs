@@ -148,6 +148,12 @@ public sealed class AnimatedElement : Behaviour
         isShown = playIn;
         var m = playIn ? inMotion : outMotion;
         if (m == null) return;
+        if (_group == null && m.fade.enabled)
+        {
+            _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+            _homeAlpha = _group.alpha;
+            _current[Fade] = new Vector2(_homeAlpha, 0f);
+        }
         double now = Now;
         int dir = playIn ? 0 : 1;
         Schedule(Move, dir, m.move, now, _homePos + Offset(m), _homePos, playIn);
@@ -226,7 +232,7 @@ public sealed class AnimatedElement : Behaviour
                 {
                     float k = t.duration > 0f ? (float)((now - t.startAt) / t.duration) : 1f;
                     Vector2 v;
-                    if (k >= 1f)
+                    if (k >= 1f - 1e-4f)
                     {
                         v = t.to;
                         t.running = false;

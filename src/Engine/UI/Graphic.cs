@@ -81,7 +81,8 @@ public abstract class Graphic : Behaviour
         if (!fading) return false;
         _fadeElapsed += _fadeUnscaled ? Time.unscaledDeltaTime : Time.deltaTime;
         float t = _fadeElapsed / _fadeDuration;
-        if (t >= 1f)
+        // Frame steps summed in single precision fall a hair short of the duration.
+        if (t >= 1f - 1e-4f)
         {
             canvasAlpha = _fadeTo;
             fading = false;
