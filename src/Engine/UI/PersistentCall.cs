@@ -1,0 +1,78 @@
+using System;
+using System.Reflection;
+using LifeLane.Engine.Core;
+
+namespace LifeLane.Engine.UI;
+
+/// <summary>
+/// A call authored in the scene: a component and the name of one of its methods, resolved once on
+/// first use. Copies of a template point at the copied component.
+/// </summary>
+public sealed class PersistentCall
+{
+    private Delegate? _resolved;
+    private bool _tried;
+
+    public PersistentCall(Component target, string methodName)
+    {
+        this.target = target;
+        this.methodName = methodName;
+    }
+
+    public Component target { get; }
+
+    public string methodName { get; }
+
+    /// <summary>The target's instance method of that name taking no argument, or one <paramref name="argument"/>.</summary>
+    public static MethodInfo? FindMethod(Type targetType, string name, Type? argument)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var t = targetType; t != null; t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) return m;
+                if (argument != null && ps.Length == 1 && ps[0].ParameterType == argument) return m;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Why this call cannot run, or null when it can.</summary>
+    public string? Problem(Type? argument)
+    {
+        if (target == null) return "no target for " + methodName;
+        if (FindMethod(target.GetType(), methodName, argument) == null)
+            return target.GetType().Name + " has no method " + methodName + (argument == null ? "()" : "() or " + methodName + "(" + argument.Name + ")");
+        return null;
+    }
+
+    internal void Invoke<T>(T argument, bool hasArgument)
+    {
+        if (!_tried)
+        {
+            _tried = true;
+            var m = FindMethod(target.GetType(), methodName, hasArgument ? typeof(T) : null);
+            if (m == null)
+            {
+                Services.Log.Warning("UI event: " + (Problem(hasArgument ? typeof(T) : null) ?? methodName));
+            }
+            else
+            {
+                _resolved = m.GetParameters().Length == 0
+                    ? m.CreateDelegate(typeof(Action), target)
+                    : m.CreateDelegate(typeof(Action<T>), target);
+            }
+        }
+        if (!Component.IsAlive(target)) return;
+        switch (_resolved)
+        {
+            case Action a: a(); break;
+            case Action<T> at: at(argument); break;
+        }
+    }
+
+    internal PersistentCall CopyFor(CloneMap map) => new(map.Remap(target), methodName);
+}

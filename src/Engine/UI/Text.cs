@@ -1,0 +1,88 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Maths;
+
+namespace LifeLane.Engine.UI;
+
+/// <summary>
+/// A line or block of text in its rectangle. <see cref="version"/> changes only when the characters
+/// do, so the drawing side re-encodes a text only after a real change. Numbers and counters can be
+/// written through <see cref="SetNumber"/> and <see cref="SetChars"/> without making a string.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string? _text = "";
+    private char[] _chars = Array.Empty<char>();
+    private int _length;
+    private int _fontSize = 32;
+
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width; off lets lines run past it.</summary>
+    public bool wrap = true;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float lineSpacing = 1.15f;
+
+    public TextEffect effect = TextEffect.None;
+    public Color effectColor = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>Offset of the shadow, or the outline's thickness, in canvas units (y up).</summary>
+    public Vector2 effectDistance = new(2f, -2f);
+
+    public Text() => raycastTarget = false;
+
+    /// <summary>Bumped whenever the characters change.</summary>
+    public int version { get; private set; }
+
+    /// <summary>Font size in canvas units; at least 1.</summary>
+    public int fontSize
+    {
+        get => _fontSize;
+        set
+        {
+            int v = value < 1 ? 1 : value;
+            if (v == _fontSize) return;
+            _fontSize = v;
+            version++;
+        }
+    }
+
+    /// <summary>The text. Reading it after <see cref="SetChars"/> builds the string once.</summary>
+    public string text
+    {
+        get => _text ??= new string(_chars, 0, _length);
+        set
+        {
+            value ??= "";
+            if (_text != null ? string.Equals(_text, value, StringComparison.Ordinal) : value.AsSpan().SequenceEqual(Chars)) return;
+            _text = value;
+            _length = 0;
+            version++;
+        }
+    }
+
+    /// <summary>The current characters, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// <summary>Replaces the text with these characters, reusing an internal buffer.</summary>
+    public void SetChars(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars)) return;
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, _chars.Length * 2)];
+        chars.CopyTo(_chars);
+        _length = chars.Length;
+        _text = null;
+        version++;
+    }
+
+    /// <summary>Writes an integer in plain decimal digits (a leading minus when negative), allocation-free.</summary>
+    public void SetNumber(int value)
+    {
+        Span<char> buf = stackalloc char[12];
+        value.TryFormat(buf, out int n, "0", CultureInfo.InvariantCulture);
+        SetChars(buf[..n]);
+    }
+}
