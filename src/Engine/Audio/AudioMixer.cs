@@ -204,7 +204,9 @@ public sealed class AudioMixer
         if (_target != null && _transitionElapsed < _transitionLength && _transitionFrame != Time.frameCount)
         {
             float dt = updateMode == AudioMixerUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
-            _transitionElapsed = Math.Min(_transitionLength, _transitionElapsed + dt);
+            _transitionElapsed += dt;
+            // Float steps fall a hair short of the end; do not leave a fade one frame from done.
+            if (_transitionElapsed > _transitionLength - 1e-4f) _transitionElapsed = _transitionLength;
             ApplyTransition(_transitionElapsed / _transitionLength);
         }
         RefreshGains();
