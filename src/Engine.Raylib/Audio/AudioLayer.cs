@@ -1,0 +1,108 @@
+using System.Collections.Generic;
+using LifeLane.Engine.Audio;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Services;
+using Raylib_cs;
+
+namespace LifeLane.Engine.Raylib.Audio;
+
+/// <summary>
+/// Plays what the engine's audio state says is playing. With no usable sound device it becomes a
+/// null back end: one log line, and no audio call of the device library from then on.
+/// </summary>
+public sealed class AudioLayer : IDeviceLayer
+{
+    private readonly List<SourceMirror> _mirrors = new(64);
+    private readonly List<ClipUpload> _uploads = new(64);
+    private int _frame;
+
+    /// <summary>False when the game runs silent (no device).</summary>
+    public bool deviceReady { get; private set; }
+
+    public int uploadedClips => _uploads.Count;
+
+    public int activeMirrors => _mirrors.Count;
+
+    public void Load(Runtime runtime)
+    {
+        Raylib_cs.Raylib.InitAudioDevice();
+        deviceReady = Raylib_cs.Raylib.IsAudioDeviceReady();
+        if (!deviceReady)
+        {
+            Log.Info("audio: no sound device; the game runs silent");
+            return;
+        }
+        Raylib_cs.Raylib.SetMasterVolume(1f);
+        // Upload what the scene made at load time now rather than on first play.
+        var sys = runtime.FindSystem<AudioSystem>();
+        if (sys == null) return;
+        foreach (var s in sys.sources)
+        {
+            if (s.clip != null) Upload(s.clip);
+        }
+    }
+
+    public void AfterFrame(Runtime runtime)
+    {
+        if (!deviceReady) return;
+        var sys = runtime.FindSystem<AudioSystem>();
+        if (sys == null) return;
+        _frame++;
+        var sources = sys.sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var s = sources[i];
+            if (s.deviceHandle is not SourceMirror m)
+            {
+                m = new SourceMirror(this, s);
+                s.deviceHandle = m;
+                _mirrors.Add(m);
+            }
+            m.seenFrame = _frame;
+            m.Sync();
+        }
+        // Sources that went away (disabled, destroyed, their scene unloaded) fall silent.
+        for (int i = _mirrors.Count - 1; i >= 0; i--)
+        {
+            var m = _mirrors[i];
+            if (m.seenFrame == _frame) continue;
+            m.Release();
+            if (m.source.deviceHandle == m) m.source.deviceHandle = null;
+            _mirrors[i] = _mirrors[^1];
+            _mirrors.RemoveAt(_mirrors.Count - 1);
+        }
+    }
+
+    internal ClipUpload Upload(AudioClip clip)
+    {
+        if (clip.deviceHandle is ClipUpload u) return u;
+        u = new ClipUpload(clip);
+        if (!u.valid) Log.Warning("audio: clip " + clip.name + " could not be loaded on the sound device");
+        clip.deviceHandle = u;
+        _uploads.Add(u);
+        return u;
+    }
+
+    public void Draw(Runtime runtime)
+    {
+    }
+
+    public void Unload()
+    {
+        if (!deviceReady) return;
+        foreach (var m in _mirrors)
+        {
+            m.Release();
+            m.source.deviceHandle = null;
+        }
+        _mirrors.Clear();
+        foreach (var u in _uploads)
+        {
+            u.Unload();
+            u.clip.deviceHandle = null;
+        }
+        _uploads.Clear();
+        Raylib_cs.Raylib.CloseAudioDevice();
+        deviceReady = false;
+    }
+}

@@ -1,0 +1,7 @@
+namespace LifeLane.Engine.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,45 @@
+namespace LifeLane.Engine.Ads;
+
+/// <summary>
+/// The ad identifiers of the build and the behaviour of the local ad network. None of the ids
+/// reaches any server: the network is simulated in the program.
+/// </summary>
+public sealed class AdSettings
+{
+    public string appId { get; init; } = "lifelane-app~0000000001";
+
+    public string bannerUnitId { get; init; } = "lifelane-banner/0000000001";
+
+    public string interstitialUnitId { get; init; } = "lifelane-interstitial/0000000001";
+
+    public string rewardedUnitId { get; init; } = "lifelane-rewarded/0000000001";
+
+    /// <summary>Unit ids the network serves its test creatives under.</summary>
+    public string testBannerUnitId { get; init; } = "test-banner/0000000000";
+
+    public string testInterstitialUnitId { get; init; } = "test-interstitial/0000000000";
+
+    public string testRewardedUnitId { get; init; } = "test-rewarded/0000000000";
+
+    /// <summary>A device id to name in test requests.</summary>
+    public string testDeviceId { get; init; } = "0000-TEST-DEVICE";
+
+    /// <summary>Seconds from a load request to its loaded (or failed) event.</summary>
+    public float loadDelay { get; init; } = 0.6f;
+
+    /// <summary>Seconds before an interstitial's close button works; the card counts them down.</summary>
+    public float interstitialCloseDelay { get; init; } = 3f;
+
+    /// <summary>Length of a rewarded video; only a video watched to the end pays.</summary>
+    public float rewardedVideoLength { get; init; } = 5f;
+
+    public string rewardType { get; init; } = "coins";
+
+    public double rewardAmount { get; init; } = 10;
+
+    /// <summary>Screen pixels per density-independent unit; 0 takes it from the screen's dots per inch.</summary>
+    public float deviceScale { get; init; }
+
+    /// <summary>The build's values.</summary>
+    public static AdSettings Default { get; } = new();
+}
