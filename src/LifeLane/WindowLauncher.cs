@@ -1,9 +1,11 @@
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Raylib;
+using LifeLane.Engine.Raylib.Ads;
+using LifeLane.Engine.Raylib.Audio;
 
 namespace LifeLane;
 
-/// <summary>Puts the window host together with its device layers: UI, sound, ad overlays.</summary>
+/// <summary>Puts the window host together with its device layers: sound, then the ad overlays over everything.</summary>
 internal static class WindowLauncher
 {
     public static int Run(Runtime runtime, CommandLineOptions options, string firstScene)
@@ -17,6 +19,9 @@ internal static class WindowLauncher
             ScreenshotAt = options.ScreenshotAt ?? 0f,
             QuitAfter = options.QuitAfter,
         });
+        // A muted game never opens the sound device at all.
+        if (!options.Mute) host.Layers.Add(new AudioLayer());
+        host.Layers.Add(new AdOverlayLayer());
         return host.Run(runtime, rt => rt.LoadNow(firstScene));
     }
 }

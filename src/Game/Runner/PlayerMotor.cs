@@ -1,0 +1,174 @@
+using System.Numerics;
+using LifeLane.Engine.Animation;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Physics;
+using LifeLane.Engine.Timing;
+using LifeLane.Game.Audio;
+using LifeLane.Game.Economy;
+
+namespace LifeLane.Game.Runner;
+
+/// <summary>
+/// Runs the character along +z, steering it into three lanes, jumping, sliding and dropping,
+/// speeding up over time and turning the body towards where it goes.
+/// </summary>
+public sealed class PlayerMotor : Behaviour
+{
+    public const float LANE_DISTANCE = 3.5f;
+    public const float TURN_SPEED = 0.05f;
+
+    private static InstanceSlot<PlayerMotor> s_instance;
+
+    public bool isRunning;
+    public CharacterController? controller;
+    public Animator? anim;
+    public AudioManager? audioManager;
+    public float jumpForce = 11f;
+    public float gravity = 22f;
+    public float verticalVelocity;
+    public int desiredLane = 1;
+    public float speed = 6f;
+    public float speedIncreaseLastTick;
+    public float speedIncreaseTime = 9f;
+    public float speedIncreaseAmount = 0.2f;
+    public GameObject? dustSlide;
+
+    public static PlayerMotor? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
+
+    protected override void Start()
+    {
+        Instance = this;
+        speed = 6f;
+        controller = GetComponent<CharacterController>();
+        anim = GetComponent<Animator>();
+        audioManager = GameObject.FindObjectOfType<AudioManager>();
+    }
+
+    public void StartRunning()
+    {
+        isRunning = true;
+        anim?.SetTrigger("StartRunning");
+    }
+
+    public void InjuredWalk()
+    {
+        isRunning = true;
+        anim?.SetTrigger("InjuredWalk");
+    }
+
+    public void MoveLane(bool goingRight)
+    {
+        desiredLane += goingRight ? 1 : -1;
+        if (desiredLane < 0) desiredLane = 0;
+        if (desiredLane > 2) desiredLane = 2;
+    }
+
+    protected override void Update()
+    {
+        if (!isRunning || controller == null) return;
+
+        var hp = HP.Instance;
+        if (hp != null && hp.hpCurrent <= 0) HpCrash();
+
+        float t = Time.time;
+        if (t - speedIncreaseLastTick > speedIncreaseTime)
+        {
+            speedIncreaseLastTick = t;
+            speed += speedIncreaseAmount;
+        }
+
+        var input = MobileInput.Instance;
+        bool left = input != null && input.SwipeLeft;
+        bool right = input != null && input.SwipeRight;
+        bool up = input != null && input.SwipeUp;
+        bool down = input != null && input.SwipeDown;
+        if (left) MoveLane(false);
+        if (right) MoveLane(true);
+
+        float targetX = desiredLane == 0 ? -LANE_DISTANCE : desiredLane == 2 ? LANE_DISTANCE : 0f;
+        float currentX = transform.position.X;
+
+        bool grounded = IsGrounded();
+        anim?.SetBool("Grounded", grounded);
+        float dt = Time.deltaTime;
+        if (grounded)
+        {
+            verticalVelocity = -0.1f;
+            if (up)
+            {
+                Play("JumpHe");
+                Play("Jump");
+                anim?.SetTrigger("Jump");
+                verticalVelocity = jumpForce;
+            }
+            else if (down)
+            {
+                Play("Jump");
+                Play("SlideHe");
+                Play("Slide");
+                StartSliding();
+                Invoke(nameof(StopSliding), 1f);
+            }
+        }
+        else
+        {
+            verticalVelocity -= gravity * dt;
+            if (down)
+            {
+                Play("JumpHe");
+                verticalVelocity = -jumpForce;
+            }
+        }
+
+        var move = new Vector3(speed * (targetX - currentX), verticalVelocity, speed) * dt;
+        controller.Move(move);
+
+        var v = controller.velocity;
+        if (v != Vector3.Zero)
+        {
+            var fwd = transform.forward;
+            transform.forward = Vector3.Lerp(fwd, new Vector3(v.X, 0f, v.Z), TURN_SPEED);
+        }
+    }
+
+    /// <summary>Ground lies at most 0.1 below the bottom of the controller's box.</summary>
+    public bool IsGrounded()
+    {
+        if (controller == null) return false;
+        var b = controller.bounds;
+        var origin = new Vector3(b.center.X, b.center.Y - b.extents.Y + 0.2f, b.center.Z);
+        return Physics.Raycast(origin, -Vector3.UnitY, 0.3f);
+    }
+
+    public void StartSliding()
+    {
+        anim?.SetBool("Sliding", true);
+        dustSlide?.SetActive(true);
+        if (controller == null) return;
+        controller.height /= 2f;
+        var c = controller.center;
+        controller.center = new Vector3(c.X, c.Y / 2f, c.Z);
+    }
+
+    public void StopSliding()
+    {
+        anim?.SetBool("Sliding", false);
+        dustSlide?.SetActive(false);
+        if (controller == null) return;
+        controller.height *= 2f;
+        var c = controller.center;
+        controller.center = new Vector3(c.X, c.Y * 2f, c.Z);
+    }
+
+    /// <summary>The hearts are gone: the run stops here (the full hearts-out scene arrives with the encounters).</summary>
+    public void HpCrash()
+    {
+        isRunning = false;
+    }
+
+    private void Play(string sound) => (audioManager ?? AudioManager.instance)?.Play(sound);
+}
