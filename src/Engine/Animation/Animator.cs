@@ -15,7 +15,8 @@ namespace LifeLane.Engine.Animation;
 /// transition uses it. Without a controller every parameter call is ignored.
 /// The rig (child transforms named by the clips' paths) is looked up and its rest pose recorded
 /// at the first evaluation; parts that the playing clips do not animate are held at that pose.
-/// When the object is switched off the animator starts over from its default state.
+/// One transition is taken per frame; during a cross-fade only transitions from any state are
+/// looked at. When the object is switched off the animator starts over from its default state.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -169,6 +170,7 @@ public sealed class Animator : Behaviour
         }
         float dt = (useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * SaneSpeed();
         if (_next == null) TryTransitions(ctrl);
+        else TryInterrupt(ctrl);
         Advance(dt);
         if (_next != null && _fadeElapsed >= _fadeDuration)
         {
@@ -338,6 +340,24 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < own.Count; i++)
         {
             if (Passes(own[i])) { Take(own[i]); return; }
+        }
+    }
+
+    /// <summary>A transition from any state may cut a cross-fade short: the incoming state takes over and fades out.</summary>
+    private void TryInterrupt(AnimatorController ctrl)
+    {
+        var any = ctrl.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
+            if (t.destination == _next && !t.canTransitionToSelf) continue;
+            if (t.hasExitTime || !Passes(t)) continue;
+            _current = _next;
+            _currentTime = _nextTime;
+            _currentFresh = _nextFresh;
+            _next = null;
+            Take(t);
+            return;
         }
     }
 

@@ -377,4 +377,20 @@ public sealed class AnimatorTests
         host.RunFor(1.1f);
         Assert.Equal(3, steps.times.Count);
     }
+
+    [Fact]
+    public void AnyStateTransitionCutsACrossFadeShort()
+    {
+        var host = new HeadlessHost();
+        var a = Load(host, AnimatorFixture.Controller(fade: 0.5f), out var leg);
+        host.StepFrames(1);
+        a.SetTrigger("StartRunning");
+        host.StepFrames(10);
+        Assert.True(a.IsInTransition);
+        a.SetTrigger("Stop");
+        host.StepFrames(1);
+        Assert.Equal("Idle", a.currentStateName);
+        Assert.False(a.IsInTransition);
+        Assert.Equal(0f, leg.localPosition.X);
+    }
 }

@@ -117,4 +117,54 @@ public sealed class SteadyFrameAllocationTests
         // Only the components with a frame step are visited each frame.
         Assert.Equal(100, host.Scene.Lifecycle.UpdaterCount);
     }
+
+    private sealed class Pool : Behaviour
+    {
+        public readonly List<GameObject> items = new();
+        public int recycled;
+        private int _next;
+
+        // Recycles like the street's pools do: one piece goes back, another comes out, every frame.
+        protected internal override void Update()
+        {
+            var back = items[_next];
+            _next = (_next + 1) % items.Count;
+            var outOfPool = items[(_next + items.Count / 2) % items.Count];
+            if (back.activeSelf && !outOfPool.activeSelf) recycled++;
+            back.SetActive(false);
+            outOfPool.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void RecyclingPooledObjectsEveryFrameAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        Pool pool = null!;
+        host.Load(_ =>
+        {
+            pool = new GameObject("pool").AddComponent<Pool>();
+            for (int i = 0; i < 40; i++)
+            {
+                var piece = new GameObject("piece " + i);
+                piece.transform.SetParent(pool.transform, false);
+                piece.AddComponent<Stepper>();
+                var coin = new GameObject("coin");
+                coin.transform.SetParent(piece.transform, false);
+                coin.AddComponent<Idle>();
+                pool.items.Add(piece);
+                if (i % 2 == 1) piece.SetActive(false);
+            }
+        });
+        host.StepFrames(300);
+        int recycledBefore = pool.recycled;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(1200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(pool.recycled - recycledBefore > 500, "recycled " + (pool.recycled - recycledBefore));
+        _output.WriteLine("allocated " + allocated + " bytes over 1200 frames of recycling");
+        Assert.Equal(0L, allocated);
+    }
 }

@@ -57,6 +57,17 @@ public sealed class SequenceTests
             throw new System.InvalidOperationException("broken step");
         }
 
+        public IEnumerator<Wait> StopsEverything()
+        {
+            yield return Wait.NextFrame;
+            Journal.Add("stopping");
+            StopAllSequences();
+            StartSequence(Frames());
+            Journal.Add("after the stop, same step");
+            yield return Wait.NextFrame;
+            Journal.Add("never");
+        }
+
         public void Ping() => Journal.Add("ping");
 
         public int NotASequence() => 3;
@@ -205,6 +216,24 @@ public sealed class SequenceTests
         Assert.DoesNotContain("step 2", log);
         Assert.DoesNotContain("frame step 2", log);
         Assert.Equal(1, r.steps);
+    }
+
+    [Fact]
+    public void ASequenceThatStopsItsComponentsSequencesEndsAtItsNextWaitAndMayStartAFreshOne()
+    {
+        var r = Make();
+        var waiting = r.StartSequence(r.TwoSteps());
+        var stopper = r.StartSequence(r.StopsEverything());
+        Journal.Clear();
+        _host.StepFrames(1);
+        Assert.Equal(new[] { "Update", "stopping", "frame step 1", "after the stop, same step", "LateUpdate" }, Journal.Take());
+        Assert.True(waiting!.IsDone);
+        Assert.True(stopper!.IsDone);
+        _host.RunFor(1.5f);
+        var later = Journal.Take();
+        Assert.DoesNotContain("never", later);
+        Assert.DoesNotContain("step 2", later);
+        Assert.Contains("frame step 2", later);
     }
 
     [Fact]
