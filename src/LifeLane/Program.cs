@@ -58,16 +58,14 @@ internal static class Program
         }
         finally
         {
-            runtime.Settings.Save();
+            if (runtime.Settings.IsDirty) runtime.Settings.Save();
             Log.OpenFile(null);
         }
     }
 
     private static FileSettingsStore OpenSettings(string dataDir)
     {
-        var store = new FileSettingsStore(dataDir);
-        store.Load();
-        return store;
+        return new FileSettingsStore(dataDir);
     }
 
     private static int RunHeadless(Runtime runtime, CommandLineOptions options, string firstScene)

@@ -27,6 +27,9 @@ public sealed class Runtime
     public Runtime(RuntimeOptions options)
     {
         Options = options;
+        // One runtime per process: the one before goes away with its scene, so that no class-wide
+        // slot keeps pointing at an object of a world that is no longer stepped.
+        Current?.Shutdown();
         Current = this;
         Time.Reset();
         GameRandom.Reseed(options.Seed);
@@ -80,6 +83,18 @@ public sealed class Runtime
         }
         return null;
     }
+
+    /// <summary>Unloads the active scene (its objects get their disable and destroy hooks) and stops this runtime.</summary>
+    public void Shutdown()
+    {
+        if (IsShutDown) return;
+        IsShutDown = true;
+        ActiveScene.Unload();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnSceneUnloaded();
+        if (Current == this) Current = null;
+    }
+
+    public bool IsShutDown { get; private set; }
 
     /// <summary>Builds and activates a scene now, replacing the current one (program start, tests).</summary>
     public Scene LoadNow(SceneDefinition definition, int buildIndex = -1)

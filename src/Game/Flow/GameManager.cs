@@ -1,6 +1,8 @@
+using System.Collections.Generic;
 using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Settings;
+using LifeLane.Engine.Timing;
 using LifeLane.Engine.UI;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Economy;
@@ -146,4 +148,33 @@ public sealed class GameManager : Behaviour
     public void CoinScore(int finish) => coinScore = finish;
 
     public void ShakeBell(GameObject? bellObject) => bellObject?.GetComponent<Bell>()?.ShakeMe();
+
+    /// <summary>
+    /// Passive income has beaten the expenses: the street clears and the runner celebrates.
+    /// The frame step starts one of these every frame until the first reaches its end.
+    /// </summary>
+    public IEnumerator<Wait> Victory()
+    {
+        if (girl != null && girl.activeSelf) girl.SetActive(false);
+        if (children != null && children.activeSelf) children.SetActive(false);
+        HP.Instance?.StopAllSequences();
+        motor?.StopAllSequences();
+        yield return Wait.Seconds(2.3f);
+
+        levelManager?.SetActive(false);
+        sity?.SetActive(false);
+        pauseButton?.SetActive(false);
+        timerMonthes?.SetActive(false);
+        yield return Wait.Seconds(1f);
+
+        StopAllSequences();
+        victoryCode = 1;
+        StoredSettings.SetInt("Victory01", 1);
+        if (motor != null) motor.isRunning = false;
+        var backdrop = GlacierSpawner.Instance;
+        if (backdrop != null) backdrop.IsScrolling = false;
+        playerAnim?.SetTrigger("Victory");
+        CameraMotor.Instance?.anim?.SetTrigger("CameraVictory");
+        glassBreaker?.SetActive(true);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Timing;
@@ -17,6 +18,7 @@ public sealed class CameraMotor : Behaviour
     public Vector3 velocity = Vector3.One;
     public Vector3 rotation = new(35f, 0f, 0f);
     public Transform? myT;
+    public Animator? anim;
 
     public static CameraMotor? Instance
     {
@@ -30,6 +32,7 @@ public sealed class CameraMotor : Behaviour
     {
         Instance = this;
         myT = transform;
+        anim = GetComponent<Animator>();
     }
 
     protected override void LateUpdate()
