@@ -22,6 +22,13 @@ public sealed class PhysicsWorld : EngineSystem
 {
     private static bool s_warmedUp;
 
+    /// <summary>
+    /// Sweeps start this far off the capsule's true centre. A capsule exactly over the middle of a box (the runner
+    /// in the middle lane) is a symmetric case that makes the sweep iterate much longer; a fraction of a
+    /// millimetre breaks the symmetry and changes nothing one can see.
+    /// </summary>
+    private static readonly Vector3 s_sweepOffset = new(4.3e-4f, 0f, 2.9e-4f);
+
     private readonly World _world;
     private readonly List<Collider> _colliders = new(512);
     private readonly List<Collider> _movers = new(16);
@@ -32,8 +39,8 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<Collision> _collisionRecords = new(8);
     private List<TriggerPair> _pairs = new(32);
     private List<TriggerPair> _nextPairs = new(32);
-    private HashSet<long> _keys = new();
-    private HashSet<long> _nextKeys = new();
+    private HashSet<long> _keys = new(64);
+    private HashSet<long> _nextKeys = new(64);
 
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
@@ -539,7 +546,7 @@ public sealed class PhysicsWorld : EngineSystem
         _sweepDirection = direction;
         _sweepRadius = radius;
         _sweepHalfLength = halfLength;
-        JVector pos = position;
+        JVector pos = position + s_sweepOffset;
         JVector motion = direction * distance;
         var q = JQuaternion.Identity;
         bool found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, in q, in pos, in motion, 1f, _sweepPre, _sweepPost,
@@ -555,7 +562,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
         hit.collider = c;
         hit.distance = lambda * distance;
-        hit.point = pointB;
+        hit.point = (Vector3)pointB - s_sweepOffset;
         hit.normal = -Vector3.Normalize(n);
         return true;
     }

@@ -25,7 +25,7 @@ internal static class PhysicsFixture
     }
 
     /// <summary>A runner-sized controller (height 2, radius 0.5) standing with its feet at <paramref name="feet"/>.</summary>
-    public static CharacterController Runner(Vector3 feet, string tag = "Player")
+    public static CharacterController Runner(Vector3 feet, string tag = "Player", bool log = true)
     {
         var go = new GameObject("runner") { tag = tag };
         go.transform.position = feet + new Vector3(0f, 0.08f, 0f);
@@ -33,7 +33,7 @@ internal static class PhysicsFixture
         cc.center = new Vector3(0f, 1f, 0f);
         cc.height = 2f;
         cc.radius = 0.5f;
-        go.AddComponent<ContactLog>();
+        if (log) go.AddComponent<ContactLog>();
         return cc;
     }
 

@@ -1,0 +1,116 @@
+using System;
+using System.Diagnostics;
+using System.Numerics;
+using System.Threading;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Physics;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace LifeLane.Engine.Tests.Physics;
+
+public sealed class PhysicsPerformanceTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public PhysicsPerformanceTests(ITestOutputHelper output) => _output = output;
+
+    private sealed class HitCounter : Behaviour
+    {
+        public int count;
+
+        protected internal override void OnControllerColliderHit(ControllerColliderHit hit) => count++;
+
+        protected internal override void OnTriggerEnter(Collider other) => count++;
+    }
+
+    /// <summary>A street of 300 static boxes: ground tiles, kerbs, obstacles and pickups along the run.</summary>
+    private static void Street()
+    {
+        int made = 0;
+        for (int i = 0; i < 20; i++, made++) PhysicsFixture.Box("tile" + i, new Vector3(0f, -0.5f, i * 20f + 10f), new Vector3(12f, 1f, 20f), "Ground");
+        for (int i = 0; made < 300; i++)
+        {
+            float z = 8f + i * 1.4f;
+            float lane = (i % 3 - 1) * 3.5f;
+            if (i % 4 == 0) PhysicsFixture.Box("coin" + i, new Vector3(lane, 1f, z), new Vector3(0.6f), "Coin", trigger: true);
+            else if (lane != 0f) PhysicsFixture.Box("obstacle" + i, new Vector3(lane, 1f, z), new Vector3(2f, 2f, 0.5f), "Obsticle");
+            else PhysicsFixture.Box("kerb" + i, new Vector3(5.5f, 0.1f, z), new Vector3(1f, 0.2f, 1.4f), "Kerb");
+            made++;
+        }
+    }
+
+    [Fact]
+    public void MoveAmongThreeHundredBoxesIsFastAndAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        CharacterController? cc = null;
+        host.Load(_ =>
+        {
+            Street();
+            var go = new GameObject("runner") { tag = "Player" };
+            go.transform.position = new Vector3(0f, 0.08f, 0f);
+            cc = go.AddComponent<CharacterController>();
+            cc.center = new Vector3(0f, 1f, 0f);
+            go.AddComponent<HitCounter>();
+        });
+        Assert.Equal(300, host.Scene.FindSystem<PhysicsWorld>()!.ColliderCount - 1);
+        host.StepFrames(2);
+        var step = new Vector3(0f, -0.1f, 6f) * PhysicsFixture.Dt;
+        // Let the runtime finish compiling the hot paths (it does so in the background) before timing them.
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 3000; i++)
+            {
+                if (cc!.transform.position.Z > 380f) cc.transform.position = new Vector3(0f, 0.08f, 0f);
+                cc.Move(step);
+            }
+            Thread.Sleep(150);
+        }
+
+        const int calls = 4000;
+        var ticks = new long[calls];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < calls; i++)
+        {
+            if (cc!.transform.position.Z > 380f) cc.transform.position = new Vector3(0f, 0.08f, 0f);
+            long t0 = Stopwatch.GetTimestamp();
+            cc.Move(step);
+            ticks[i] = Stopwatch.GetTimestamp() - t0;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(ticks);
+        double medianMicros = ticks[calls / 2] * 1e6 / Stopwatch.Frequency;
+        _output.WriteLine($"Move median {medianMicros:F2} us, p90 {ticks[calls * 9 / 10] * 1e6 / Stopwatch.Frequency:F2} us, {allocated} bytes over {calls} calls");
+        Assert.Equal(0, allocated);
+        Assert.True(cc!.isGrounded);
+        Assert.True(cc.GetComponent<HitCounter>()!.count >= calls);
+        // The budget is 5 µs; leave room for slow, busy test machines and unoptimised builds.
+        Assert.True(medianMicros < 15.0, "median Move " + medianMicros + " us");
+    }
+
+    [Fact]
+    public void ASteadyFrameWithBodiesTriggersAndARunnerAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        host.Load(_ =>
+        {
+            Street();
+            for (int i = 0; i < 9; i++) PhysicsFixture.Crate("crate" + i, new Vector3(-4f + (i % 3) * 1.05f, 0.5f + (i / 3) * 1.02f, 3f));
+            var cc = PhysicsFixture.Runner(Vector3.Zero, log: false);
+            cc.gameObject.AddComponent<HitCounter>();
+            cc.gameObject.AddComponent<TestRunnerMotor>();
+        });
+        // Past the first pickups too: the library grows its pair bookkeeping once, at the first trigger it sees.
+        host.RunFor(5f);
+        var runner = host.Scene.FindByName("runner")!.GetComponent<HitCounter>()!;
+        int contacts = runner.count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        _output.WriteLine($"{allocated} bytes over 300 frames");
+        Assert.Equal(0, allocated);
+        Assert.True(runner.count > contacts + 300, "the runner kept touching ground and pickups");
+    }
+}
