@@ -156,6 +156,7 @@ public sealed class CharacterController : Collider
     {
         float walkable = WalkableCos;
         var remaining = motion;
+        bool lifted = false;
         for (int i = 0; i < SlideIterations; i++)
         {
             float len = remaining.Length();
@@ -166,10 +167,19 @@ public sealed class CharacterController : Collider
                 c += remaining;
                 break;
             }
+            var n = hit.normal;
+            if (!lifted && n.Y >= walkable && hit.distance < skin && Vector3.Dot(dir, n) > -1e-3f)
+            {
+                // Resting flush on the floor (placed there, or after a push-out): a move along it is
+                // not into it. Rise to the skin gap and sweep again.
+                lifted = true;
+                c += n * (skin - hit.distance + 1e-4f);
+                i--;
+                continue;
+            }
             float travel = Math.Clamp(hit.distance - skin, 0f, len);
             c += dir * travel;
             remaining = dir * (len - travel);
-            var n = hit.normal;
             if (n.Y >= walkable)
             {
                 Record(hit, CollisionFlags.Below);

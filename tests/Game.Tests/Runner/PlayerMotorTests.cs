@@ -57,7 +57,6 @@ public sealed class PlayerMotorTests
         {
             f.Driver.StepFrames(1);
             float x = f.Runner.position.X;
-            if (i % 10 == 0) System.Console.WriteLine("frame " + i + " x " + x + " v " + f.Controller.velocity + " z " + f.Runner.position.Z + " y " + f.Runner.position.Y);
             Assert.True(x <= last + 1e-4f, "the runner turned back");
             Assert.True(x > -3.5f - 1e-3f, "the runner overshot the lane");
             last = x;
