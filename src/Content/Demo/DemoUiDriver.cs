@@ -21,7 +21,7 @@ public sealed class DemoUiDriver : Behaviour
 
     protected override void OnEnable() => gameObject.scene.GetSystem<UiSystem>().onCancel.AddListener(_toggle!);
 
-    protected override void OnDisable() => gameObject.scene.GetSystem<UiSystem>().onCancel.RemoveListener(_toggle!);
+    protected override void OnDisable() => gameObject.scene.FindSystem<UiSystem>()?.onCancel.RemoveListener(_toggle!);
 
     protected override void Update()
     {
