@@ -5,7 +5,7 @@ public enum AntiAliasing
 {
     None,
 
-    /// <summary>A full-screen edge-blur pass over the finished image.</summary>
+    /// <summary>A full-screen edge-blur pass over the finished image (it doubles as the scaling copy).</summary>
     EdgeFilter,
 
     /// <summary>The scene is drawn at twice the size and filtered down.</summary>

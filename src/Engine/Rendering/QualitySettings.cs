@@ -10,12 +10,15 @@ public static class QualitySettings
 {
     public static readonly string[] names = { "Low", "Medium", "High", "Ultra" };
 
-    /// <summary>Low draws half-size without effects; Ultra supersamples and sees farthest.</summary>
+    /// <summary>
+    /// Low draws half-size without effects; Medium draws at three quarters and smooths edges in
+    /// the pass that scales it up; High draws straight to the window; Ultra supersamples and sees farthest.
+    /// </summary>
     public static readonly QualityProfile[] profiles =
     {
         new() { level = 0, name = "Low", renderScale = 0.5f, antiAliasing = AntiAliasing.None, drawDistance = 70f, postEffects = false },
-        new() { level = 1, name = "Medium", renderScale = 0.75f, antiAliasing = AntiAliasing.None, drawDistance = 110f, postEffects = true },
-        new() { level = 2, name = "High", renderScale = 1f, antiAliasing = AntiAliasing.EdgeFilter, drawDistance = 160f, postEffects = true },
+        new() { level = 1, name = "Medium", renderScale = 0.75f, antiAliasing = AntiAliasing.EdgeFilter, drawDistance = 110f, postEffects = true },
+        new() { level = 2, name = "High", renderScale = 1f, antiAliasing = AntiAliasing.None, drawDistance = 160f, postEffects = true },
         new() { level = 3, name = "Ultra", renderScale = 1f, antiAliasing = AntiAliasing.Supersample2x, drawDistance = 250f, postEffects = true },
     };
 

@@ -20,8 +20,8 @@ public sealed class QualityLevelTests
 
     [Theory]
     [InlineData(0, 640, 360, AntiAliasing.None, false)]
-    [InlineData(1, 960, 540, AntiAliasing.None, true)]
-    [InlineData(2, 1280, 720, AntiAliasing.EdgeFilter, true)]
+    [InlineData(1, 960, 540, AntiAliasing.EdgeFilter, true)]
+    [InlineData(2, 1280, 720, AntiAliasing.None, true)]
     [InlineData(3, 2560, 1440, AntiAliasing.Supersample2x, true)]
     public void EachLevelSizesTheSceneImageAndSwitchesEffects(int level, int width, int height, AntiAliasing aa, bool effects)
     {
