@@ -61,7 +61,7 @@ public sealed class ImageEffectTests
         Assert.NotNull(a.seen[0].dst);
         Assert.Same(a.seen[0].dst, b.seen[0].src);
         Assert.Same(target, b.seen[0].dst);
-        // Render-texture cameras are not edge-filtered: the last pass is the effect's own.
+        // Render-texture cameras are not rescaled: the last pass is the effect's own.
         Assert.Same(target, f.device.blits[^1].destination);
         Assert.Equal(2, f.device.blits.Count);
     }
@@ -89,16 +89,17 @@ public sealed class ImageEffectTests
     }
 
     [Theory]
-    [InlineData(0, true, null)]
-    [InlineData(1, true, "EdgeFilter")]
-    [InlineData(2, false, null)]
-    public void WithoutEffectsOnlyScalingOrFilteringNeedsAnImage(int level, bool throughImage, string? passShader)
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void WithoutEffectsOnlyScalingNeedsAnImageAndACopy(int level, bool throughImage)
     {
         using var f = new RenderFixture(_ => { }, level);
         f.Render();
         Assert.Equal(throughImage, f.device.views[0].target != null);
         Assert.Equal(throughImage ? 1 : 0, f.device.blits.Count);
-        if (throughImage) Assert.Equal(passShader, f.device.blits[0].material?.shader);
+        if (throughImage) Assert.Null(f.device.blits[0].material);
     }
 
     [Fact]
