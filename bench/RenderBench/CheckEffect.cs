@@ -35,7 +35,36 @@ internal sealed class CheckEffect : Behaviour, IImageEffect
         }
         """;
 
+    private const string SceneSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform sampler2D _Pattern;
+        uniform vec4 colDiffuse;
+        uniform float _Mix;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 p = texture(_Pattern, fragTexCoord * 4.0);
+            finalColor = vec4(mix(c.rgb, p.rgb, _Mix), 1.0);
+        }
+        """;
+
     private Material? _material;
+
+    /// <summary>A scene material drawn with a custom shader: a float and an extra texture on a house front.</summary>
+    public static Material PatternMaterial()
+    {
+        var m = new Material(ShaderLibrary.Register("Bench/Pattern", SceneSource));
+        m.color = new Color(1f, 0.5f, 0.3f);
+        m.SetFloat("_Mix", 0.6f);
+        m.SetTexture("_Pattern", Texture.FromColors(4, 4, (x, y) => (x + y) % 2 == 0 ? Color.black : Color.white));
+        return m;
+    }
 
     protected override void Start()
     {

@@ -106,7 +106,12 @@ internal static class Program
             rt.LoadNow(new SceneDefinition("Demo", s => DemoScene.Build(s, false)));
             // --view x,y,z,pitch,yaw puts the main camera elsewhere, to look at details.
             var main = Camera.main;
-            if (s_effect && main != null) main.gameObject.AddComponent<CheckEffect>();
+            if (s_effect && main != null)
+            {
+                main.gameObject.AddComponent<CheckEffect>();
+                var house = rt.ActiveScene.FindByName("House L1")?.GetComponent<MeshRenderer>();
+                if (house != null) house.material = CheckEffect.PatternMaterial();
+            }
             if (s_view is { Length: 5 } v && main != null)
             {
                 main.transform.position = new Vector3(v[0], v[1], v[2]);
