@@ -237,4 +237,35 @@ public sealed class AudioSourceTests
         Assert.True(kit.System.mute);
         Assert.Equal(0f, kit.Source.effectiveGain);
     }
+
+    [Fact]
+    public void PauseHoldsThePositionAndUnPauseGoesOn()
+    {
+        var kit = new AudioTestKit();
+        var s = kit.Source;
+        s.clip = AudioTestKit.Clip(1f);
+        s.Play();
+        kit.Host.RunFor(0.25f);
+        s.Pause();
+        Assert.False(s.isPlaying);
+        kit.Host.RunFor(0.5f);
+        Assert.InRange(s.time, 0.24f, 0.26f);
+        s.UnPause();
+        kit.Host.RunFor(0.25f);
+        Assert.InRange(s.time, 0.49f, 0.51f);
+        Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void SoundsKeepPlayingWhileGameTimeIsStopped()
+    {
+        var kit = new AudioTestKit();
+        var s = kit.Source;
+        s.clip = AudioTestKit.Clip(1f);
+        s.Play();
+        LifeLane.Engine.Timing.Time.timeScale = 0f;
+        kit.Host.RunFor(0.5f);
+        LifeLane.Engine.Timing.Time.timeScale = 1f;
+        Assert.InRange(s.time, 0.49f, 0.51f);
+    }
 }
