@@ -268,4 +268,33 @@ public sealed class AudioSourceTests
         LifeLane.Engine.Timing.Time.timeScale = 1f;
         Assert.InRange(s.time, 0.49f, 0.51f);
     }
+
+    [Fact]
+    public void ACopyOfATemplateTakesItsSettingsButNotItsVoices()
+    {
+        var host = new HeadlessHost();
+        AudioSource template = null!;
+        var clip = AudioTestKit.Clip(1f);
+        host.Load(_ =>
+        {
+            template = new GameObject("template").AddComponent<AudioSource>();
+            template.clip = clip;
+            template.playOnAwake = false;
+            template.volume = 0.3f;
+            template.pitch = 1.5f;
+            template.loop = true;
+        });
+        template.Play();
+        template.PlayOneShot(clip);
+        var copy = GameObject.Instantiate(template);
+        Assert.Same(clip, copy.clip);
+        Assert.Equal(0.3f, copy.volume);
+        Assert.Equal(1.5f, copy.pitch);
+        Assert.True(copy.loop);
+        Assert.False(copy.isPlaying);
+        Assert.Equal(0, copy.oneShotCount);
+        copy.PlayOneShot(clip);
+        Assert.Equal(1, template.oneShotCount);
+        Assert.Equal(2, host.Runtime.GetSystem<AudioSystem>().sources.Count);
+    }
 }
