@@ -198,20 +198,21 @@ public sealed class AudioSource : Behaviour
         registryIndex = -1;
     }
 
-    internal void RefreshGain()
+    internal void RefreshGain() => RefreshGain(AudioSystem.Current);
+
+    private void RefreshGain(AudioSystem? sys)
     {
         float g = mute ? 0f : _volume;
         if (outputAudioMixerGroup != null) g *= outputAudioMixerGroup.gain;
-        else if (AudioSystem.Current is { } sys) g *= sys.mixer.master.gain;
-        var s = AudioSystem.Current;
-        if (s != null) g = s.mute ? 0f : g * s.masterVolume;
+        else if (sys != null) g *= sys.mixer.master.gain;
+        if (sys != null) g = sys.mute ? 0f : g * sys.masterVolume;
         _gain = g;
     }
 
     /// <summary>Moves every voice on by <paramref name="seconds"/> of real time at the source's pitch.</summary>
-    internal void Advance(float seconds, int frame)
+    internal void Advance(float seconds, int frame, AudioSystem sys)
     {
-        RefreshGain();
+        RefreshGain(sys);
         if (_paused) return;
         double step = seconds * (double)_pitch;
         if (_playing && _startFrame != frame)
