@@ -150,6 +150,8 @@ public sealed class AudioSourceTests
         Assert.Equal(0, s.oneShotCount);
         s.Stop();
         Assert.False(s.isPlaying);
+        // Only starts count as plays.
+        Assert.Equal(1, s.playSerial);
     }
 
     [Fact]
