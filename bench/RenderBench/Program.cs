@@ -8,6 +8,7 @@ using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Raylib;
 using LifeLane.Engine.Raylib.Rendering;
 using LifeLane.Engine.Rendering;
+using Camera = LifeLane.Engine.Rendering.Camera;
 using LifeLane.Engine.Scenes;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -31,6 +32,8 @@ internal static class Program
         int height = 720;
         string? shot = null;
         float shotAt = 1f;
+        float[]? view = null;
+        bool effect = false;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -43,6 +46,8 @@ internal static class Program
                 case "--height" when next != null: height = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--screenshot" when next != null: shot = next; i++; break;
                 case "--at" when next != null: shotAt = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
+                case "--effect": effect = true; break;
+                case "--view" when next != null: view = Array.ConvertAll(next.Split(','), v => float.Parse(v, CultureInfo.InvariantCulture)); i++; break;
                 default:
                     Console.Error.WriteLine("unknown option " + a + " (use --seconds N --quality 0..3|all --width W --height H --screenshot FILE --at S)");
                     return 2;
@@ -53,6 +58,8 @@ internal static class Program
         if (quality == "all") levels.AddRange(new[] { 0, 1, 2, 3 });
         else levels.Add(int.Parse(quality, CultureInfo.InvariantCulture));
 
+        s_view = view;
+        s_effect = effect;
         var results = RunDemo(levels, seconds, width, height, shot, shotAt);
         if (results == null) return 1;
         double bare = RunBare(seconds, width, height);
@@ -82,6 +89,8 @@ internal static class Program
             if (frames > WarmUpFrames)
             {
                 times.Add(dt * 1000.0);
+                long nowAlloc = GC.GetAllocatedBytesForCurrentThread();
+                if (s_trace && nowAlloc - allocEnd > 0 && allocEnd != 0) Console.WriteLine("frame " + frames + ": " + (nowAlloc - allocEnd) + " B");
                 allocEnd = GC.GetAllocatedBytesForCurrentThread();
                 if (host.Renderer != null) Snapshot(host.Renderer.Stats);
             }
@@ -92,7 +101,23 @@ internal static class Program
             times.Clear();
             frames = 0;
         };
-        int exit = host.Run(runtime, rt => rt.LoadNow(new SceneDefinition("Demo", s => DemoScene.Build(s, false))));
+        int exit = host.Run(runtime, rt =>
+        {
+            rt.LoadNow(new SceneDefinition("Demo", s => DemoScene.Build(s, false)));
+            // --view x,y,z,pitch,yaw puts the main camera elsewhere, to look at details.
+            var main = Camera.main;
+            if (s_effect && main != null)
+            {
+                main.gameObject.AddComponent<CheckEffect>();
+                var house = rt.ActiveScene.FindByName("House L1")?.GetComponent<MeshRenderer>();
+                if (house != null) house.material = CheckEffect.PatternMaterial();
+            }
+            if (s_view is { Length: 5 } v && main != null)
+            {
+                main.transform.position = new Vector3(v[0], v[1], v[2]);
+                main.transform.rotation = LifeLane.Engine.Maths.Mathx.Euler(v[3], v[4], 0f);
+            }
+        });
         if (exit != 0) return null;
         if (stage < levels.Count) medians[stage] = Report(levels[stage], times, allocEnd - allocStart);
         return medians;
@@ -114,6 +139,12 @@ internal static class Program
     }
 
     private static readonly RenderStats s_last = new();
+
+    private static float[]? s_view;
+
+    private static bool s_effect;
+
+    private static readonly bool s_trace = Environment.GetEnvironmentVariable("RENDERBENCH_ALLOC_TRACE") == "1";
 
     private static void Snapshot(RenderStats s)
     {

@@ -40,7 +40,7 @@ public static class DemoRendering
         var asphalt = new Material(Color.white) { name = "Asphalt", mainTexture = AsphaltTexture(), mainTextureScale = new Vector2(1f, 10f) };
         Box("Street", Mesh.Plane, new Vector3(0f, 0f, 60f), new Vector3(12f, 1f, 160f), asphalt);
 
-        var pavement = new Material(new Color(0.82f, 0.8f, 0.75f)) { name = "Pavement" };
+        var pavement = new Material(new Color(0.7f, 0.68f, 0.64f)) { name = "Pavement" };
         Box("Pavement L", Mesh.Box, new Vector3(-7.5f, 0.08f, 60f), new Vector3(3f, 0.16f, 160f), pavement);
         Box("Pavement R", Mesh.Box, new Vector3(7.5f, 0.08f, 60f), new Vector3(3f, 0.16f, 160f), pavement);
 

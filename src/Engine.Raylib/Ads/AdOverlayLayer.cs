@@ -35,7 +35,6 @@ public sealed class AdOverlayLayer : IDeviceLayer
     private readonly EncodedText _rewardIn = new("Reward in");
     private readonly EncodedText _earned = new("Reward earned! Close to collect");
     private readonly EncodedText _skipWarning = new("Closing now forfeits the reward");
-    private readonly EncodedText _x = new("X");
     private readonly EncodedText[] _digits = new EncodedText[100];
 
     public AdOverlayLayer()
@@ -117,7 +116,9 @@ public sealed class AdOverlayLayer : IDeviceLayer
         var close = ToWindow(AdOverlay.CloseButtonRect);
         var centre = new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f);
         Rl.DrawCircleV(centre, close.Width / 2f, o.canClose ? Ink : Muted);
-        _x.DrawCentred(centre.X, centre.Y, Math.Max(12, (int)(close.Height * 0.55f)), RlColor.White);
+        float arm = close.Width * 0.22f, thick = Math.Max(2f, close.Width * 0.09f);
+        Rl.DrawLineEx(centre - new Vector2(arm, arm), centre + new Vector2(arm, arm), thick, RlColor.White);
+        Rl.DrawLineEx(centre + new Vector2(-arm, arm), centre + new Vector2(arm, -arm), thick, RlColor.White);
     }
 
     /// <summary>A little looping scene instead of a real video: a runner's sun, hills, and a bouncing coin.</summary>

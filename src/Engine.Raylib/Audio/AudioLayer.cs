@@ -25,6 +25,12 @@ public sealed class AudioLayer : IDeviceLayer
 
     public void Load(Runtime runtime)
     {
+        if (runtime.Options.Mute)
+        {
+            // A muted run (tests, screenshots) never needs the device and its start-up cost.
+            Log.Info("audio: muted; the sound device is not opened");
+            return;
+        }
         Raylib_cs.Raylib.InitAudioDevice();
         deviceReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!deviceReady)

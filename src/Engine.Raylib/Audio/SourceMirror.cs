@@ -18,6 +18,7 @@ internal sealed class SourceMirror
     private Sound _voice;
     private Music _music;
     private int _serial = -1;
+    private int _seek;
     private bool _devicePlaying;
     private bool _devicePaused;
     private float _lastGain = -1f;
@@ -63,6 +64,7 @@ internal sealed class SourceMirror
         {
             if (_devicePlaying) StopVoice();
             _serial = s.playSerial;
+            _seek = s.seekSerial;
             return;
         }
         if (!_hasVoice)
@@ -73,9 +75,10 @@ internal sealed class SourceMirror
             _lastGain = -1f;
             _lastPitch = -1f;
         }
-        if (s.playSerial != _serial || !_devicePlaying)
+        if (s.playSerial != _serial || s.seekSerial != _seek || !_devicePlaying)
         {
             _serial = s.playSerial;
+            _seek = s.seekSerial;
             StartVoice(s.time);
         }
         if (gain != _lastGain)

@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int MaxExtraTextures = 3;
 
     private readonly GpuResources _resources = new();
     private readonly ShaderCache _shaders = new();
@@ -111,7 +112,31 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
         program.Set(program.TexTransform, new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y));
         program.Set(program.Unlit, material.unlit || material.shader == EngineMaterial.UnlitShader ? 1f : 0f);
-        if (program != _shaders.Lit && program != _shaders.LitInstanced) SetProperties(program, material, false);
+        if (program != _shaders.Lit && program != _shaders.LitInstanced)
+        {
+            SetProperties(program, material, false);
+            BindExtraTextures(program, material);
+        }
+    }
+
+    /// <summary>
+    /// A mesh draw binds only its material's maps, so a scene shader's extra samplers ride in map
+    /// slots 1–3 (slots from 7 on are cube maps to raylib), each pointed at the uniform of its name.
+    /// </summary>
+    private void BindExtraTextures(GpuProgram program, EngineMaterial material)
+    {
+        var maps = program.Material.Maps;
+        int slot = 1;
+        foreach (var kv in material._textures)
+        {
+            if (slot > MaxExtraTextures) break;
+            int loc = program.Location(kv.Key);
+            if (loc < 0) continue;
+            program.Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = loc;
+            maps[slot].Texture = _resources.GetTexture(kv.Value);
+            slot++;
+        }
+        for (; slot <= MaxExtraTextures; slot++) maps[slot].Texture = default;
     }
 
     /// <summary>Floats, vectors and extra textures of the material, by uniform name.</summary>

@@ -68,6 +68,14 @@ public sealed class AudioClip
         return new AudioClip(name, new float[lengthSamples * ch], channels, frequency);
     }
 
+    /// <summary>A clip from 16-bit PCM samples (interleaved when stereo).</summary>
+    public static AudioClip FromPcm16(string name, ReadOnlySpan<short> interleaved, int channels = 1, int frequency = DefaultFrequency)
+    {
+        var data = new float[interleaved.Length];
+        for (int i = 0; i < data.Length; i++) data[i] = interleaved[i] / 32768f;
+        return new AudioClip(name, data, channels, frequency);
+    }
+
     /// <summary>Copies interleaved samples out, from the frame <paramref name="offsetSamples"/>.</summary>
     public bool GetData(float[] data, int offsetSamples)
     {

@@ -134,7 +134,7 @@ public sealed class AudioMixer
         return null;
     }
 
-    /// <summary>Sets an exposed level in dB (clamped to −80…20). False, with a warning, for an unknown name or a non-number.</summary>
+    /// <summary>Sets an exposed level in dB (clamped to −80…20, so −∞ is silence). False, with a warning, for an unknown name or NaN.</summary>
     public bool SetFloat(string parameterName, float value)
     {
         int i = _paramNames.IndexOf(parameterName);
@@ -143,7 +143,8 @@ public sealed class AudioMixer
             Log.Warning("mixer " + name + " has no exposed parameter named " + parameterName);
             return false;
         }
-        if (!float.IsFinite(value))
+        // 20·log10(0) is −∞: a slider at its very bottom means silence, not "ignore".
+        if (float.IsNaN(value))
         {
             Log.Warning("mixer " + name + ": " + parameterName + " cannot be set to " + value + "; keeping " + _paramGroups[i].parameterDecibels + " dB");
             return false;

@@ -22,6 +22,7 @@ public sealed class AudioSource : Behaviour
     [NotCopied] private double _position;
     [NotCopied] private int _startFrame = -1;
     [NotCopied] private int _playSerial;
+    [NotCopied] private int _seekSerial;
     [NotCopied] private OneShotVoice[] _oneShots = new OneShotVoice[MaxOneShots];
     [NotCopied] private int _oneShotCount;
     [NotCopied] internal int registryIndex = -1;
@@ -88,7 +89,7 @@ public sealed class AudioSource : Behaviour
             float len = clip?.length ?? 0f;
             if (float.IsNaN(value)) value = 0f;
             _position = Math.Clamp(value, 0f, len);
-            _playSerial++;
+            _seekSerial++;
         }
     }
 
@@ -98,8 +99,11 @@ public sealed class AudioSource : Behaviour
         set => time = clip == null ? 0f : value / (float)clip.frequency;
     }
 
-    /// <summary>Raised each time the own voice starts or jumps, so the device can restart it.</summary>
+    /// <summary>Counts the starts of the own voice (each <see cref="Play"/> with a clip): tests count plays with it, the device restarts on it.</summary>
     public int playSerial => _playSerial;
+
+    /// <summary>Raised when <see cref="time"/> is set, so the device can move its voice.</summary>
+    public int seekSerial => _seekSerial;
 
     /// <summary>volume × group gain × master, 0 when muted; as of the last audio update.</summary>
     public float effectiveGain => _gain;
@@ -124,7 +128,6 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the own voice and every one-shot.</summary>
     public void Stop()
     {
-        if (_playing) _playSerial++;
         _playing = false;
         _paused = false;
         _position = 0;
@@ -198,20 +201,21 @@ public sealed class AudioSource : Behaviour
         registryIndex = -1;
     }
 
-    internal void RefreshGain()
+    internal void RefreshGain() => RefreshGain(AudioSystem.Current);
+
+    private void RefreshGain(AudioSystem? sys)
     {
         float g = mute ? 0f : _volume;
         if (outputAudioMixerGroup != null) g *= outputAudioMixerGroup.gain;
-        else if (AudioSystem.Current is { } sys) g *= sys.mixer.master.gain;
-        var s = AudioSystem.Current;
-        if (s != null) g = s.mute ? 0f : g * s.masterVolume;
+        else if (sys != null) g *= sys.mixer.master.gain;
+        if (sys != null) g = sys.mute ? 0f : g * sys.masterVolume;
         _gain = g;
     }
 
     /// <summary>Moves every voice on by <paramref name="seconds"/> of real time at the source's pitch.</summary>
-    internal void Advance(float seconds, int frame)
+    internal void Advance(float seconds, int frame, AudioSystem sys)
     {
-        RefreshGain();
+        RefreshGain(sys);
         if (_paused) return;
         double step = seconds * (double)_pitch;
         if (_playing && _startFrame != frame)

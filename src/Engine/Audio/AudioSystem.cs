@@ -70,6 +70,6 @@ public sealed class AudioSystem : EngineSystem
         for (int i = 0; i < _mixers.Count; i++) _mixers[i].Advance();
         float dt = Time.unscaledDeltaTime;
         int frame = Time.frameCount;
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(dt, frame);
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(dt, frame, this);
     }
 }

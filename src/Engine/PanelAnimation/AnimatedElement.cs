@@ -192,7 +192,7 @@ public sealed class AnimatedElement : Behaviour
         var off = m.offset;
         if (m.edge == ScreenEdge.None) return off;
         var rt = GetComponent<RectTransform>();
-        var canvasSize = rt?.rootCanvas?.size ?? new Vector2(1920f, 1080f);
+        var canvasSize = (rt?.rootCanvas ?? GetComponentInParent<Canvas>())?.size ?? new Vector2(1920f, 1080f);
         var own = rt?.size ?? Vector2.Zero;
         switch (m.edge)
         {
@@ -289,6 +289,6 @@ public sealed class AnimatedElement : Behaviour
 
     protected internal override void OnDestroy()
     {
-        if (registered) gameObject.scene.GetSystem<PanelAnimationSystem>().Remove(this);
+        if (registered) gameObject.scene.FindSystem<PanelAnimationSystem>()?.Remove(this);
     }
 }

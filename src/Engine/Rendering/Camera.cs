@@ -9,7 +9,7 @@ namespace LifeLane.Engine.Rendering;
 /// A view of the scene through its object's transform (looking along +z). The main camera is
 /// the enabled camera tagged "MainCamera"; cameras draw in order of <see cref="depth"/>.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : SceneDrawable
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -101,20 +101,7 @@ public sealed class Camera : Behaviour
 
     public Matrix4x4 projectionMatrix => GetProjectionMatrix(aspect);
 
-    [NotCopied]
-    private RenderWorld? _world;
+    internal override void Join(RenderWorld world) => world.Add(this);
 
-    protected internal override void OnEnable()
-    {
-        _world = gameObject.scene.GetSystem<RenderWorld>();
-        _world.Add(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        _world?.Remove(this);
-        _world = null;
-    }
-
-    protected internal override void OnCopied(Component template, CloneMap map) => _world = null;
+    internal override void Leave(RenderWorld world) => world.Remove(this);
 }

@@ -3,7 +3,7 @@ using LifeLane.Engine.Core;
 namespace LifeLane.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's world placement, while enabled and active.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : SceneDrawable
 {
     public Mesh? mesh;
     public Material? material;
@@ -11,9 +11,6 @@ public sealed class MeshRenderer : Behaviour
 
     [NotCopied]
     internal int worldIndex = -1;
-
-    [NotCopied]
-    private RenderWorld? _world;
 
     /// <summary>A shared material's copy for this renderer alone (like changing one car's paint).</summary>
     public Material OwnMaterial()
@@ -29,22 +26,14 @@ public sealed class MeshRenderer : Behaviour
     [NotCopied]
     private Material? _ownCopy;
 
-    protected internal override void OnEnable()
-    {
-        _world = gameObject.scene.GetSystem<RenderWorld>();
-        _world.Add(this);
-    }
+    internal override void Join(RenderWorld world) => world.Add(this);
 
-    protected internal override void OnDisable()
-    {
-        _world?.Remove(this);
-        _world = null;
-    }
+    internal override void Leave(RenderWorld world) => world.Remove(this);
 
     protected internal override void OnCopied(Component template, CloneMap map)
     {
+        base.OnCopied(template, map);
         worldIndex = -1;
-        _world = null;
         _ownCopy = null;
     }
 }

@@ -12,8 +12,7 @@ namespace LifeLane.Engine.Rendering;
 /// <summary>
 /// Turns a scene into device commands once per drawn frame: cameras in depth order, renderers
 /// culled by the quality level's draw distance and by the view, grouped by mesh and material
-/// (instanced where a group is big enough), then the camera's image effects, the edge filter
-/// and the scaling copy. Headless code can run it against a recording device.
+/// (instanced where a group is big enough), then the camera's image effects and the scaling copy. Headless code can run it against a recording device.
 /// </summary>
 public sealed class RenderPipeline
 {
@@ -37,7 +36,6 @@ public sealed class RenderPipeline
     private readonly List<RenderTexture> _pool = new(4);
     private readonly List<int> _poolLastUsed = new(4);
     private readonly List<bool> _poolBusy = new(4);
-    private Material? _edgeMaterial;
     private RenderView _view;
 
     public RenderStats stats { get; } = new();
@@ -116,10 +114,9 @@ public sealed class RenderPipeline
         CollectEffects(cam, profile);
         bool toScreen = target == null;
         float scale = toScreen ? profile.pixelScale : 1f;
-        bool edge = toScreen && profile.antiAliasing == AntiAliasing.EdgeFilter;
         int w = Math.Clamp((int)MathF.Round(outW * scale), 1, RenderTexture.MaxSize);
         int h = Math.Clamp((int)MathF.Round(outH * scale), 1, RenderTexture.MaxSize);
-        bool intermediate = _effects.Count > 0 || edge || w != outW || h != outH;
+        bool intermediate = _effects.Count > 0 || w != outW || h != outH;
         var sceneTarget = intermediate ? Temporary(w, h) : target;
         if (toScreen && stats.sceneWidth == 0)
         {
@@ -134,7 +131,7 @@ public sealed class RenderPipeline
         if (!intermediate) return;
 
         var src = sceneTarget!;
-        int passes = _effects.Count + (edge ? 1 : 0);
+        int passes = _effects.Count;
         for (int i = 0; i < _effects.Count; i++)
         {
             bool last = i == passes - 1;
@@ -154,12 +151,7 @@ public sealed class RenderPipeline
             if (dst == null) return;
             src = dst;
         }
-        if (edge)
-        {
-            _edgeMaterial ??= new Material(BuiltInShaders.Edge);
-            Graphics.Blit(src, target, _edgeMaterial);
-            return;
-        }
+        // Only scaling asked for the image: copy it over (the filtering does the supersampling).
         if (passes == 0) Graphics.Blit(src, target);
     }
 

@@ -9,7 +9,7 @@ namespace LifeLane.Engine.Rendering;
 /// <c>texture0</c> (the material's main texture, or the source image of a full-screen pass),
 /// <c>colDiffuse</c>, <c>texelSize</c> (1/width, 1/height, width, height of texture0) and one
 /// uniform per material property of the same name. Lit-scene shaders also get
-/// <c>fragNormal</c> and <c>fragPosition</c> in world space.
+/// <c>fragNormal</c> and <c>fragPosition</c> in world space (and up to three extra textures).
 /// </summary>
 public static class ShaderLibrary
 {

@@ -43,7 +43,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnEnable() => gameObject.scene.GetSystem<UiSystem>().AddCanvas(this);
 
-    protected internal override void OnDisable() => gameObject.scene.GetSystem<UiSystem>().RemoveCanvas(this);
+    protected internal override void OnDisable() => gameObject.scene.FindSystem<UiSystem>()?.RemoveCanvas(this);
 
     /// <summary>The scale for a window of this size with these settings.</summary>
     public static float ComputeScale(float screenWidth, float screenHeight, Vector2 reference, float match)

@@ -87,7 +87,7 @@ public sealed class Dropdown : Selectable
         if (!expanded) return;
         expanded = false;
         highlighted = -1;
-        owner?.scene.GetSystem<UiSystem>().CloseDropdown(this);
+        owner?.scene.FindSystem<UiSystem>()?.CloseDropdown(this);
     }
 
     protected internal override void OnPointerClick(Vector2 screen)

@@ -39,25 +39,25 @@ public sealed class RectTransform : Component
     public Vector2 anchorMin
     {
         get => _anchorMin;
-        set { _anchorMin = value; Apply(); }
+        set { TakeExternalMove(); _anchorMin = value; Apply(); }
     }
 
     public Vector2 anchorMax
     {
         get => _anchorMax;
-        set { _anchorMax = value; Apply(); }
+        set { TakeExternalMove(); _anchorMax = value; Apply(); }
     }
 
     public Vector2 pivot
     {
         get => _pivot;
-        set { _pivot = value; Apply(); }
+        set { TakeExternalMove(); _pivot = value; Apply(); }
     }
 
     public Vector2 sizeDelta
     {
         get => _sizeDelta;
-        set { _sizeDelta = value; Apply(); }
+        set { TakeExternalMove(); _sizeDelta = value; Apply(); }
     }
 
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's units.</summary>
@@ -81,6 +81,7 @@ public sealed class RectTransform : Component
     /// <summary>Both anchors at once (a point when equal, a stretch when apart).</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        TakeExternalMove();
         _anchorMin = min;
         _anchorMax = max;
         Apply();
@@ -205,8 +206,8 @@ public sealed class RectTransform : Component
         var lp = transform.localPosition;
         if (!_hasWritten)
         {
-            // The transform's placement before the first layout is not a move.
-            _written = lp;
+            // A transform placed before its rectangle existed keeps its place: the offset takes it up.
+            _written = new Vector3(AnchorReference(), lp.Z);
             _hasWritten = true;
         }
         if (lp != _written)

@@ -50,7 +50,7 @@ public abstract class Selectable : Behaviour
     {
         hovered = false;
         pressed = false;
-        gameObject.scene.GetSystem<UiSystem>().RemoveSelectable(this);
+        gameObject.scene.FindSystem<UiSystem>()?.RemoveSelectable(this);
     }
 
     /// <summary>Gives this control the keyboard focus.</summary>

@@ -71,7 +71,8 @@ public sealed class Text : Graphic
     public void SetChars(ReadOnlySpan<char> chars)
     {
         if (chars.SequenceEqual(Chars)) return;
-        if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, _chars.Length * 2)];
+        // Room for any number and short counters from the start, so they never regrow in play.
+        if (_chars.Length < chars.Length) _chars = new char[Math.Max(Math.Max(chars.Length, 16), _chars.Length * 2)];
         chars.CopyTo(_chars);
         _length = chars.Length;
         _text = null;

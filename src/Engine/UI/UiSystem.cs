@@ -191,8 +191,9 @@ public sealed class UiSystem : EngineSystem
         {
             var child = children[i].gameObject;
             if (!child.activeInHierarchy) continue;
-            var crt = child.GetComponent<RectTransform>();
-            if (crt != null) Visit(crt, canvas, alpha, interactable, blocks);
+            // A plain object under a canvas (a container) gets a rectangle that keeps its placement.
+            var crt = child.GetComponent<RectTransform>() ?? child.AddComponent<RectTransform>();
+            Visit(crt, canvas, alpha, interactable, blocks);
         }
     }
 

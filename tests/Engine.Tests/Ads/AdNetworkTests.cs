@@ -358,4 +358,40 @@ public sealed class AdNetworkTests
         Assert.True(AdNetwork.CloseFullScreen());
         Assert.False(AdNetwork.CloseFullScreen());
     }
+
+    [Fact]
+    public void AnAdDestroyedBeforeItsLoadFinishesSaysNothing()
+    {
+        var (d, _) = Start();
+        var ad = new InterstitialAd("i");
+        var rec = new AdRecorder();
+        rec.Listen(ad);
+        ad.LoadAd(new AdRequest());
+        ad.Destroy();
+        d.StepFrames(3);
+        Assert.Empty(rec.events);
+        Assert.False(ad.IsLoaded());
+    }
+
+    [Fact]
+    public void LoadsAndVideosRunOnRealTimeWhileTheGameIsPaused()
+    {
+        var (d, _) = Start(new AdSettings { loadDelay = 0.5f, rewardedVideoLength = 1f });
+        var ad = new RewardedAd("r");
+        var rec = new AdRecorder();
+        rec.Listen(ad);
+        LifeLane.Engine.Timing.Time.timeScale = 0f;
+        try
+        {
+            ad.LoadAd(new AdRequest());
+            d.RunFor(0.55f);
+            ad.Show();
+            d.RunFor(1.05f);
+        }
+        finally
+        {
+            LifeLane.Engine.Timing.Time.timeScale = 1f;
+        }
+        Assert.Equal("loaded,opening,rewarded:coins:10", rec.Joined);
+    }
 }

@@ -48,6 +48,10 @@ public sealed class AudioMixerTests
         Assert.False(m.SetFloat("MusicVolume", -3f));
         Assert.False(m.GetFloat("nothing", out _));
         Assert.False(m.SetFloat(AudioMixer.SoundVolume, float.NaN));
+        // A slider at 0: 20·log10(0) is −∞.
+        Assert.True(m.SetFloat(AudioMixer.MusicVolume, 20f * System.MathF.Log10(0f)));
+        m.GetFloat(AudioMixer.MusicVolume, out float bottom);
+        Assert.Equal(Decibels.Silence, bottom);
         Assert.True(m.SetFloat(AudioMixer.SoundVolume, -500f));
         m.GetFloat(AudioMixer.SoundVolume, out float v);
         Assert.Equal(Decibels.Silence, v);

@@ -150,6 +150,8 @@ public sealed class AudioSourceTests
         Assert.Equal(0, s.oneShotCount);
         s.Stop();
         Assert.False(s.isPlaying);
+        // Only starts count as plays.
+        Assert.Equal(1, s.playSerial);
     }
 
     [Fact]
@@ -236,5 +238,65 @@ public sealed class AudioSourceTests
         kit.Host.StepFrames(1);
         Assert.True(kit.System.mute);
         Assert.Equal(0f, kit.Source.effectiveGain);
+    }
+
+    [Fact]
+    public void PauseHoldsThePositionAndUnPauseGoesOn()
+    {
+        var kit = new AudioTestKit();
+        var s = kit.Source;
+        s.clip = AudioTestKit.Clip(1f);
+        s.Play();
+        kit.Host.RunFor(0.25f);
+        s.Pause();
+        Assert.False(s.isPlaying);
+        kit.Host.RunFor(0.5f);
+        Assert.InRange(s.time, 0.24f, 0.26f);
+        s.UnPause();
+        kit.Host.RunFor(0.25f);
+        Assert.InRange(s.time, 0.49f, 0.51f);
+        Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void SoundsKeepPlayingWhileGameTimeIsStopped()
+    {
+        var kit = new AudioTestKit();
+        var s = kit.Source;
+        s.clip = AudioTestKit.Clip(1f);
+        s.Play();
+        LifeLane.Engine.Timing.Time.timeScale = 0f;
+        kit.Host.RunFor(0.5f);
+        LifeLane.Engine.Timing.Time.timeScale = 1f;
+        Assert.InRange(s.time, 0.49f, 0.51f);
+    }
+
+    [Fact]
+    public void ACopyOfATemplateTakesItsSettingsButNotItsVoices()
+    {
+        var host = new HeadlessHost();
+        AudioSource template = null!;
+        var clip = AudioTestKit.Clip(1f);
+        host.Load(_ =>
+        {
+            template = new GameObject("template").AddComponent<AudioSource>();
+            template.clip = clip;
+            template.playOnAwake = false;
+            template.volume = 0.3f;
+            template.pitch = 1.5f;
+            template.loop = true;
+        });
+        template.Play();
+        template.PlayOneShot(clip);
+        var copy = GameObject.Instantiate(template);
+        Assert.Same(clip, copy.clip);
+        Assert.Equal(0.3f, copy.volume);
+        Assert.Equal(1.5f, copy.pitch);
+        Assert.True(copy.loop);
+        Assert.False(copy.isPlaying);
+        Assert.Equal(0, copy.oneShotCount);
+        copy.PlayOneShot(clip);
+        Assert.Equal(1, template.oneShotCount);
+        Assert.Equal(2, host.Runtime.GetSystem<AudioSystem>().sources.Count);
     }
 }

@@ -263,4 +263,25 @@ public sealed class SynthesisTests
         // The last sample of the loop runs straight on into sample 0 of the original tail.
         Assert.Equal(b.data[loop.Length], loop.data[0], 5);
     }
+
+    [Theory]
+    [InlineData(3, 44100, 1, 44100)]
+    [InlineData(2, 0, 2, 44100)]
+    [InlineData(1, -5, 1, 44100)]
+    public void ABadClipShapeIsWarnedAndMadeMonoOrDefaultRate(int channels, int rate, int expectChannels, int expectRate)
+    {
+        var clip = new AudioClip("odd", new float[9], channels, rate);
+        Assert.Equal(expectChannels, clip.channels);
+        Assert.Equal(expectRate, clip.frequency);
+        Assert.Equal(9 / expectChannels, clip.samples);
+    }
+
+    [Fact]
+    public void SixteenBitSamplesBecomeFloats()
+    {
+        var clip = AudioClip.FromPcm16("pcm", new short[] { 0, 16384, -32768, 32767 }, 2, 22050);
+        Assert.Equal(2, clip.samples);
+        Assert.Equal(new[] { 0f, 0.5f, -1f, 32767f / 32768f }, clip.Data.ToArray());
+        Assert.Equal(2f / 22050f, clip.length, 6);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class ImageEffectTests
     {
         Pass pass = null!;
         var mat = new Material(Color.white, "Glitch");
-        using var f = new RenderFixture(_ => { }, 1);
+        using var f = new RenderFixture(_ => { }, 3);
         pass = f.camera.gameObject.AddComponent<Pass>();
         pass.material = mat;
         f.Render();
@@ -38,7 +38,7 @@ public sealed class ImageEffectTests
         var (src, dst) = Assert.Single(pass.seen);
         Assert.Null(dst);
         Assert.Same(f.device.views[0].target, src);
-        Assert.Equal((960, 540), (src.width, src.height));
+        Assert.Equal((2560, 1440), (src.width, src.height));
         var blit = Assert.Single(f.device.blits);
         Assert.Same(src, blit.source);
         Assert.Null(blit.destination);
@@ -52,7 +52,7 @@ public sealed class ImageEffectTests
     {
         Pass a = null!, b = null!;
         var target = new RenderTexture(320, 180);
-        using var f = new RenderFixture(_ => { }, 2);
+        using var f = new RenderFixture(_ => { }, 1);
         f.camera.targetTexture = target;
         a = f.camera.gameObject.AddComponent<Pass>();
         b = f.camera.gameObject.AddComponent<Pass>();
@@ -61,7 +61,7 @@ public sealed class ImageEffectTests
         Assert.NotNull(a.seen[0].dst);
         Assert.Same(a.seen[0].dst, b.seen[0].src);
         Assert.Same(target, b.seen[0].dst);
-        // Render-texture cameras are not edge-filtered: the last pass is the effect's own.
+        // Render-texture cameras are not rescaled: the last pass is the effect's own.
         Assert.Same(target, f.device.blits[^1].destination);
         Assert.Equal(2, f.device.blits.Count);
     }
@@ -69,7 +69,7 @@ public sealed class ImageEffectTests
     [Fact]
     public void DisabledSilentAndBrokenEffectsStillLeaveAPictureOnScreen()
     {
-        using var f = new RenderFixture(_ => { }, 1);
+        using var f = new RenderFixture(_ => { }, 3);
         var off = f.camera.gameObject.AddComponent<Pass>();
         off.enabled = false;
         f.Render();
@@ -88,14 +88,18 @@ public sealed class ImageEffectTests
         Assert.Single(f.device.blits, x => x.destination == null);
     }
 
-    [Fact]
-    public void HighFiltersEdgesOfTheScreenImageEvenWithoutEffects()
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void WithoutEffectsOnlyScalingNeedsAnImageAndACopy(int level, bool throughImage)
     {
-        using var f = new RenderFixture(_ => { }, 2);
+        using var f = new RenderFixture(_ => { }, level);
         f.Render();
-        Assert.NotNull(f.device.views[0].target);
-        var pass = Assert.Single(f.device.blits);
-        Assert.Equal("EdgeFilter", pass.material!.shader);
+        Assert.Equal(throughImage, f.device.views[0].target != null);
+        Assert.Equal(throughImage ? 1 : 0, f.device.blits.Count);
+        if (throughImage) Assert.Null(f.device.blits[0].material);
     }
 
     [Fact]

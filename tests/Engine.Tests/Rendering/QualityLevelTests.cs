@@ -21,7 +21,7 @@ public sealed class QualityLevelTests
     [Theory]
     [InlineData(0, 640, 360, AntiAliasing.None, false)]
     [InlineData(1, 960, 540, AntiAliasing.None, true)]
-    [InlineData(2, 1280, 720, AntiAliasing.EdgeFilter, true)]
+    [InlineData(2, 1280, 720, AntiAliasing.None, true)]
     [InlineData(3, 2560, 1440, AntiAliasing.Supersample2x, true)]
     public void EachLevelSizesTheSceneImageAndSwitchesEffects(int level, int width, int height, AntiAliasing aa, bool effects)
     {
@@ -36,7 +36,6 @@ public sealed class QualityLevelTests
         Assert.Equal(effects ? 1 : 0, effect.calls);
         // Whatever the level, the finished picture lands on the screen exactly once.
         Assert.Single(f.device.blits, b => b.destination == null);
-        if (aa == AntiAliasing.EdgeFilter) Assert.Equal("EdgeFilter", f.device.blits[^1].material!.shader);
     }
 
     [Fact]

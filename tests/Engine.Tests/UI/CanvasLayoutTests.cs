@@ -117,4 +117,52 @@ public sealed class CanvasLayoutTests
         foreach (var g in f.Ui.DrawList) names.Add(g.name);
         Assert.Equal(new[] { "B", "A", "A1", "OverlayImage" }, names);
     }
+
+    [Fact]
+    public void APlainContainerUnderTheCanvasKeepsItsPlacementAndItsChildrenFollowIt()
+    {
+        var f = new UiFixture(1920, 1080, canvas =>
+        {
+            var group = new LifeLane.Engine.Core.GameObject("Group");
+            group.transform.SetParent(canvas.transform, false);
+            group.transform.localPosition = new Vector3(300, -200, 0);
+            UiFactory.CreateImage("Item", group.transform, new Vector2(0.5f, 0.5f), new Vector2(10, 0), new Vector2(20, 20), LifeLane.Engine.Maths.Color.white);
+        });
+        Assert.Equal(new Vector2(300, -200), f.Find<RectTransform>("Group").anchoredPosition);
+        Assert.Equal(new Vector2(960 + 310, 540 - 200), f.Find<RectTransform>("Item").worldRect.center);
+        Assert.Same(f.Find<Image>("Item"), f.Ui.Raycast(new Vector2(960 + 310, 540 - 200)));
+    }
+
+    [Fact]
+    public void ASafeAreaPanelLeavesRoomForATopBanner()
+    {
+        var f = new UiFixture(1280, 720, canvas =>
+        {
+            var rt = UiFactory.CreateStretched("Safe", canvas.transform);
+            rt.gameObject.AddComponent<SafeAreaPanel>().topInsetPixels = 100;
+        });
+        f.Driver.StepFrames(1);
+        var r = f.Find<RectTransform>("Safe").worldRect;
+        Assert.Equal(0, r.y, 2);
+        Assert.Equal(620, r.yMax, 2);
+        Assert.Equal(1280, r.width, 2);
+    }
+
+    [Fact]
+    public void WorldPointsLandOnTheCanvasThroughTheMainCamera()
+    {
+        LifeLane.Engine.Rendering.Camera? cam = null;
+        var f = new UiFixture(1280, 720, _ =>
+        {
+            var go = new LifeLane.Engine.Core.GameObject("Cam") { tag = LifeLane.Engine.Rendering.Camera.MainCameraTag };
+            cam = go.AddComponent<LifeLane.Engine.Rendering.Camera>();
+        });
+        var ahead = UiScreen.WorldToScreenPoint(new Vector3(0, 0, 10));
+        Assert.Equal(new Vector3(640, 360, 10), ahead);
+        Assert.Equal(Vector2.Zero, UiScreen.WorldToCanvas(f.Canvas, new Vector3(0, 0, 10)));
+        var right = UiScreen.WorldToCanvas(f.Canvas, new Vector3(1, 0, 10));
+        Assert.True(right.X > 0);
+        cam!.gameObject.SetActive(false);
+        Assert.Equal(Vector3.Zero, UiScreen.WorldToScreenPoint(new Vector3(0, 0, 10)));
+    }
 }

@@ -1,0 +1,52 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using LifeLane.Engine.Services;
+
+namespace LifeLane.Engine.Raylib.Ui;
+
+/// <summary>Finds a TTF with Cyrillic glyphs: the "fontPath" setting if it names a file, else fontconfig's choice.</summary>
+internal static class FontLocator
+{
+    public const string DefaultPattern = "DejaVu Sans:lang=ru";
+
+    public static string? Find(string? settingPath)
+    {
+        if (!string.IsNullOrWhiteSpace(settingPath))
+        {
+            if (File.Exists(settingPath)) return settingPath;
+            Log.Warning("font file " + settingPath + " (setting fontPath) not found; looking for a system font");
+        }
+        return Match(DefaultPattern);
+    }
+
+    /// <summary>Asks fontconfig (fc-match) for a font file; null when it is not installed or finds nothing.</summary>
+    public static string? Match(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000))
+            {
+                p.Kill();
+                return null;
+            }
+            return output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}

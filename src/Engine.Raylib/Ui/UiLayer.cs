@@ -1,0 +1,374 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Raylib_cs;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Maths;
+using LifeLane.Engine.Scenes;
+using LifeLane.Engine.Services;
+using LifeLane.Engine.Settings;
+using LifeLane.Engine.UI;
+using Color = LifeLane.Engine.Maths.Color;
+using Rect = LifeLane.Engine.Maths.Rect;
+using UiImage = LifeLane.Engine.UI.Image;
+using UiText = LifeLane.Engine.UI.Text;
+
+namespace LifeLane.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws the live scene's canvases over the 3D frame: every graphic in the UI system's draw order
+/// (sprites, 9-slices, fills including radial, texts with shadow or outline), canvas-group opacity
+/// included, and an open dropdown list over everything. Every quad is transformed on the CPU from
+/// the element's own matrix, so rotated and scaled elements draw as they hit-test. Text is laid out
+/// once per text version; a steady frame allocates nothing.
+/// </summary>
+public sealed class UiLayer : IDeviceLayer
+{
+    private readonly UiTextures _textures = new();
+    private readonly Dictionary<UiText, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, TextLayout> _optionLayouts = new(StringComparer.Ordinal);
+    private UiFont? _font;
+    private Scene? _scene;
+    private float _screenHeight;
+    private uint _white;
+    private bool _reported;
+
+    /// <summary>A TTF to use instead of the "fontPath" setting and fontconfig (tools and tests).</summary>
+    public string? FontPathOverride { get; set; }
+
+    public UiFont? Font => _font;
+
+    public void Load(Runtime runtime)
+    {
+        _ = runtime;
+        var path = FontPathOverride ?? StoredSettings.GetString("fontPath", "");
+        _font = UiFont.Load(path);
+        _white = Rlgl.GetTextureIdDefault();
+    }
+
+    public void AfterFrame(Runtime runtime) => _ = runtime;
+
+    public void Draw(Runtime runtime)
+    {
+        var scene = runtime.ActiveScene;
+        if (scene != _scene)
+        {
+            _scene = scene;
+            _layouts.Clear();
+        }
+        var ui = scene.FindSystem<UiSystem>();
+        if (ui == null || _font == null) return;
+        _screenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        _white = Rlgl.GetTextureIdDefault();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        try
+        {
+            var list = ui.DrawList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var g = list[i];
+                if (g.IsDestroyed || !g.isActiveAndEnabled) continue;
+                if (g is UiImage img) DrawImage(img);
+                else if (g is UiText text) DrawText(text);
+            }
+            if (ui.OpenDropdownList is { } dd) DrawList(dd);
+        }
+        catch (Exception e)
+        {
+            if (!_reported) Log.Warning("UI drawing failed: " + e);
+            _reported = true;
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthTest();
+        }
+    }
+
+    public void Unload()
+    {
+        _textures.Dispose();
+        _font?.Dispose();
+        _font = null;
+        _layouts.Clear();
+        _optionLayouts.Clear();
+    }
+
+    private static byte B(float v) => (byte)(Mathx.Clamp01(v) * 255f + 0.5f);
+
+    private static void SetColor(Color c) => Rlgl.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
+
+    private void Vertex(in Matrix4x4 m, float x, float y, float u, float v)
+    {
+        var w = Vector3.Transform(new Vector3(x, y, 0f), m);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(w.X, _screenHeight - w.Y);
+    }
+
+    /// <summary>One quad in local units (y up), texture coordinates given at its bottom-left and top-right.</summary>
+    private void Quad(uint tex, Color c, in Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        // Begin may open a new draw call that resets the texture: set it afterwards.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(tex);
+        SetColor(c);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Vertex(m, x0, y1, u0, v1);
+        Vertex(m, x0, y0, u0, v0);
+        Vertex(m, x1, y0, u1, v0);
+        Vertex(m, x1, y1, u1, v1);
+        Rlgl.End();
+    }
+
+    private void DrawImage(UiImage img)
+    {
+        var c = img.drawColor;
+        if (c.a <= 0.002f) return;
+        var r = img.rectTransform.rect;
+        var m = img.transform.localToWorldMatrix;
+        uint tex = _white;
+        float tw = 1f, th = 1f;
+        Rect src = new(0f, 0f, 1f, 1f);
+        var sprite = img.sprite;
+        Vector4 border = default;
+        if (sprite != null)
+        {
+            uint id = _textures.Get(sprite.texture, out int w, out int h);
+            if (id != 0)
+            {
+                tex = id;
+                tw = Math.Max(1, w);
+                th = Math.Max(1, h);
+                src = sprite.rect;
+                border = sprite.border;
+            }
+            if (img.preserveAspect && img.type != ImageType.Sliced && sprite.rect.height > 0f) r = Fit(r, sprite.rect.width / sprite.rect.height);
+        }
+        float u0 = src.x / tw, v0 = src.y / th, u1 = src.xMax / tw, v1 = src.yMax / th;
+        switch (img.type)
+        {
+            case ImageType.Sliced when border != Vector4.Zero:
+                Sliced(tex, c, m, r, src, border, tw, th);
+                break;
+            case ImageType.Filled:
+                Filled(img, tex, c, m, r, u0, v0, u1, v1);
+                break;
+            default:
+                Quad(tex, c, m, r.x, r.y, r.xMax, r.yMax, u0, v0, u1, v1);
+                break;
+        }
+    }
+
+    private static Rect Fit(Rect r, float aspect)
+    {
+        if (r.height <= 0f || aspect <= 0f) return r;
+        float ra = r.width / r.height;
+        if (ra > aspect)
+        {
+            float w = r.height * aspect;
+            return new Rect(r.x + (r.width - w) * 0.5f, r.y, w, r.height);
+        }
+        float h = r.width / aspect;
+        return new Rect(r.x, r.y + (r.height - h) * 0.5f, r.width, h);
+    }
+
+    private void Sliced(uint tex, Color c, in Matrix4x4 m, Rect r, Rect src, Vector4 border, float tw, float th)
+    {
+        float l = border.X, b = border.Y, rr = border.Z, t = border.W;
+        // Borders shrink together when the rectangle is smaller than they are.
+        float kx = l + rr > r.width && l + rr > 0f ? r.width / (l + rr) : 1f;
+        float ky = b + t > r.height && b + t > 0f ? r.height / (b + t) : 1f;
+        Span<float> xs = stackalloc float[] { r.x, r.x + l * kx, r.xMax - rr * kx, r.xMax };
+        Span<float> ys = stackalloc float[] { r.y, r.y + b * ky, r.yMax - t * ky, r.yMax };
+        Span<float> us = stackalloc float[] { src.x / tw, (src.x + l) / tw, (src.xMax - rr) / tw, src.xMax / tw };
+        Span<float> vs = stackalloc float[] { src.y / th, (src.y + b) / th, (src.yMax - t) / th, src.yMax / th };
+        for (int iy = 0; iy < 3; iy++)
+        {
+            for (int ix = 0; ix < 3; ix++)
+                Quad(tex, c, m, xs[ix], ys[iy], xs[ix + 1], ys[iy + 1], us[ix], vs[iy], us[ix + 1], vs[iy + 1]);
+        }
+    }
+
+    private void Filled(UiImage img, uint tex, Color c, in Matrix4x4 m, Rect r, float u0, float v0, float u1, float v1)
+    {
+        float f = img.fillAmount;
+        if (f <= 0f) return;
+        if (f >= 1f)
+        {
+            Quad(tex, c, m, r.x, r.y, r.xMax, r.yMax, u0, v0, u1, v1);
+            return;
+        }
+        switch (img.fillMethod)
+        {
+            case FillMethod.Horizontal:
+                if (img.fillOrigin == 1) Quad(tex, c, m, r.xMax - r.width * f, r.y, r.xMax, r.yMax, u1 - (u1 - u0) * f, v0, u1, v1);
+                else Quad(tex, c, m, r.x, r.y, r.x + r.width * f, r.yMax, u0, v0, u0 + (u1 - u0) * f, v1);
+                break;
+            case FillMethod.Vertical:
+                if (img.fillOrigin == 1) Quad(tex, c, m, r.x, r.yMax - r.height * f, r.xMax, r.yMax, u0, v1 - (v1 - v0) * f, u1, v1);
+                else Quad(tex, c, m, r.x, r.y, r.xMax, r.y + r.height * f, u0, v0, u1, v0 + (v1 - v0) * f);
+                break;
+            default:
+                Radial(tex, c, m, r, f, img.fillOrigin, img.fillClockwise, u0, v0, u1, v1);
+                break;
+        }
+    }
+
+    /// <summary>A sweep from the origin side around the centre, cut exactly at the rectangle's corners.</summary>
+    private void Radial(uint tex, Color c, in Matrix4x4 m, Rect r, float f, int origin, bool clockwise, float u0, float v0, float u1, float v1)
+    {
+        float start = (origin & 3) switch { 0 => -MathF.PI / 2f, 1 => 0f, 2 => MathF.PI / 2f, _ => MathF.PI };
+        float sweep = f * MathF.PI * 2f;
+        float hw = r.width * 0.5f, hh = r.height * 0.5f;
+        if (hw <= 0f || hh <= 0f) return;
+        Span<float> deltas = stackalloc float[6];
+        int n = 0;
+        deltas[n++] = 0f;
+        Span<float> corners = stackalloc float[] { MathF.Atan2(hh, hw), MathF.Atan2(hh, -hw), MathF.Atan2(-hh, -hw), MathF.Atan2(-hh, hw) };
+        for (int i = 0; i < 4; i++)
+        {
+            float d = clockwise ? start - corners[i] : corners[i] - start;
+            d %= MathF.PI * 2f;
+            if (d < 0f) d += MathF.PI * 2f;
+            if (d > 0f && d < sweep) deltas[n++] = d;
+        }
+        deltas[n++] = sweep;
+        deltas[..n].Sort();
+        float cx = r.x + hw, cy = r.y + hh;
+        float cu = (u0 + u1) * 0.5f, cv = (v0 + v1) * 0.5f;
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(tex);
+        SetColor(c);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            Edge(start, deltas[i], clockwise, hw, hh, out float ax, out float ay);
+            Edge(start, deltas[i + 1], clockwise, hw, hh, out float bx, out float by);
+            Vertex(m, cx, cy, cu, cv);
+            if (clockwise)
+            {
+                Vertex(m, cx + ax, cy + ay, cu + ax / r.width * (u1 - u0), cv + ay / r.height * (v1 - v0));
+                Vertex(m, cx + bx, cy + by, cu + bx / r.width * (u1 - u0), cv + by / r.height * (v1 - v0));
+            }
+            else
+            {
+                Vertex(m, cx + bx, cy + by, cu + bx / r.width * (u1 - u0), cv + by / r.height * (v1 - v0));
+                Vertex(m, cx + ax, cy + ay, cu + ax / r.width * (u1 - u0), cv + ay / r.height * (v1 - v0));
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static void Edge(float start, float delta, bool clockwise, float hw, float hh, out float x, out float y)
+    {
+        float a = clockwise ? start - delta : start + delta;
+        float dx = MathF.Cos(a), dy = MathF.Sin(a);
+        float tx = MathF.Abs(dx) > 1e-6f ? hw / MathF.Abs(dx) : float.MaxValue;
+        float ty = MathF.Abs(dy) > 1e-6f ? hh / MathF.Abs(dy) : float.MaxValue;
+        float t = MathF.Min(tx, ty);
+        x = dx * t;
+        y = dy * t;
+    }
+
+    private TextLayout LayoutOf(UiText t, float width)
+    {
+        if (!_layouts.TryGetValue(t, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts[t] = layout;
+        }
+        if (!layout.IsCurrent(t.version, t.fontSize, width, t.wrap)) layout.Build(_font!, t.Chars, t.fontSize, width, t.wrap, t.version);
+        return layout;
+    }
+
+    private void DrawText(UiText t)
+    {
+        var c = t.drawColor;
+        if (c.a <= 0.002f) return;
+        var r = t.rectTransform.rect;
+        var layout = LayoutOf(t, r.width);
+        if (layout.glyphCount == 0) return;
+        var m = t.transform.localToWorldMatrix;
+        var ec = t.effectColor.WithAlpha(t.effectColor.a * c.a);
+        var d = t.effectDistance;
+        switch (t.effect)
+        {
+            case TextEffect.Shadow:
+                Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, d, ec);
+                break;
+            case TextEffect.Outline:
+                float ax = MathF.Abs(d.X), ay = MathF.Abs(d.Y);
+                Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, new Vector2(ax, ay), ec);
+                Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, new Vector2(-ax, ay), ec);
+                Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, new Vector2(ax, -ay), ec);
+                Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, new Vector2(-ax, -ay), ec);
+                break;
+        }
+        Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, Vector2.Zero, c);
+    }
+
+    private void Glyphs(TextLayout layout, float size, float lineSpacing, TextAnchor align, Rect r, in Matrix4x4 m, Vector2 offset, Color c)
+    {
+        var font = _font!;
+        float scale = size / Math.Max(1, font.BaseSize);
+        float spacing = size * font.SpacingFactor;
+        float lineH = size * (lineSpacing > 0f ? lineSpacing : 1f);
+        float blockH = lineH * (layout.lineCount - 1) + size;
+        float top = r.y + (r.height - blockH) * TextLayout.AlignY(align) + blockH + offset.Y;
+        float ax = TextLayout.AlignX(align);
+        float tw = Math.Max(1, font.TextureWidth), th = Math.Max(1, font.TextureHeight);
+        int pad = font.Padding;
+        uint tex = font.TextureId;
+        for (int li = 0; li < layout.lineCount; li++)
+        {
+            float lineTop = top - li * lineH;
+            float x = r.x + (r.width - layout.lineWidth[li]) * ax + offset.X;
+            int end = layout.lineStart[li] + layout.lineLength[li];
+            for (int k = layout.lineStart[li]; k < end; k++)
+            {
+                int g = layout.glyphs[k];
+                if (TextLayout.IsNewLine(g)) continue;
+                var info = font.Glyph(g);
+                var rec = font.Rec(g);
+                if (rec.Width > 0f && info.Value != ' ')
+                {
+                    float gx0 = x + (info.OffsetX - pad) * scale;
+                    float gyTop = lineTop - (info.OffsetY - pad) * scale;
+                    float gw = (rec.Width + 2f * pad) * scale;
+                    float gh = (rec.Height + 2f * pad) * scale;
+                    float su0 = (rec.X - pad) / tw, su1 = (rec.X + rec.Width + pad) / tw;
+                    float svTop = (rec.Y - pad) / th, svBottom = (rec.Y + rec.Height + pad) / th;
+                    Quad(tex, c, m, gx0, gyTop - gh, gx0 + gw, gyTop, su0, svBottom, su1, svTop);
+                }
+                x += font.Advance(g) * scale + spacing;
+            }
+        }
+    }
+
+    private void DrawList(Dropdown dd)
+    {
+        var identity = Matrix4x4.Identity;
+        float size = dd.ItemFontPixels;
+        for (int i = 0; i < dd.options.Count; i++)
+        {
+            var r = dd.GetItemRect(i);
+            var bg = i == dd.highlightedIndex ? dd.itemHighlightColor : dd.listColor;
+            Quad(_white, bg, identity, r.x, r.y, r.xMax, r.yMax, 0f, 0f, 1f, 1f);
+            var option = dd.options[i] ?? "";
+            if (!_optionLayouts.TryGetValue(option, out var layout))
+            {
+                layout = new TextLayout();
+                _optionLayouts[option] = layout;
+            }
+            if (!layout.IsCurrent(0, size, 0f, false)) layout.Build(_font!, option, size, 0f, false, 0);
+            var textRect = new Rect(r.x + size * 0.6f, r.y, Math.Max(0f, r.width - size * 1.2f), r.height);
+            var tc = i == dd.value ? dd.itemSelectedTextColor : dd.itemTextColor;
+            if (i == dd.highlightedIndex) tc = Color.black;
+            Glyphs(layout, size, 1f, TextAnchor.MiddleLeft, textRect, identity, Vector2.Zero, tc);
+        }
+    }
+}
