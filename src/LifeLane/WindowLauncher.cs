@@ -2,10 +2,11 @@ using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Raylib;
 using LifeLane.Engine.Raylib.Ads;
 using LifeLane.Engine.Raylib.Audio;
+using LifeLane.Engine.Raylib.Ui;
 
 namespace LifeLane;
 
-/// <summary>Puts the window host together with its device layers: sound, then the ad overlays over everything.</summary>
+/// <summary>Puts the window host together with its device layers: sound, the UI over the 3D frame, then the ad overlays over everything.</summary>
 internal static class WindowLauncher
 {
     public static int Run(Runtime runtime, CommandLineOptions options, string firstScene)
@@ -21,6 +22,7 @@ internal static class WindowLauncher
         });
         // A muted game never opens the sound device at all.
         if (!options.Mute) host.Layers.Add(new AudioLayer());
+        host.Layers.Add(new UiLayer());
         host.Layers.Add(new AdOverlayLayer());
         return host.Run(runtime, rt => rt.LoadNow(firstScene));
     }

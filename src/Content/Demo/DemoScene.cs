@@ -13,5 +13,6 @@ public static class DemoScene
         DemoUi.Add(scene, russian);
         DemoAudio.Add(scene, russian);
         DemoAds.Add(scene, russian);
+        DemoWiring.Add(scene);
     }
 }
