@@ -1,0 +1,35 @@
+using System.Collections.Generic;
+using LifeLane.Content.Scenes;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.UI;
+using Xunit;
+
+namespace LifeLane.Game.Tests.Scenes;
+
+public sealed class SceneCheckTests
+{
+    [Theory]
+    [InlineData(GameScenes.Preloader)]
+    [InlineData(GameScenes.Game)]
+    [InlineData(GameScenes.Game2)]
+    public void EverySceneBuildsRunsAndWiresItsControls(string sceneName)
+    {
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 9 });
+        var scene = d.Load(sceneName);
+        d.RunFor(3f);
+        Assert.Equal(0, d.Runtime.ExceptionCount);
+
+        var problems = new List<string>();
+        var buttons = new List<Button>();
+        scene.FindObjectsOfType(buttons);
+        foreach (var b in buttons) b.onClick.CollectProblems(problems);
+        var sliders = new List<Slider>();
+        scene.FindObjectsOfType(sliders);
+        foreach (var s in sliders) s.onValueChanged.CollectProblems(problems);
+        var dropdowns = new List<Dropdown>();
+        scene.FindObjectsOfType(dropdowns);
+        foreach (var dd in dropdowns) dd.onValueChanged.CollectProblems(problems);
+        Assert.Empty(problems);
+        Assert.NotEmpty(buttons);
+    }
+}
