@@ -29,4 +29,7 @@ internal sealed class CommandLineOptions
     public string? Language { get; set; }
 
     public bool Mute { get; set; }
+
+    /// <summary>A scene of the build list to open instead of the game (the engine demo is "Preloader" for now).</summary>
+    public string? Scene { get; set; }
 }

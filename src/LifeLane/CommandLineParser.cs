@@ -17,6 +17,7 @@ internal static class CommandLineParser
           --size WxH           window size in pixels (default 1280x720)
           --windowed           start in a window even if fullscreen was chosen before
           --mute               no sound
+          --scene NAME         open that scene of the build list (Preloader, Game, Game2)
           --screenshot FILE    write a PNG of the frame drawn at --at seconds of game time
           --at SECONDS         when to take the screenshot (default 1)
           --quit-after SECONDS quit after this many seconds of game time
@@ -91,6 +92,13 @@ internal static class CommandLineParser
                     {
                         if (TryParseSeconds(qText!, out float q)) o.QuitAfter = q;
                         else error = "--quit-after needs a number of seconds, not '" + qText + "'";
+                    }
+                    break;
+                case "--scene":
+                    if (Value(args, ref i, inline, a, out var scene, ref error))
+                    {
+                        if (scene is "Preloader" or "Game" or "Game2") o.Scene = scene;
+                        else error = "--scene takes Preloader, Game or Game2, not '" + scene + "'";
                     }
                     break;
                 case "--lang":

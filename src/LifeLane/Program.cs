@@ -46,12 +46,8 @@ internal static class Program
             Catalog = GameScenes.CreateCatalog(),
             Mute = options.Mute || options.Headless,
         });
-        string firstScene = options.Language switch
-        {
-            "en" => GameScenes.Game,
-            "ru" => GameScenes.Game2,
-            _ => GameScenes.Preloader,
-        };
+        // Until the preloader with its language choice exists, the game opens straight in the English street.
+        string firstScene = options.Scene ?? (options.Language == "ru" ? GameScenes.Game2 : GameScenes.Game);
         try
         {
             return options.Headless ? RunHeadless(runtime, options, firstScene) : WindowLauncher.Run(runtime, options, firstScene);

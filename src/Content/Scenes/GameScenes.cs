@@ -3,7 +3,7 @@ using LifeLane.Engine.Scenes;
 
 namespace LifeLane.Content.Scenes;
 
-/// <summary>The build list: 0 "Preloader", 1 "Game" (English), 2 "Game2" (Russian).</summary>
+/// <summary>The build list: 0 "Preloader" (the engine demo until the preloader exists), 1 "Game" (English), 2 "Game2" (Russian).</summary>
 public static class GameScenes
 {
     public const string Preloader = "Preloader";
@@ -14,8 +14,8 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, false)));
-        catalog.Add(new SceneDefinition(Game, s => DemoScene.Build(s, false)));
-        catalog.Add(new SceneDefinition(Game2, s => DemoScene.Build(s, true)));
+        catalog.Add(new SceneDefinition(Game, s => GameSceneBuilder.Build(s, false)));
+        catalog.Add(new SceneDefinition(Game2, s => GameSceneBuilder.Build(s, true)));
         return catalog;
     }
 }

@@ -1,0 +1,119 @@
+using System.Numerics;
+using LifeLane.Engine.Animation;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Maths;
+using LifeLane.Engine.Physics;
+using LifeLane.Engine.Rendering;
+using LifeLane.Game.Economy;
+using LifeLane.Game.Ui;
+
+namespace LifeLane.Content.Pickups;
+
+/// <summary>
+/// Road coins: a spinning gold disc (an 8-sided cylinder, cheap enough to repeat by the hundred)
+/// with a trigger volume; touched, it hops up, shrinks away and leaves a sparkle.
+/// </summary>
+public static class CoinFactory
+{
+    public const int CoinValue = 50;
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color GoldRim = Color.FromHex("#E09A1A");
+
+    private static readonly Mesh s_disc = new(PrimitiveKind.Cylinder, 8) { name = "CoinDisc" };
+    private static readonly Material s_gold = new(Gold) { name = "Gold" };
+    private static readonly Material s_spark = new(Color.FromHex("#FFF3B0"), Material.UnlitShader) { name = "Spark", unlit = true };
+    private static AnimatorController? s_controller;
+    private static AnimatorController? s_sparkController;
+
+    /// <summary>A paying coin under <paramref name="parent"/> at a local position (its centre, about a metre up).</summary>
+    public static Coin AddCoin(Transform parent, Vector3 localPosition, GameObject? sparkle)
+    {
+        var go = new GameObject("Coin");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(1.1f, 1.4f, 1.1f);
+        var visual = new GameObject("Visual").transform;
+        visual.SetParent(go.transform, false);
+        var disc = new GameObject("Disc").transform;
+        disc.SetParent(visual, false);
+        disc.localRotation = Mathx.Euler(90f, 0f, 0f);
+        disc.localScale = new Vector3(0.75f, 0.06f, 0.75f);
+        var r = disc.gameObject.AddComponent<MeshRenderer>();
+        r.mesh = s_disc;
+        r.material = s_gold;
+        var anim = go.AddComponent<Animator>();
+        anim.controller = Controller;
+        var coin = go.AddComponent<Coin>();
+        coin.value = CoinValue;
+        coin.coineStarParticle = sparkle;
+        return coin;
+    }
+
+    /// <summary>The coin's states: spinning, and collected (hop, shrink, gone until it spawns again).</summary>
+    public static AnimatorController Controller => s_controller ??= CreateController();
+
+    private static AnimatorController CreateController()
+    {
+        var c = new AnimatorController("Coin");
+        c.AddTrigger("Spawn");
+        c.AddTrigger("Collected");
+        var spin = new AnimationClip("Spin", 1.2f, loop: true);
+        spin.Track("Visual")
+            .Rotation(0f, new Vector3(0, 0, 0)).Rotation(0.3f, new Vector3(0, 90, 0)).Rotation(0.6f, new Vector3(0, 180, 0))
+            .Rotation(0.9f, new Vector3(0, 270, 0)).Rotation(1.2f, new Vector3(0, 360, 0))
+            .Position(0f, Vector3.Zero).Scale(0f, 1f);
+        var collected = new AnimationClip("Collected", 0.35f);
+        collected.Track("Visual")
+            .Position(0f, Vector3.Zero).Position(0.35f, new Vector3(0, 1.6f, 0))
+            .Scale(0f, 1.2f).Scale(0.35f, 0f)
+            .Rotation(0f, new Vector3(0, 0, 0)).Rotation(0.35f, new Vector3(0, 180, 0));
+        var gone = new AnimationClip("Gone", 1f, loop: true);
+        gone.Track("Visual").Scale(0f, 0f).Position(0f, new Vector3(0, 1.6f, 0));
+        var sSpin = c.AddState("Spin", spin);
+        var sCollected = c.AddState("Collected", collected);
+        var sGone = c.AddState("Gone", gone);
+        c.defaultState = sSpin;
+        c.AnyStateTo(sCollected).When("Collected");
+        c.AnyStateTo(sSpin).When("Spawn");
+        sCollected.To(sGone).AfterExitTime(1f);
+        return c;
+    }
+
+    /// <summary>The sparkle a collected coin leaves: a burst of small glints that removes itself.</summary>
+    public static GameObject CreateSparkleTemplate(Transform holder)
+    {
+        var go = new GameObject("CoinSparkle");
+        go.transform.SetParent(holder, false);
+        go.SetActive(false);
+        for (int i = 0; i < 6; i++)
+        {
+            var glint = new GameObject("Glint" + i).transform;
+            glint.SetParent(go.transform, false);
+            glint.localScale = new Vector3(0.12f);
+            var r = glint.gameObject.AddComponent<MeshRenderer>();
+            r.mesh = Mesh.Box;
+            r.material = s_spark;
+        }
+        go.AddComponent<Animator>().controller = SparkController;
+        go.AddComponent<DestroyParticle>().sec = 1;
+        return go;
+    }
+
+    private static AnimatorController SparkController => s_sparkController ??= CreateSparkController();
+
+    private static AnimatorController CreateSparkController()
+    {
+        var c = new AnimatorController("Sparkle");
+        var burst = new AnimationClip("Burst", 0.6f);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * System.MathF.PI / 3f;
+            var dir = new Vector3(System.MathF.Cos(a), 0.6f + 0.3f * (i % 2), System.MathF.Sin(a) * 0.5f);
+            burst.Track("Glint" + i).Position(0f, Vector3.Zero).Position(0.6f, dir * 1.2f).Scale(0f, 0.16f).Scale(0.6f, 0f);
+        }
+        c.AddState("Burst", burst);
+        return c;
+    }
+}

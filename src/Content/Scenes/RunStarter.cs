@@ -1,0 +1,41 @@
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Inputs;
+using LifeLane.Game.Flow;
+using LifeLane.Game.Runner;
+using LifeLane.Game.World;
+
+namespace LifeLane.Content.Scenes;
+
+/// <summary>
+/// Starts the run from the start button or Enter, until the game's own start flow takes over:
+/// the run goes live, the runner starts, the camera follows and the city scrolls.
+/// </summary>
+public sealed class RunStarter : Behaviour
+{
+    public GameObject? startPanel;
+
+    public bool started;
+
+    protected override void Update()
+    {
+        if (!started && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) StartRun();
+    }
+
+    /// <summary>Bound to the start button.</summary>
+    public void StartRun()
+    {
+        if (started) return;
+        var gm = GameManager.Instance;
+        var motor = PlayerMotor.Instance;
+        if (gm == null || motor == null) return;
+        started = true;
+        gm.isGameStarted = true;
+        motor.StartRunning();
+        var rig = CameraMotor.Instance;
+        if (rig != null) rig.IsMoving = true;
+        var backdrop = GlacierSpawner.Instance;
+        if (backdrop != null) backdrop.IsScrolling = true;
+        startPanel?.SetActive(false);
+        gm.pauseButton?.SetActive(true);
+    }
+}
