@@ -30,6 +30,12 @@ internal sealed class CommandLineOptions
 
     public bool Mute { get; set; }
 
+    /// <summary>A bot presses start and plays.</summary>
+    public bool AutoPlay { get; set; }
+
+    /// <summary>Where to write the run's JSON report at exit.</summary>
+    public string? ReportPath { get; set; }
+
     /// <summary>A scene of the build list to open instead of the game (the engine demo is "Preloader" for now).</summary>
     public string? Scene { get; set; }
 }

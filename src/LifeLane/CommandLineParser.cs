@@ -21,6 +21,8 @@ internal static class CommandLineParser
           --screenshot FILE    write a PNG of the frame drawn at --at seconds of game time
           --at SECONDS         when to take the screenshot (default 1)
           --quit-after SECONDS quit after this many seconds of game time
+          --autoplay           a bot presses start and plays
+          --report FILE        write a JSON report of the run at exit
           --headless           no window and no sound: fixed 1/60 s steps as fast as the
                                machine runs (--quit-after counts game seconds)
         """;
@@ -54,6 +56,12 @@ internal static class CommandLineParser
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--autoplay":
+                    o.AutoPlay = true;
+                    break;
+                case "--report":
+                    if (Value(args, ref i, inline, a, out var report, ref error)) o.ReportPath = report;
                     break;
                 case "--data-dir":
                     if (Value(args, ref i, inline, a, out var dir, ref error)) o.DataDir = dir;

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
@@ -48,12 +49,15 @@ internal static class Program
         });
         // Until the preloader with its language choice exists, the game opens straight in the English street.
         string firstScene = options.Scene ?? (options.Language == "ru" ? GameScenes.Game2 : GameScenes.Game);
+        if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>();
+        var report = options.ReportPath != null ? runtime.GetSystem<RunReport>() : null;
         try
         {
             return options.Headless ? RunHeadless(runtime, options, firstScene) : WindowLauncher.Run(runtime, options, firstScene);
         }
         finally
         {
+            if (report != null) WriteReport(report, options.ReportPath!, runtime);
             if (runtime.Settings.IsDirty) runtime.Settings.Save();
             Log.OpenFile(null);
         }
@@ -62,6 +66,18 @@ internal static class Program
     private static FileSettingsStore OpenSettings(string dataDir)
     {
         return new FileSettingsStore(dataDir);
+    }
+
+    private static void WriteReport(RunReport report, string path, Runtime runtime)
+    {
+        try
+        {
+            report.Write(path, runtime);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("cannot write the report " + path + ": " + e.Message);
+        }
     }
 
     private static int RunHeadless(Runtime runtime, CommandLineOptions options, string firstScene)

@@ -45,7 +45,7 @@ public static class RunnerClips
         return c;
     }
 
-    /// <summary>Legs and arms swing in opposition; each foot strike calls Step and Dust.</summary>
+    /// <summary>Legs and arms swing in opposition; each foot strike calls Step.</summary>
     private static AnimationClip Stride(string name, float period, float legSwing, float armSwing, float bob, float lean)
     {
         var c = new AnimationClip(name, period, loop: true);
@@ -59,9 +59,7 @@ public static class RunnerClips
             .Position(h * 1.5f, new Vector3(0, 1.0f + bob, 0)).Position(period, new Vector3(0, 1.0f, 0));
         c.Track(Torso).Rotation(0f, new Vector3(lean, 0, 0));
         c.AddEvent(h * 0.5f, "Step");
-        c.AddEvent(h * 0.5f, "Dust");
         c.AddEvent(h * 1.5f, "Step");
-        c.AddEvent(h * 1.5f, "Dust");
         return c;
     }
 

@@ -3,6 +3,7 @@ using LifeLane.Content.Characters;
 using LifeLane.Content.Pickups;
 using LifeLane.Content.Texts;
 using LifeLane.Engine.Animation;
+using LifeLane.Engine.Audio;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Physics;
@@ -88,6 +89,10 @@ public static class GameSceneBuilder
         var anim = go.AddComponent<Animator>();
         anim.controller = RunnerFigure.Controller;
         var motor = go.AddComponent<PlayerMotor>();
+        var feet = go.AddComponent<AudioSource>();
+        feet.playOnAwake = false;
+        feet.outputAudioMixerGroup = AudioMixer.main?.FindGroup(AudioMixer.SoundsGroup);
+        go.AddComponent<Footsteps>().clips = SoundSetup.FootstepClips();
         var dust = new GameObject("SlideDust");
         dust.transform.SetParent(go.transform, false);
         dust.transform.localPosition = new Vector3(0f, 0.1f, 0.6f);

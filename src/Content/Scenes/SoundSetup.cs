@@ -10,6 +10,15 @@ namespace LifeLane.Content.Scenes;
 public static class SoundSetup
 {
     private static Sound[]? s_interim;
+    private static AudioClip[]? s_steps;
+
+    /// <summary>Soft taps on the pavement for the runner's feet.</summary>
+    public static AudioClip[] FootstepClips() => s_steps ??= new[]
+    {
+        SynthPresets.Thud(140f, 41).ToClip("Step1"),
+        SynthPresets.Thud(120f, 42).ToClip("Step2"),
+        SynthPresets.Thud(160f, 43).ToClip("Step3"),
+    };
 
     public static AudioManager AddCatalogue()
     {

@@ -1,0 +1,176 @@
+using System.Collections.Generic;
+using System.Numerics;
+using LifeLane.Content.Scenes;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Inputs;
+using LifeLane.Engine.Physics;
+using LifeLane.Game.Runner;
+
+namespace LifeLane.Content.Bot;
+
+/// <summary>
+/// A simple player for soak and balance runs: it presses start, reads the street ahead of the runner
+/// with ray casts along each lane, and presses the same keys a player would to dodge, jump, slide and
+/// pick up coins.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    private const int Lanes = 3;
+    private static readonly float[] s_laneX = { -3.5f, 0f, 3.5f };
+
+    // Ray heights: a barrier is hit only low, a bar only high, a block at both.
+    private const float LowRay = 0.45f;
+    private const float HighRay = 1.75f;
+
+    public float startDelay = 1f;
+    public float lookAhead = 2.2f;
+
+    /// <summary>Swipes the bot has made, by kind; the run report reads them.</summary>
+    public int laneChanges;
+    public int jumps;
+    public int slides;
+
+    private readonly List<Collider> _near = new(32);
+    private Key _held;
+    private float _sinceStart;
+    private float _cooldown;
+    private bool _pressedStart;
+
+    protected override void Update()
+    {
+        var input = Runtime.Current?.Input;
+        if (input == null) return;
+        if (_held != Key.None)
+        {
+            input.FeedKey(_held, false);
+            _held = Key.None;
+            return;
+        }
+        if (!_pressedStart)
+        {
+            _sinceStart += Engine.Timing.Time.deltaTime;
+            if (_sinceStart < startDelay) return;
+            _pressedStart = true;
+            GameObject.FindObjectOfType<RunStarter>()?.StartRun();
+            return;
+        }
+        var motor = PlayerMotor.Instance;
+        if (motor == null || !motor.isRunning) return;
+        if (_cooldown > 0f)
+        {
+            _cooldown -= Engine.Timing.Time.deltaTime;
+            return;
+        }
+        var key = Decide(motor);
+        if (key == Key.None) return;
+        input.FeedKey(key, true);
+        _held = key;
+        _cooldown = key is Key.Left or Key.Right ? 0.12f : 0.2f;
+    }
+
+    private Key Decide(PlayerMotor motor)
+    {
+        var p = motor.transform.position;
+        int lane = motor.desiredLane;
+        float speed = motor.speed;
+        float reach = speed * lookAhead;
+        bool grounded = motor.IsGrounded();
+
+        var here = Look(lane, p, reach);
+        if (here.kind == Threat.Block || (here.kind != Threat.None && !grounded))
+        {
+            int best = BestNeighbour(lane, p, reach);
+            if (best != lane && here.distance < speed * 0.9f) return Steer(lane, best);
+            if (here.kind == Threat.Block) return Key.None;
+        }
+        if (grounded && here.kind == Threat.Low && here.distance < speed * 0.42f) { jumps++; return Key.Up; }
+        if (grounded && here.kind == Threat.High && here.distance < speed * 0.35f) { slides++; return Key.Down; }
+        if (here.kind != Threat.None) return Key.None;
+
+        // Nothing in the way: drift towards coins in a free neighbouring lane.
+        int coinLane = CoinLane(lane, p);
+        if (coinLane != lane && Look(coinLane, p, reach).kind == Threat.None) return Steer(lane, coinLane);
+        return Key.None;
+    }
+
+    private Key Steer(int from, int to)
+    {
+        laneChanges++;
+        return to < from ? Key.Left : Key.Right;
+    }
+
+    private int BestNeighbour(int lane, Vector3 p, float reach)
+    {
+        int best = lane;
+        float bestDistance = Look(lane, p, reach).Clearance(reach);
+        for (int d = -1; d <= 1; d += 2)
+        {
+            int n = lane + d;
+            if (n < 0 || n >= Lanes) continue;
+            // The way across must be clear too: look from the side where the runner is.
+            float c = Look(n, p, reach).Clearance(reach);
+            if (c > bestDistance + 0.5f)
+            {
+                best = n;
+                bestDistance = c;
+            }
+        }
+        return best;
+    }
+
+    private int CoinLane(int lane, Vector3 p)
+    {
+        int best = lane;
+        int bestCount = CoinsAhead(lane, p);
+        for (int d = -1; d <= 1; d += 2)
+        {
+            int n = lane + d;
+            if (n < 0 || n >= Lanes) continue;
+            int c = CoinsAhead(n, p);
+            if (c > bestCount) { best = n; bestCount = c; }
+        }
+        return best;
+    }
+
+    private int CoinsAhead(int lane, Vector3 p)
+    {
+        _near.Clear();
+        Physics.OverlapSphere(new Vector3(s_laneX[lane], p.Y + 1f, p.Z + 6f), 3f, _near);
+        int n = 0;
+        foreach (var c in _near)
+        {
+            if (c.isTrigger && c.gameObject.name == "Coin") n++;
+        }
+        return n;
+    }
+
+    private static Sight Look(int lane, Vector3 p, float reach)
+    {
+        var low = Ray(lane, p, LowRay, reach);
+        var high = Ray(lane, p, HighRay, reach);
+        if (low < 0f && high < 0f) return new Sight(Threat.None, float.MaxValue);
+        if (low >= 0f && high >= 0f && System.MathF.Abs(low - high) < 1.5f) return new Sight(Threat.Block, System.MathF.Min(low, high));
+        if (low >= 0f && (high < 0f || low < high)) return new Sight(Threat.Low, low);
+        return new Sight(Threat.High, high);
+    }
+
+    private static float Ray(int lane, Vector3 p, float height, float reach)
+    {
+        var origin = new Vector3(s_laneX[lane], p.Y + height, p.Z + 0.5f);
+        return Physics.Raycast(origin, Vector3.UnitZ, out var hit, reach) && hit.collider != null && hit.collider.CompareTag("Obsticle") ? hit.distance : -1f;
+    }
+
+    private enum Threat
+    {
+        None,
+        Low,
+        High,
+        Block,
+    }
+
+    private readonly record struct Sight(Threat kind, float distance)
+    {
+        public float Clearance(float reach) => kind == Threat.None ? reach + 1f : kind == Threat.Block ? distance : distance + 2f;
+    }
+}
