@@ -128,11 +128,39 @@ public sealed class WindowHost
             }
 
             runtime.Frame(Rl.GetFrameTime());
-            for (int i = 0; i < Layers.Count; i++) Layers[i].AfterFrame(runtime);
+            for (int i = 0; i < Layers.Count; i++)
+            {
+                try
+                {
+                    Layers[i].AfterFrame(runtime);
+                }
+                catch (Exception e)
+                {
+                    Runtime.ReportException(e, null, Layers[i].GetType().Name + ".AfterFrame");
+                }
+            }
 
             Rl.BeginDrawing();
-            renderer.Draw(runtime);
-            for (int i = 0; i < Layers.Count; i++) Layers[i].Draw(runtime);
+            // A failing draw costs one picture, not the game.
+            try
+            {
+                renderer.Draw(runtime);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, null, "drawing the scene");
+            }
+            for (int i = 0; i < Layers.Count; i++)
+            {
+                try
+                {
+                    Layers[i].Draw(runtime);
+                }
+                catch (Exception e)
+                {
+                    Runtime.ReportException(e, null, Layers[i].GetType().Name + ".Draw");
+                }
+            }
             bool quitNow = false;
             if (!shotTaken && Time.time >= _options.ScreenshotAt)
             {
