@@ -41,6 +41,11 @@ public sealed class WindowHost
         int height = _options.Height > 0 ? _options.Height : 720;
         if (width != _options.Width || height != _options.Height) Log.Warning("window size " + _options.Width + "x" + _options.Height + " is not valid; using " + width + "x" + height);
 
+        if (!DisplayProbe.CanOpen(out string why))
+        {
+            Log.Error("cannot open the window: " + why);
+            return 1;
+        }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         try
