@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using LifeLane.Engine.Hosting;
-using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Raylib.Rendering;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
@@ -127,10 +126,8 @@ public sealed class WindowHost
                 Application.SetFocused(focused);
             }
             _input.Feed(runtime.Input);
-            if (runtime.Input.GetKeyDown(Key.F11) || ((runtime.Input.GetKey(Key.LeftAlt) || runtime.Input.GetKey(Key.RightAlt)) && Rl.IsKeyPressed(KeyboardKey.Enter)))
-            {
-                ToggleFullscreen();
-            }
+            bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+            if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
 
             runtime.Frame(Rl.GetFrameTime());
             for (int i = 0; i < Layers.Count; i++)
