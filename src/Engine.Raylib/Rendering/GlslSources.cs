@@ -54,11 +54,18 @@ internal static class GlslSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform float flatShading;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
+            if (flatShading > 0.5)
+            {
+                // The face's own normal from the screen-space slopes, turned to agree with the smooth one.
+                vec3 face = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                n = dot(face, n) < 0.0 ? -face : face;
+            }
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
             vec3 rgb = mix(lit, albedo.rgb, unlit);

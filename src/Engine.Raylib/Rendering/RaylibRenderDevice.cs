@@ -115,6 +115,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
         program.Set(program.TexTransform, new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y));
         program.Set(program.Unlit, material.unlit || material.shader == EngineMaterial.UnlitShader ? 1f : 0f);
+        program.Set(program.FlatShading, material.flatShading ? 1f : 0f);
         if (program != _shaders.Lit && program != _shaders.LitInstanced)
         {
             SetProperties(program, material, false);
