@@ -49,6 +49,7 @@ internal static class Program
                 case "--screenshot" when next != null: shot = next; i++; break;
                 case "--at" when next != null: shotAt = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--effect": effect = true; break;
+                case "--echo-input": s_echo = true; break;
                 case "--coins" when next != null: coins = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--view" when next != null: view = Array.ConvertAll(next.Split(','), v => float.Parse(v, CultureInfo.InvariantCulture)); i++; break;
                 default:
@@ -150,10 +151,13 @@ internal static class Program
 
     private static int s_coins;
 
+    private static bool s_echo;
+
     /// <summary>The demo, plus with --coins N a field of N low-poly coins sharing one material (what instancing is for).</summary>
     private static void BuildScene(Scene scene)
     {
         DemoScene.Build(scene, false);
+        if (s_echo) new GameObject("Input echo").AddComponent<InputEcho>();
         if (s_coins <= 0) return;
         var coin = new LifeLane.Engine.Rendering.Mesh(PrimitiveKind.Cylinder, 8) { name = "Coin" };
         var gold = new LifeLane.Engine.Rendering.Material(new LifeLane.Engine.Maths.Color(1f, 0.8f, 0.2f));
