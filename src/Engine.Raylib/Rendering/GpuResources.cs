@@ -19,7 +19,7 @@ internal sealed unsafe class GpuResources
     private readonly Dictionary<int, MeshEntry> _meshes = new();
     private readonly Dictionary<int, TextureEntry> _textures = new();
     private readonly Dictionary<int, TargetEntry> _targets = new();
-    private readonly List<int> _doomed = new();
+    private readonly List<int> _doomed = new(64);
     private int _frame;
 
     public Texture2D White { get; private set; }
