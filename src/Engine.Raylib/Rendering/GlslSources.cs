@@ -67,7 +67,9 @@ internal static class GlslSources
                 n = dot(face, n) < 0.0 ? -face : face;
             }
             float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
+            // Sky above is brighter than the street below: faces in shade still read by their slope.
+            vec3 sky = ambient * mix(0.8, 1.15, n.y * 0.5 + 0.5);
+            vec3 lit = albedo.rgb * (sky + lightColor * diffuse);
             vec3 rgb = mix(lit, albedo.rgb, unlit);
             float dist = length(fragPosition - viewPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
