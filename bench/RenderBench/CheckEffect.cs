@@ -75,5 +75,14 @@ internal sealed class CheckEffect : Behaviour, IImageEffect
         _material.SetTexture("_Overlay", Texture.FromColors(8, 8, (x, y) => (x + y) % 2 == 0 ? Color.white : new Color(0.2f, 0.6f, 1f)));
     }
 
+    /// <summary>Rewrites the overlay's pixels every frame, so the back end's in-place texture update runs.</summary>
+    protected override void Update()
+    {
+        var overlay = _material?.GetTexture("_Overlay");
+        if (overlay?.pixels == null) return;
+        overlay.pixels[0] = (byte)(LifeLane.Engine.Timing.Time.frameCount * 8);
+        overlay.version++;
+    }
+
     public void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination, _material);
 }

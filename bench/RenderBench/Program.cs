@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using LifeLane.Content.Demo;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Raylib;
 using LifeLane.Engine.Raylib.Rendering;
@@ -34,6 +35,7 @@ internal static class Program
         float shotAt = 1f;
         float[]? view = null;
         bool effect = false;
+        int coins = 0;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -47,6 +49,8 @@ internal static class Program
                 case "--screenshot" when next != null: shot = next; i++; break;
                 case "--at" when next != null: shotAt = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--effect": effect = true; break;
+                case "--echo-input": s_echo = true; break;
+                case "--coins" when next != null: coins = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--view" when next != null: view = Array.ConvertAll(next.Split(','), v => float.Parse(v, CultureInfo.InvariantCulture)); i++; break;
                 default:
                     Console.Error.WriteLine("unknown option " + a + " (use --seconds N --quality 0..3|all --width W --height H --screenshot FILE --at S)");
@@ -60,6 +64,7 @@ internal static class Program
 
         s_view = view;
         s_effect = effect;
+        s_coins = coins;
         var results = RunDemo(levels, seconds, width, height, shot, shotAt);
         if (results == null) return 1;
         double bare = RunBare(seconds, width, height);
@@ -103,7 +108,7 @@ internal static class Program
         };
         int exit = host.Run(runtime, rt =>
         {
-            rt.LoadNow(new SceneDefinition("Demo", s => DemoScene.Build(s, false)));
+            rt.LoadNow(new SceneDefinition("Demo", BuildScene));
             // --view x,y,z,pitch,yaw puts the main camera elsewhere, to look at details.
             var main = Camera.main;
             if (s_effect && main != null)
@@ -144,6 +149,30 @@ internal static class Program
 
     private static bool s_effect;
 
+    private static int s_coins;
+
+    private static bool s_echo;
+
+    /// <summary>The demo, plus with --coins N a field of N low-poly coins sharing one material (what instancing is for).</summary>
+    private static void BuildScene(Scene scene)
+    {
+        DemoScene.Build(scene, false);
+        if (s_echo) new GameObject("Input echo").AddComponent<InputEcho>();
+        if (s_coins <= 0) return;
+        var coin = new LifeLane.Engine.Rendering.Mesh(PrimitiveKind.Cylinder, 8) { name = "Coin" };
+        var gold = new LifeLane.Engine.Rendering.Material(new LifeLane.Engine.Maths.Color(1f, 0.8f, 0.2f));
+        for (int i = 0; i < s_coins; i++)
+        {
+            var go = new GameObject("Coin " + i);
+            go.transform.position = new Vector3((i % 5 - 2) * 1.6f, 1f, 4f + i / 5 * 1.5f);
+            go.transform.rotation = LifeLane.Engine.Maths.Mathx.Euler(0f, i * 17f, 90f);
+            go.transform.localScale = new Vector3(0.8f, 0.05f, 0.8f);
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = coin;
+            r.material = gold;
+        }
+    }
+
     private static readonly bool s_trace = Environment.GetEnvironmentVariable("RENDERBENCH_ALLOC_TRACE") == "1";
 
     private static void Snapshot(RenderStats s)
@@ -167,7 +196,7 @@ internal static class Program
     private static unsafe double RunBare(float seconds, int width, int height)
     {
         var host = new HeadlessHost();
-        var scene = host.Load(s => DemoScene.Build(s, false));
+        var scene = host.Load(BuildScene);
         var world = scene.FindSystem<RenderWorld>()!;
         var items = new List<(LifeLane.Engine.Rendering.Mesh mesh, Matrix4x4 m, Raylib_cs.Color c)>();
         foreach (var r in world.Renderers)

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using LifeLane.Engine.Hosting;
-using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Raylib.Rendering;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
@@ -41,6 +40,11 @@ public sealed class WindowHost
         int height = _options.Height > 0 ? _options.Height : 720;
         if (width != _options.Width || height != _options.Height) Log.Warning("window size " + _options.Width + "x" + _options.Height + " is not valid; using " + width + "x" + height);
 
+        if (!DisplayProbe.CanOpen(out string why))
+        {
+            Log.Error("cannot open the window: " + why);
+            return 1;
+        }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         try
@@ -122,17 +126,43 @@ public sealed class WindowHost
                 Application.SetFocused(focused);
             }
             _input.Feed(runtime.Input);
-            if (runtime.Input.GetKeyDown(Key.F11) || ((runtime.Input.GetKey(Key.LeftAlt) || runtime.Input.GetKey(Key.RightAlt)) && Rl.IsKeyPressed(KeyboardKey.Enter)))
-            {
-                ToggleFullscreen();
-            }
+            bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+            if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
 
             runtime.Frame(Rl.GetFrameTime());
-            for (int i = 0; i < Layers.Count; i++) Layers[i].AfterFrame(runtime);
+            for (int i = 0; i < Layers.Count; i++)
+            {
+                try
+                {
+                    Layers[i].AfterFrame(runtime);
+                }
+                catch (Exception e)
+                {
+                    Runtime.ReportException(e, null, Layers[i].GetType().Name + ".AfterFrame");
+                }
+            }
 
             Rl.BeginDrawing();
-            renderer.Draw(runtime);
-            for (int i = 0; i < Layers.Count; i++) Layers[i].Draw(runtime);
+            // A failing draw costs one picture, not the game.
+            try
+            {
+                renderer.Draw(runtime);
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, null, "drawing the scene");
+            }
+            for (int i = 0; i < Layers.Count; i++)
+            {
+                try
+                {
+                    Layers[i].Draw(runtime);
+                }
+                catch (Exception e)
+                {
+                    Runtime.ReportException(e, null, Layers[i].GetType().Name + ".Draw");
+                }
+            }
             bool quitNow = false;
             if (!shotTaken && Time.time >= _options.ScreenshotAt)
             {

@@ -54,13 +54,22 @@ internal static class GlslSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform float flatShading;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
+            if (flatShading > 0.5)
+            {
+                // The face's own normal from the screen-space slopes, turned to agree with the smooth one.
+                vec3 face = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                n = dot(face, n) < 0.0 ? -face : face;
+            }
             float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
+            // Sky above is brighter than the street below: faces in shade still read by their slope.
+            vec3 sky = ambient * mix(0.8, 1.15, n.y * 0.5 + 0.5);
+            vec3 lit = albedo.rgb * (sky + lightColor * diffuse);
             vec3 rgb = mix(lit, albedo.rgb, unlit);
             float dist = length(fragPosition - viewPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);

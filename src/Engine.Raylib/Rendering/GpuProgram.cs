@@ -28,6 +28,7 @@ internal sealed unsafe class GpuProgram
         FogColor = Location("fogColor");
         FogRange = Location("fogRange");
         Unlit = Location("unlit");
+        FlatShading = Location("flatShading");
         TexelSize = Location("texelSize");
     }
 
@@ -45,6 +46,7 @@ internal sealed unsafe class GpuProgram
     public int FogColor { get; }
     public int FogRange { get; }
     public int Unlit { get; }
+    public int FlatShading { get; }
     public int TexelSize { get; }
 
     /// <summary>The view whose light and fog were last written into this program.</summary>

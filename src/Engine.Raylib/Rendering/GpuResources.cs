@@ -19,7 +19,7 @@ internal sealed unsafe class GpuResources
     private readonly Dictionary<int, MeshEntry> _meshes = new();
     private readonly Dictionary<int, TextureEntry> _textures = new();
     private readonly Dictionary<int, TargetEntry> _targets = new();
-    private readonly List<int> _doomed = new();
+    private readonly List<int> _doomed = new(64);
     private int _frame;
 
     public Texture2D White { get; private set; }
@@ -116,7 +116,16 @@ internal sealed unsafe class GpuResources
             _textures[texture.Id] = new TextureEntry { gpu = White, version = texture.version, lastUsed = _frame };
             return White;
         }
-        if (e.gpu.Id != 0 && e.gpu.Id != White.Id) Raylib_cs.Raylib.UnloadTexture(e.gpu);
+        bool hadOwn = e.gpu.Id != 0 && e.gpu.Id != White.Id;
+        if (hadOwn && e.gpu.Width == texture.width && e.gpu.Height == texture.height)
+        {
+            // Same size: new pixels go into the existing image (textures animated in code).
+            fixed (byte* p = pixels) Raylib_cs.Raylib.UpdateTexture(e.gpu, p);
+            if (e.gpu.Mipmaps > 1) Raylib_cs.Raylib.GenTextureMipmaps(ref e.gpu);
+            _textures[texture.Id] = new TextureEntry { gpu = e.gpu, version = texture.version, lastUsed = _frame };
+            return e.gpu;
+        }
+        if (hadOwn) Raylib_cs.Raylib.UnloadTexture(e.gpu);
         Texture2D gpu;
         fixed (byte* p = pixels)
         {

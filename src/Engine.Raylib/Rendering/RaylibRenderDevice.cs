@@ -28,6 +28,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     private int _screenW;
     private int _screenH;
     private bool _viewOnTexture;
+    private bool _inView;
 
     public GpuResources Resources => _resources;
 
@@ -52,6 +53,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     public void BeginView(in RenderView view)
     {
+        if (_inView) EndView();
+        _inView = true;
         _view = view;
         _viewStamp++;
         _viewOnTexture = view.target != null;
@@ -112,6 +115,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         }
         program.Set(program.TexTransform, new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y));
         program.Set(program.Unlit, material.unlit || material.shader == EngineMaterial.UnlitShader ? 1f : 0f);
+        program.Set(program.FlatShading, material.flatShading ? 1f : 0f);
         if (program != _shaders.Lit && program != _shaders.LitInstanced)
         {
             SetProperties(program, material, false);
@@ -154,6 +158,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     public void EndView()
     {
+        if (!_inView) return;
+        _inView = false;
         Rlgl.SetCullFace(CullBack);
         Rl.EndMode3D();
         if (_viewOnTexture) Rl.EndTextureMode();
@@ -180,8 +186,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         else Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>Closes a view an exception left open, so the layers draw into the window as usual.</summary>
     public void EndFrame()
     {
+        if (_inView) EndView();
     }
 
     private static Raylib_cs.Color ToColor(Maths.Color c) => new(GpuResources.ToByte(c.r), GpuResources.ToByte(c.g), GpuResources.ToByte(c.b), GpuResources.ToByte(c.a));

@@ -38,6 +38,7 @@ public sealed class Material
         mainTextureOffset = other.mainTextureOffset;
         mainTextureScale = other.mainTextureScale;
         unlit = other.unlit;
+        flatShading = other.flatShading;
         name = other.name;
         _floats = new Dictionary<string, float>(other._floats);
         _vectors = new Dictionary<string, Vector4>(other._vectors);
@@ -53,6 +54,9 @@ public sealed class Material
 
     /// <summary>Drawn without lighting (emissive look: coins' glints, sky, screens).</summary>
     public bool unlit;
+
+    /// <summary>Lit per face rather than smoothly: the street's low-poly look. Off for surfaces meant to look round.</summary>
+    public bool flatShading = true;
 
     /// <summary>Drawn after the opaque surfaces, blended by alpha.</summary>
     public bool isTransparent => color.a < 0.999f;

@@ -12,7 +12,8 @@ namespace LifeLane.Engine.Rendering;
 /// <summary>
 /// Turns a scene into device commands once per drawn frame: cameras in depth order, renderers
 /// culled by the quality level's draw distance and by the view, grouped by mesh and material
-/// (instanced where a group is big enough), then the camera's image effects and the scaling copy. Headless code can run it against a recording device.
+/// (instanced where a group is big enough), then the camera's image effects and the scaling
+/// copy. Headless code can run it against a <see cref="RecordingRenderDevice"/>.
 /// </summary>
 public sealed class RenderPipeline
 {

@@ -114,4 +114,21 @@ public sealed class CullingAndBatchingTests
         for (int i = 0; i < 100; i++) f.Render();
         Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void CopiesJoinTheDrawingAndRemovedObjectsLeaveIt()
+    {
+        MeshRenderer template = null!;
+        using var f = new RenderFixture(_ => template = RenderFixture.Renderer(new Vector3(0f, 0f, 10f)));
+        var copies = new LifeLane.Engine.Core.GameObject[3];
+        for (int i = 0; i < copies.Length; i++) copies[i] = LifeLane.Engine.Core.GameObject.Instantiate(template.gameObject);
+        f.Render();
+        Assert.Equal(4, f.stats.renderersDrawn);
+        LifeLane.Engine.Core.GameObject.Destroy(copies[0]);
+        LifeLane.Engine.Core.GameObject.Destroy(template.gameObject);
+        f.host.StepFrames(1);
+        f.Render();
+        Assert.Equal(2, f.stats.renderersDrawn);
+        Assert.Equal(2, f.scene.FindSystem<RenderWorld>()!.Renderers.Count);
+    }
 }

@@ -76,4 +76,27 @@ public sealed class QualityLevelTests
         Assert.Equal(expected, QualitySettings.GetQualityLevel());
         Assert.Contains(f.warnings, w => w.Contains("quality level " + asked));
     }
+
+    [Fact]
+    public void TheViewCarriesTheSunAndFogThatEndsAtTheDrawDistance()
+    {
+        Light sun = null!;
+        using var f = new RenderFixture(_ =>
+        {
+            sun = new GameObject("Sun").AddComponent<Light>();
+            sun.transform.rotation = LifeLane.Engine.Maths.Mathx.Euler(90f, 0f, 0f);
+            sun.color = new LifeLane.Engine.Maths.Color(1f, 0.5f, 0.25f);
+            sun.intensity = 2f;
+        }, 1);
+        f.Render();
+        var view = f.device.views[0];
+        Assert.True(Vector3.Distance(-Vector3.UnitY, view.lightDirection) < 1e-4f);
+        Assert.Equal(new LifeLane.Engine.Maths.Color(2f, 1f, 0.5f), view.lightColor);
+        Assert.Equal(QualitySettings.profiles[1].drawDistance, view.fogEnd);
+        Assert.True(view.fogStart < view.fogEnd);
+
+        sun.enabled = false;
+        f.Render();
+        Assert.True(f.device.views[0].lightDirection.Y < 0f);
+    }
 }
