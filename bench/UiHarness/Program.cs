@@ -51,7 +51,8 @@ internal static class Program
         RL.SetTargetFPS(60);
         var runtime = new Runtime(new RuntimeOptions { Headless = false });
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        runtime.LoadNow(new SceneDefinition("Demo", scene => DemoUi.Add(scene, russian)));
+        if (script == "sprites") runtime.LoadNow(new SceneDefinition("Sprites", SpriteSheet.Build));
+        else runtime.LoadNow(new SceneDefinition("Demo", scene => DemoUi.Add(scene, russian)));
         var layer = new UiLayer();
         layer.Load(runtime);
 
