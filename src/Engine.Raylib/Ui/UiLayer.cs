@@ -55,8 +55,10 @@ public sealed class UiLayer : IDeviceLayer
         var scene = runtime.ActiveScene;
         if (scene != _scene)
         {
+            // A new scene brings its own texts and pictures: drop the old ones' layouts and GPU copies.
             _scene = scene;
             _layouts.Clear();
+            _textures.Dispose();
         }
         var ui = scene.FindSystem<UiSystem>();
         if (ui == null || _font == null) return;
