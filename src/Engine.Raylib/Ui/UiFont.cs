@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Raylib_cs;
+using LifeLane.Engine.UI;
 using LifeLane.Engine.Services;
 
 namespace LifeLane.Engine.Raylib.Ui;
@@ -9,7 +10,7 @@ namespace LifeLane.Engine.Raylib.Ui;
 /// The UI's font: a TTF rasterised once at a large size (scaled down smoothly with mipmaps), with
 /// ASCII, Cyrillic and the few symbols the texts use; or raylib's built-in font when none loads.
 /// </summary>
-public sealed unsafe class UiFont : IDisposable
+public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
 {
     public const int AtlasSize = 64;
 
