@@ -14,7 +14,7 @@ namespace LifeLane.Bench.UiHarness;
 
 /// <summary>
 /// A bare raylib loop that draws the demo UI over a plain background, for looking at the UI
-/// layer without the window host: --out FILE.png --frames N --ru --size WxH --script dropdown|panel|focus|none.
+/// layer without the window host: --out FILE.png --frames N --ru --size WxH --script dropdown|panel|focus|sprites|none --font FILE.
 /// Prints the bytes allocated per steady frame (engine frame plus UI drawing).
 /// </summary>
 internal static class Program
@@ -26,6 +26,7 @@ internal static class Program
         bool russian = false;
         int width = 1280, height = 720;
         string script = "none";
+        string? font = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,6 +35,7 @@ internal static class Program
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--ru": russian = true; break;
                 case "--script": script = args[++i]; break;
+                case "--font": font = args[++i]; break;
                 case "--size":
                     var parts = args[++i].Split('x');
                     width = int.Parse(parts[0], CultureInfo.InvariantCulture);
@@ -53,7 +55,7 @@ internal static class Program
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         if (script == "sprites") runtime.LoadNow(new SceneDefinition("Sprites", SpriteSheet.Build));
         else runtime.LoadNow(new SceneDefinition("Demo", scene => DemoUi.Add(scene, russian)));
-        var layer = new UiLayer();
+        var layer = new UiLayer { FontPathOverride = font };
         layer.Load(runtime);
 
         long allocated = 0;
