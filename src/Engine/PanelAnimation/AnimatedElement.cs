@@ -118,6 +118,13 @@ public sealed class AnimatedElement : Behaviour
         _current[Fade] = new Vector2(_homeAlpha, 0f);
     }
 
+    /// <summary>Takes the element's current place, angle, scale and opacity as where it belongs (after moving it in code).</summary>
+    public void SetHome()
+    {
+        _captured = false;
+        Capture();
+    }
+
     public void PlayIn(PanelPlayMode mode = PanelPlayMode.Self) => Play(mode, true);
 
     public void PlayOut(PanelPlayMode mode = PanelPlayMode.Self) => Play(mode, false);

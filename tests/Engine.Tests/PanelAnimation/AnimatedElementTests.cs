@@ -187,6 +187,12 @@ public sealed class AnimatedElementTests
         f.Find<AnimatedElement>("Panel").PlayIn();
         f.Driver.RunFor(1.1f);
         Assert.Equal(new Vector2(100, 0), rt.anchoredPosition);
+        // Moved in code, the element can be told that its place is now elsewhere.
+        rt.anchoredPosition = new Vector2(-300, 50);
+        f.Find<AnimatedElement>("Panel").SetHome();
+        f.Find<AnimatedElement>("Panel").PlayIn();
+        f.Driver.RunFor(1.1f);
+        Assert.Equal(new Vector2(-300, 50), rt.anchoredPosition);
     }
 
     [Theory]
