@@ -14,7 +14,7 @@ namespace LifeLane.Bench.UiHarness;
 
 /// <summary>
 /// A bare raylib loop that draws the demo UI over a plain background, for looking at the UI
-/// layer without the window host: --out FILE.png --frames N --ru --size WxH --script dropdown|panel|none.
+/// layer without the window host: --out FILE.png --frames N --ru --size WxH --script dropdown|panel|focus|sprites|none --font FILE.
 /// Prints the bytes allocated per steady frame (engine frame plus UI drawing).
 /// </summary>
 internal static class Program
@@ -26,6 +26,7 @@ internal static class Program
         bool russian = false;
         int width = 1280, height = 720;
         string script = "none";
+        string? font = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -34,6 +35,7 @@ internal static class Program
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--ru": russian = true; break;
                 case "--script": script = args[++i]; break;
+                case "--font": font = args[++i]; break;
                 case "--size":
                     var parts = args[++i].Split('x');
                     width = int.Parse(parts[0], CultureInfo.InvariantCulture);
@@ -51,22 +53,28 @@ internal static class Program
         RL.SetTargetFPS(60);
         var runtime = new Runtime(new RuntimeOptions { Headless = false });
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-        runtime.LoadNow(new SceneDefinition("Demo", scene => DemoUi.Add(scene, russian)));
-        var layer = new UiLayer();
+        if (script == "sprites") runtime.LoadNow(new SceneDefinition("Sprites", SpriteSheet.Build));
+        else runtime.LoadNow(new SceneDefinition("Demo", scene => DemoUi.Add(scene, russian)));
+        var layer = new UiLayer { FontPathOverride = font };
         layer.Load(runtime);
 
         long allocated = 0;
         int measured = 0;
+        double drawMs = 0, frameMs = 0;
         for (int f = 0; f < frames && !RL.WindowShouldClose(); f++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             Feed(runtime.Input, script, f);
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             runtime.Frame(1f / 60f);
+            long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
             RL.BeginDrawing();
             RL.ClearBackground(new Color(120, 170, 210, 255));
             RL.DrawRectangle(0, RL.GetScreenHeight() * 2 / 3, RL.GetScreenWidth(), RL.GetScreenHeight() / 3, new Color(90, 90, 100, 255));
             layer.Draw(runtime);
+            Rlgl.DrawRenderBatchActive();
+            long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
             if (f == frames - 1)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -76,13 +84,17 @@ internal static class Program
             }
             RL.EndDrawing();
             long after = GC.GetAllocatedBytesForCurrentThread();
-            if (f >= 30 && f < frames - 1)
+            if (f >= 60 && f < frames - 1)
             {
+                frameMs += (t1 - t0) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+                drawMs += (t2 - t1) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
                 allocated += after - before;
                 measured++;
             }
         }
         Console.WriteLine("font built-in: " + layer.Font?.IsBuiltIn);
+        if (measured > 0)
+            Console.WriteLine("engine frame " + (frameMs / measured).ToString("0.000", CultureInfo.InvariantCulture) + " ms, UI drawing " + (drawMs / measured).ToString("0.000", CultureInfo.InvariantCulture) + " ms (CPU side, flushed batch)");
         Console.WriteLine("allocated per frame (avg over " + measured + " frames): " + (measured > 0 ? allocated / (double)measured : 0).ToString("0.0", CultureInfo.InvariantCulture) + " B");
         layer.Unload();
         RL.CloseWindow();
@@ -102,6 +114,11 @@ internal static class Program
                 input.FeedPointer(at);
                 input.FeedButton(0, frame is 20 or 21);
                 if (frame >= 40) input.FeedPointer(at - new Vector2(0, 70 * 2.5f * s));
+                break;
+            case "focus":
+                input.FeedKey(Key.Tab, frame is 20 or 30 or 40);
+                input.FeedKey(Key.Right, frame is 50);
+                input.FeedKey(Key.Escape, frame == 20);
                 break;
             case "panel":
                 input.FeedKey(Key.Escape, frame == 20);

@@ -52,6 +52,7 @@ public static class DemoUi
         var bar = UiFactory.AddImage(UiFactory.CreateStretched("BarFill", barBack.transform, 4, 4, 4, 4), Accent, UiSprites.WhitePixel);
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
+        UiFactory.CreateImage("RadialBack", root, TopLeft, new Vector2(500, -95), new Vector2(110, 110), new Color(0f, 0f, 0f, 0.35f), UiSprites.Circle);
         var radial = UiFactory.CreateImage("RadialTimer", root, TopLeft, new Vector2(500, -95), new Vector2(110, 110), Teal, UiSprites.Circle);
         radial.type = ImageType.Filled;
         radial.fillMethod = FillMethod.Radial360;

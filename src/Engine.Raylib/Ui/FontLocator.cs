@@ -10,14 +10,13 @@ internal static class FontLocator
 {
     public const string DefaultPattern = "DejaVu Sans:lang=ru";
 
-    public static string? Find(string? settingPath)
+    /// <summary>The setting's file when it exists, or null (with a warning when it names a missing file).</summary>
+    public static string? FromSetting(string? settingPath)
     {
-        if (!string.IsNullOrWhiteSpace(settingPath))
-        {
-            if (File.Exists(settingPath)) return settingPath;
-            Log.Warning("font file " + settingPath + " (setting fontPath) not found; looking for a system font");
-        }
-        return Match(DefaultPattern);
+        if (string.IsNullOrWhiteSpace(settingPath)) return null;
+        if (File.Exists(settingPath)) return settingPath;
+        Log.Warning("font file " + settingPath + " (setting fontPath) not found; looking for a system font");
+        return null;
     }
 
     /// <summary>Asks fontconfig (fc-match) for a font file; null when it is not installed or finds nothing.</summary>

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Raylib_cs;
+using LifeLane.Engine.UI;
 using LifeLane.Engine.Services;
 
 namespace LifeLane.Engine.Raylib.Ui;
@@ -9,7 +10,7 @@ namespace LifeLane.Engine.Raylib.Ui;
 /// The UI's font: a TTF rasterised once at a large size (scaled down smoothly with mipmaps), with
 /// ASCII, Cyrillic and the few symbols the texts use; or raylib's built-in font when none loads.
 /// </summary>
-public sealed unsafe class UiFont : IDisposable
+public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
 {
     public const int AtlasSize = 64;
 
@@ -61,27 +62,30 @@ public sealed unsafe class UiFont : IDisposable
     /// <summary>Loads the font named by the setting or found by fontconfig; falls back to the built-in font with one warning.</summary>
     public static UiFont Load(string? settingPath)
     {
-        var path = FontLocator.Find(settingPath);
-        if (path != null)
-        {
-            var cps = Codepoints();
-            var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
-            if (Raylib_cs.Raylib.IsFontValid(font) && font.GlyphCount > 0 && font.Texture.Id != Raylib_cs.Raylib.GetFontDefault().Texture.Id)
-            {
-                var tex = font.Texture;
-                Raylib_cs.Raylib.GenTextureMipmaps(&tex);
-                font.Texture = tex;
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Log.Info("UI font: " + path);
-                return new UiFont(font, true, false);
-            }
-            Log.Warning("font " + path + " could not be loaded; using the built-in font (no Cyrillic)");
-        }
-        else
-        {
-            Log.Warning("no font with Cyrillic glyphs found (install fonts-dejavu-core or set fontPath); using the built-in font");
-        }
+        var fromSetting = FontLocator.FromSetting(settingPath);
+        if (fromSetting != null && TryLoad(fromSetting) is { } chosen) return chosen;
+        var system = FontLocator.Match(FontLocator.DefaultPattern);
+        if (system != null && system != fromSetting && TryLoad(system) is { } found) return found;
+        Log.Warning("no usable font with Cyrillic glyphs (install fonts-dejavu-core or set fontPath); using the built-in font");
         return new UiFont(Raylib_cs.Raylib.GetFontDefault(), false, true);
+    }
+
+    private static UiFont? TryLoad(string path)
+    {
+        var cps = Codepoints();
+        var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
+        // A file raylib cannot read comes back as the built-in font (or an invalid one).
+        if (!Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        {
+            Log.Warning("font " + path + " could not be loaded");
+            return null;
+        }
+        var tex = font.Texture;
+        Raylib_cs.Raylib.GenTextureMipmaps(&tex);
+        font.Texture = tex;
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Log.Info("UI font: " + path);
+        return new UiFont(font, true, false);
     }
 
     /// <summary>The glyph slot of a codepoint, or that of '?' when the font lacks it.</summary>

@@ -24,6 +24,8 @@ namespace LifeLane.Engine.Raylib.Ui;
 /// </summary>
 public sealed class UiLayer : IDeviceLayer
 {
+    private static readonly Color FocusColor = new(1f, 0.86f, 0.3f, 1f);
+
     private readonly UiTextures _textures = new();
     private readonly Dictionary<UiText, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, TextLayout> _optionLayouts = new(StringComparer.Ordinal);
@@ -53,8 +55,10 @@ public sealed class UiLayer : IDeviceLayer
         var scene = runtime.ActiveScene;
         if (scene != _scene)
         {
+            // A new scene brings its own texts and pictures: drop the old ones' layouts and GPU copies.
             _scene = scene;
             _layouts.Clear();
+            _textures.Dispose();
         }
         var ui = scene.FindSystem<UiSystem>();
         if (ui == null || _font == null) return;
@@ -73,6 +77,7 @@ public sealed class UiLayer : IDeviceLayer
                 if (g is UiImage img) DrawImage(img);
                 else if (g is UiText text) DrawText(text);
             }
+            if (ui.focused is { } focus && focus.isActiveAndEnabled) FocusRing(focus);
             if (ui.OpenDropdownList is { } dd) DrawList(dd);
         }
         catch (Exception e)
@@ -347,6 +352,21 @@ public sealed class UiLayer : IDeviceLayer
                 x += font.Advance(g) * scale + spacing;
             }
         }
+    }
+
+    /// <summary>A frame around the control that has the keyboard focus.</summary>
+    private void FocusRing(Selectable s)
+    {
+        var rt = s.rectTransform;
+        var r = rt.rect;
+        var m = s.transform.localToWorldMatrix;
+        float scale = rt.rootCanvas?.scaleFactor ?? 1f;
+        float t = 4f / Math.Max(0.1f, scale);
+        var c = FocusColor.WithAlpha(rt.inheritedAlpha);
+        Quad(_white, c, m, r.x - t, r.yMax, r.xMax + t, r.yMax + t, 0f, 0f, 1f, 1f);
+        Quad(_white, c, m, r.x - t, r.y - t, r.xMax + t, r.y, 0f, 0f, 1f, 1f);
+        Quad(_white, c, m, r.x - t, r.y, r.x, r.yMax, 0f, 0f, 1f, 1f);
+        Quad(_white, c, m, r.xMax, r.y, r.xMax + t, r.yMax, 0f, 0f, 1f, 1f);
     }
 
     private void DrawList(Dropdown dd)

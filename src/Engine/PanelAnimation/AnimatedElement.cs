@@ -88,11 +88,14 @@ public sealed class AnimatedElement : Behaviour
         if (!startHidden) return;
         isShown = false;
         var o = outMotion;
-        if (o.move.enabled) ApplyChannel(Move, _homePos + Offset(o));
-        if (o.rotate.enabled) ApplyChannel(Rotate, new Vector2(_homeAngle + o.angle, 0f));
-        if (o.scale.enabled) ApplyChannel(Scale, _homeScale * o.scaleFactor);
-        if (o.fade.enabled) ApplyChannel(Fade, new Vector2(_homeAlpha * o.alpha, 0f));
+        if (o == null) return;
+        if (On(o.move)) ApplyChannel(Move, _homePos + Offset(o));
+        if (On(o.rotate)) ApplyChannel(Rotate, new Vector2(_homeAngle + o.angle, 0f));
+        if (On(o.scale)) ApplyChannel(Scale, _homeScale * o.scaleFactor);
+        if (On(o.fade)) ApplyChannel(Fade, new Vector2(_homeAlpha * o.alpha, 0f));
     }
+
+    private static bool On(MotionTiming? t) => t != null && t.enabled;
 
     private double Now => ignoreTimeScale ? Time.unscaledTimeAsDouble : Time.timeAsDouble;
 
@@ -107,12 +110,19 @@ public sealed class AnimatedElement : Behaviour
         var s = transform.localScale;
         _homeScale = new Vector2(s.X, s.Y);
         _group = GetComponent<CanvasGroup>();
-        if (_group == null && (inMotion.fade.enabled || outMotion.fade.enabled)) _group = gameObject.AddComponent<CanvasGroup>();
+        if (_group == null && (On(inMotion?.fade) || On(outMotion?.fade))) _group = gameObject.AddComponent<CanvasGroup>();
         _homeAlpha = _group?.alpha ?? 1f;
         _current[Move] = _homePos;
         _current[Rotate] = new Vector2(_homeAngle, 0f);
         _current[Scale] = _homeScale;
         _current[Fade] = new Vector2(_homeAlpha, 0f);
+    }
+
+    /// <summary>Takes the element's current place, angle, scale and opacity as where it belongs (after moving it in code).</summary>
+    public void SetHome()
+    {
+        _captured = false;
+        Capture();
     }
 
     public void PlayIn(PanelPlayMode mode = PanelPlayMode.Self) => Play(mode, true);
@@ -148,7 +158,7 @@ public sealed class AnimatedElement : Behaviour
         isShown = playIn;
         var m = playIn ? inMotion : outMotion;
         if (m == null) return;
-        if (_group == null && m.fade.enabled)
+        if (_group == null && On(m.fade))
         {
             _group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
             _homeAlpha = _group.alpha;
@@ -251,12 +261,12 @@ public sealed class AnimatedElement : Behaviour
         return busy;
     }
 
-    private static bool Sound(ref double at, PanelMotion m, double now)
+    private static bool Sound(ref double at, PanelMotion? m, double now)
     {
         if (at < 0) return false;
         if (now < at) return true;
         at = -1;
-        if (!string.IsNullOrEmpty(m.sound)) soundPlayer?.Invoke(m.sound);
+        if (m != null && !string.IsNullOrEmpty(m.sound)) soundPlayer?.Invoke(m.sound);
         return false;
     }
 

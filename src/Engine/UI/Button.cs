@@ -8,11 +8,12 @@ public sealed class Button : Selectable
 {
     [NotCopied] public UiEvent onClick = new();
 
-    protected internal override void OnPointerClick(Vector2 screen) => Press();
+    protected internal override void OnPointerClick(Vector2 screen) => Click();
 
-    protected internal override void OnSubmit() => Press();
+    protected internal override void OnSubmit() => Click();
 
-    private void Press()
+    /// <summary>What a click does: runs <see cref="onClick"/> if the button is usable now (also for tests and bots).</summary>
+    public void Click()
     {
         if (IsInteractable()) onClick.Invoke();
     }

@@ -22,6 +22,7 @@ public sealed class Canvas : Behaviour
 
     [NotCopied] internal int enableOrder;
     [NotCopied] private RectTransform? _rect;
+    [NotCopied] private bool _warned;
 
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float scaleFactor { get; private set; } = 1f;
@@ -58,6 +59,11 @@ public sealed class Canvas : Behaviour
     /// <summary>Follows the window: scale, size and the root transform (pixels from the bottom left).</summary>
     internal void UpdateScale()
     {
+        if (!_warned && (!(referenceResolution.X > 0f) || !(referenceResolution.Y > 0f) || float.IsNaN(matchWidthOrHeight)))
+        {
+            _warned = true;
+            Log.Warning("canvas " + name + ": reference resolution " + referenceResolution + " / match " + matchWidthOrHeight + " is not usable; using 1920×1080 and 0.5");
+        }
         float w = Screen.width, h = Screen.height;
         float s = scaleFactorOverride > 0f ? scaleFactorOverride : ComputeScale(w, h, referenceResolution, matchWidthOrHeight);
         scaleFactor = s;

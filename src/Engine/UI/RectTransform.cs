@@ -206,8 +206,9 @@ public sealed class RectTransform : Component
         var lp = transform.localPosition;
         if (!_hasWritten)
         {
-            // A transform placed before its rectangle existed keeps its place: the offset takes it up.
-            _written = new Vector3(AnchorReference(), lp.Z);
+            // A transform placed before its rectangle existed keeps its place (the offset takes it
+            // up); a copy, whose offset and position came from its template together, stays put.
+            _written = new Vector3(AnchorReference() + _anchoredPosition, lp.Z);
             _hasWritten = true;
         }
         if (lp != _written)

@@ -11,8 +11,11 @@ public static class UiScreen
     /// <summary>Pixels free of notches and system bars (origin bottom left).</summary>
     public static Rect safeArea => Screen.safeArea;
 
-    /// <summary>Physical pixels per density-independent pixel (1 at 160 dpi), as phone ad sizes count them.</summary>
-    public static float deviceScale => Screen.dpi > 0f ? Screen.dpi / 160f : 1f;
+    /// <summary>
+    /// Screen pixels per density-independent pixel, as ad sizes count them. A desktop screen of
+    /// 96 dpi counts as 1 (its own convention), a denser one proportionally more; never below 1.
+    /// </summary>
+    public static float deviceScale => Screen.dpi > 96f && float.IsFinite(Screen.dpi) ? Screen.dpi / 96f : 1f;
 
     /// <summary>A window width in density-independent pixels.</summary>
     public static int ScreenWidthInDp => (int)(Screen.width / deviceScale);

@@ -187,6 +187,12 @@ public sealed class AnimatedElementTests
         f.Find<AnimatedElement>("Panel").PlayIn();
         f.Driver.RunFor(1.1f);
         Assert.Equal(new Vector2(100, 0), rt.anchoredPosition);
+        // Moved in code, the element can be told that its place is now elsewhere.
+        rt.anchoredPosition = new Vector2(-300, 50);
+        f.Find<AnimatedElement>("Panel").SetHome();
+        f.Find<AnimatedElement>("Panel").PlayIn();
+        f.Driver.RunFor(1.1f);
+        Assert.Equal(new Vector2(-300, 50), rt.anchoredPosition);
     }
 
     [Theory]
@@ -203,5 +209,21 @@ public sealed class AnimatedElementTests
         Assert.Equal(1f, PanelEasing.Evaluate(ease, 1f), 4);
         Assert.Equal(1f, PanelEasing.Evaluate(ease, 5f), 4);
         Assert.Equal(0f, PanelEasing.Evaluate(ease, float.NaN), 4);
+    }
+
+    [Fact]
+    public void MissingOrNonsenseSettingsNeitherThrowNorMoveWildly()
+    {
+        var f = Panel();
+        var e = f.Find<AnimatedElement>("Panel");
+        e.inMotion = null!;
+        e.outMotion.move = new MotionTiming(true, float.NaN, float.PositiveInfinity);
+        e.outMotion.rotate = null!;
+        e.PlayIn(PanelPlayMode.SelfAndChildren);
+        e.PlayOut();
+        f.Driver.RunFor(0.5f);
+        Assert.Equal(0, f.Driver.Runtime.ExceptionCount);
+        // A duration that makes no sense counts as zero: the element jumps to where it goes.
+        Assert.Equal(600, X(f, "Panel"), 2);
     }
 }

@@ -165,4 +165,16 @@ public sealed class CanvasLayoutTests
         cam!.gameObject.SetActive(false);
         Assert.Equal(Vector3.Zero, UiScreen.WorldToScreenPoint(new Vector3(0, 0, 10)));
     }
+
+    [Fact]
+    public void ACopyOfAPlacedElementSitsWhereItsTemplateDoes()
+    {
+        var f = new UiFixture(1920, 1080, canvas =>
+            UiFactory.CreateImage("Template", canvas.transform, new Vector2(0, 1), new Vector2(40, -60), new Vector2(100, 50), LifeLane.Engine.Maths.Color.white));
+        var template = f.Find<RectTransform>("Template");
+        var copy = LifeLane.Engine.Core.GameObject.Instantiate(template.gameObject, template.transform.parent).GetComponent<RectTransform>()!;
+        f.Driver.StepFrames(1);
+        Assert.Equal(new Vector2(40, -60), copy.anchoredPosition);
+        Assert.Equal(template.worldRect, copy.worldRect);
+    }
 }

@@ -245,16 +245,60 @@ public sealed class ControlTests
             var s = UiFactory.CreateSlider("S", canvas.transform, Middle, new Vector2(0, 200), new Vector2(400, 40), Color.gray, Color.green, Color.white);
             s.onValueChanged.AddPersistentListener(l, nameof(Listener.Changed));
             s.onValueChanged.AddPersistentListener(l, nameof(Listener.Clicked));
+            s.onValueChanged.AddPersistentListener(l, "AlsoMissing");
         });
-        f.Find<Button>("B").onClick.CollectProblems(problems);
-        f.Find<Slider>("S").onValueChanged.CollectProblems(problems);
-        Assert.Single(problems);
+        f.Find<Slider>("S").gameObject.SetActive(false);
+        UiChecks.CollectProblems(f.Driver.Scene, problems);
+        f.Find<Slider>("S").gameObject.SetActive(true);
+        Assert.Equal(2, problems.Count);
+        Assert.StartsWith("B: ", problems[0]);
         Assert.Contains("NoSuchMethod", problems[0]);
+        Assert.StartsWith("S: ", problems[1]);
         // The missing one is logged and skipped; the good one still runs.
         f.Driver.Tap(new Vector2(960, 540));
         Assert.Equal(1, f.Find<Listener>("B").calls);
         f.Find<Slider>("S").value = 0.5f;
         Assert.Equal(0.5f, f.Find<Listener>("B").last);
         Assert.Equal(3, f.Find<Listener>("B").calls);
+    }
+
+    [Theory]
+    [InlineData(400f, true)]
+    [InlineData(-440f, false)]
+    public void TheListOpensBelowWhenItFitsAndAboveOtherwise(float y, bool below)
+    {
+        var f = new UiFixture(1920, 1080, canvas =>
+            UiFactory.CreateDropdown("D", canvas.transform, Middle, new Vector2(0, y), new Vector2(400, 80), new[] { "A", "B", "C" }, Color.gray));
+        var d = f.Find<Dropdown>("D");
+        var own = d.rectTransform.worldRect;
+        var first = d.GetItemRect(0);
+        var last = d.GetItemRect(2);
+        if (below)
+        {
+            Assert.Equal(own.y, first.yMax, 2);
+            Assert.True(last.y < first.y);
+        }
+        else
+        {
+            Assert.Equal(own.yMax, last.y, 2);
+            Assert.True(first.y > last.y);
+        }
+        Assert.Equal(1, d.ItemAt(d.GetItemRect(1).center));
+        Assert.Equal(-1, d.ItemAt(own.center));
+    }
+
+    [Fact]
+    public void ClickingInCodeRespectsInteractable()
+    {
+        var clicks = new List<string>();
+        var f = new UiFixture(1920, 1080, canvas =>
+            UiFactory.CreateButton("B", canvas.transform, Middle, Vector2.Zero, new Vector2(200, 60), "B", Color.gray).onClick.AddListener(() => clicks.Add("B")));
+        var b = f.Find<Button>("B");
+        b.Click();
+        b.interactable = false;
+        b.Click();
+        f.Driver.Tap(new Vector2(960, 540));
+        Assert.Single(clicks);
+        Assert.Equal(SelectionState.Disabled, b.currentState);
     }
 }

@@ -84,10 +84,7 @@ public sealed class DemoUiTests
             Assert.True(panel.GetComponent<RectTransform>()!.worldRect.xMax <= Screen.width);
 
             var problems = new List<string>();
-            var buttons = new List<Button>();
-            scene.FindObjectsOfType(buttons);
-            foreach (var b in buttons) b.onClick.CollectProblems(problems);
-            quality.onValueChanged.CollectProblems(problems);
+            UiChecks.CollectProblems(scene, problems);
             Assert.Empty(problems);
         }
         finally

@@ -123,8 +123,10 @@ public static class UiSprites
     /// <summary>Full where x &lt; split (in shape units), a hollow outline elsewhere.</summary>
     private static Color Heart(Vector2 p, float px, float split)
     {
-        var q = new Vector2(p.X, p.Y + 0.9f) * 1.1f;
-        float d = Sdf.Heart(q) / 1.1f;
+        // The shape is about 1.1 tall with its point at the origin: fit it to the square.
+        const float k = 0.62f;
+        var q = new Vector2(p.X, p.Y + 0.88f) * k;
+        float d = Sdf.Heart(q) / k;
         float cover = Sdf.Cover(d / px);
         if (p.X < split) return Color.Lerp(Rim, Red, Sdf.Cover((d + 0.08f) / px)).WithAlpha(cover);
         return Color.Lerp(Rim, HollowGrey, Sdf.Cover((d + 0.08f) / px)).WithAlpha(cover);

@@ -1,14 +1,15 @@
 using System;
-using LifeLane.Engine.UI;
 
-namespace LifeLane.Engine.Raylib.Ui;
+namespace LifeLane.Engine.UI;
 
 /// <summary>
-/// A text turned into glyph slots and broken into lines, kept until the text's version, size or
-/// box width changes; rebuilding reuses its arrays.
+/// A text turned into glyph slots and broken into lines at spaces to fit a width, kept until the
+/// text's version, size or box width changes; rebuilding reuses its arrays. The drawing side
+/// supplies the font's metrics.
 /// </summary>
-internal sealed class TextLayout
+public sealed class TextLayout
 {
+    // Read by the drawing side; only Build writes them.
     public int[] glyphs = new int[32];
     public int glyphCount;
     public int[] lineStart = new int[4];
@@ -25,7 +26,7 @@ internal sealed class TextLayout
         => version == textVersion && fontSize == size && wrapped == wrap && (!wrap || MathF.Abs(boxWidth - width) < 0.5f);
 
     /// <summary>Lays out characters at <paramref name="size"/> units per em inside <paramref name="width"/> units.</summary>
-    public void Build(UiFont font, ReadOnlySpan<char> text, float size, float width, bool wrap, int textVersion)
+    public void Build(IGlyphMetrics font, ReadOnlySpan<char> text, float size, float width, bool wrap, int textVersion)
     {
         version = textVersion;
         fontSize = size;
@@ -60,7 +61,7 @@ internal sealed class TextLayout
             int g = glyphs[i];
             if (g == NewLine)
             {
-                AddLine(start, i - start, w);
+                AddLine(start, i - start, Trim(start, i, w, spaceAdvance));
                 start = i + 1;
                 w = 0f;
                 lastSpace = -1;
@@ -82,12 +83,19 @@ internal sealed class TextLayout
             }
             w += adv;
         }
-        AddLine(start, glyphCount - start, w);
+        AddLine(start, glyphCount - start, Trim(start, glyphCount, w, spaceAdvance));
         // Spaces draw as the font's space glyph.
         for (int i = 0; i < glyphCount; i++)
         {
             if (glyphs[i] == Space) glyphs[i] = spaceGlyph;
         }
+    }
+
+    /// <summary>A line's width without its trailing spaces, so that centred and right-aligned lines line up.</summary>
+    private float Trim(int start, int end, float width, float spaceAdvance)
+    {
+        for (int k = end - 1; k >= start && glyphs[k] == -2; k--) width -= spaceAdvance;
+        return Math.Max(0f, width);
     }
 
     private void EnsureGlyphs(int n)

@@ -1,0 +1,68 @@
+using LifeLane.Engine.Rendering;
+using LifeLane.Engine.Services;
+using LifeLane.Engine.UI;
+using LifeLane.Engine.UI.Sprites;
+using Xunit;
+
+namespace LifeLane.Engine.Tests.UI;
+
+public sealed class UiSpriteTests
+{
+    private static (byte r, byte g, byte b, byte a) Pixel(Sprite s, float u, float v)
+    {
+        var t = s.texture;
+        int x = (int)(u * (t.width - 1)), y = (int)(v * (t.height - 1));
+        int i = (y * t.width + x) * 4;
+        var p = t.pixels!;
+        return (p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    [Fact]
+    public void StagesPickFullHalfAndEmptyPictures()
+    {
+        Assert.Same(UiSprites.HeartFull, UiSprites.HeartStage(2));
+        Assert.Same(UiSprites.HeartFull, UiSprites.HeartStage(7));
+        Assert.Same(UiSprites.HeartHalf, UiSprites.HeartStage(1));
+        Assert.Same(UiSprites.HeartEmpty, UiSprites.HeartStage(0));
+        Assert.Same(UiSprites.HeartEmpty, UiSprites.HeartStage(-3));
+        Assert.Same(UiSprites.StarHalf, UiSprites.StarStage(1));
+    }
+
+    [Fact]
+    public void AHalfHeartIsRedOnTheLeftAndHollowOnTheRight()
+    {
+        var half = UiSprites.HeartHalf;
+        var left = Pixel(half, 0.3f, 0.55f);
+        var right = Pixel(half, 0.7f, 0.55f);
+        Assert.Equal(255, left.a);
+        Assert.True(left.r > 200 && left.g < 80, "left half is red");
+        Assert.True(right.r < 120, "right half is grey");
+        Assert.Equal(0, Pixel(half, 0.02f, 0.02f).a);
+        // The point of the heart is at the bottom: texture rows count from the bottom.
+        Assert.Equal(0, Pixel(half, 0.5f, 0.02f).a);
+        Assert.True(Pixel(half, 0.5f, 0.15f).a > 0);
+    }
+
+    [Fact]
+    public void ThePanelSpriteIsNineSlicedAndOpaqueInside()
+    {
+        var p = UiSprites.RoundedPanel;
+        Assert.Equal(new System.Numerics.Vector4(24, 24, 24, 24), p.border);
+        Assert.Equal(255, Pixel(p, 0.5f, 0.5f).a);
+        Assert.Equal(0, Pixel(p, 0f, 0f).a);
+        Assert.Equal(255, Pixel(p, 0.5f, 0f).a);
+    }
+
+    [Theory]
+    [InlineData(96f, 1f)]
+    [InlineData(72f, 1f)]
+    [InlineData(192f, 2f)]
+    [InlineData(float.NaN, 1f)]
+    public void DeviceScaleCountsNinetySixDpiAsOne(float dpi, float expected)
+    {
+        _ = new LifeLane.Engine.Hosting.HeadlessHost();
+        Screen.SetSize(1280, 720, dpi);
+        Assert.Equal(expected, UiScreen.deviceScale);
+        Screen.SetSize(1280, 720);
+    }
+}
