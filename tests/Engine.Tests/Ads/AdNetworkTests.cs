@@ -95,18 +95,20 @@ public sealed class AdNetworkTests
         Assert.False(AdNetwork.isShowingFullScreen);
     }
 
-    [Fact]
-    public void AWatchedVideoPaysThenClosesWhenDismissed()
+    [Theory]
+    [InlineData(AdKind.RewardBasedVideo)]
+    [InlineData(AdKind.Rewarded)]
+    public void AWatchedVideoPaysThenClosesWhenDismissed(AdKind kind)
     {
         var (d, ads) = Start();
-        var video = RewardBasedVideoAd.Instance!;
-        Assert.Same(video, ads.rewardBasedVideo);
+        RewardingAd video = kind == AdKind.Rewarded ? new RewardedAd("per-ad") : RewardBasedVideoAd.Instance!;
+        if (kind == AdKind.RewardBasedVideo) Assert.Same(video, ads.rewardBasedVideo);
         var rec = new AdRecorder();
         rec.Listen(video);
-        video.LoadAd(new AdRequest(), "rewarded-unit");
+        Load(video);
         d.StepFrames(1);
         Assert.True(video.IsLoaded());
-        video.Show();
+        Show(video);
         d.RunFor(1.9f);
         Assert.Equal("loaded,opening", rec.Joined);
         Assert.Equal(1, ads.overlay.countdown);
@@ -117,6 +119,7 @@ public sealed class AdNetworkTests
         d.RunFor(1f);
         d.Tap(AdOverlay.CloseButtonRect.center);
         Assert.Equal("loaded,opening,rewarded:coins:3000,closed", rec.Joined);
+        Assert.False(video.IsLoaded());
     }
 
     [Fact]
