@@ -162,8 +162,10 @@ public sealed class AdSystem : EngineSystem
                 break;
             }
         }
-        if (!pressed) return;
         var ad = overlay.fullScreen;
+        // The card covers the game: nothing under it may see the pointer.
+        if (ad != null) input.BlockPointerThisFrame();
+        if (!pressed) return;
         if (ad != null)
         {
             if (AdOverlay.CloseButtonRect.Contains(at))
@@ -181,6 +183,7 @@ public sealed class AdSystem : EngineSystem
             var b = _banners[i];
             if (!b.isVisible || !b.GetRect().Contains(at)) continue;
             // A banner press opens the advertiser's page and the player comes back to the game.
+            input.BlockPointerThisFrame();
             Queue(b, AdEventKind.Opening, EventArgs.Empty);
             Queue(b, AdEventKind.LeavingApplication, EventArgs.Empty);
             Queue(b, AdEventKind.Closed, EventArgs.Empty);

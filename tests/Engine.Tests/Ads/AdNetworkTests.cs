@@ -397,4 +397,42 @@ public sealed class AdNetworkTests
         }
         Assert.Equal("loaded,opening,rewarded:coins:10", rec.Joined);
     }
+
+    private sealed class PressWatcher : Behaviour
+    {
+        public int presses;
+
+        protected internal override void Update()
+        {
+            if (LifeLane.Engine.Inputs.Input.GetMouseButtonDown(0)) presses++;
+        }
+    }
+
+    [Fact]
+    public void TheGameUnderTheCardOrAPressedBannerSeesNoPress()
+    {
+        var d = new TestDriver();
+        PressWatcher watcher = null!;
+        d.Load(_ => watcher = new GameObject("game").AddComponent<PressWatcher>());
+        d.Runtime.GetSystem<AdSystem>().settings = Quick;
+        var banner = new BannerView("b", AdSize.Banner, AdPosition.Bottom);
+        banner.LoadAd(new AdRequest());
+        var ad = new InterstitialAd("i");
+        ad.LoadAd(new AdRequest());
+        d.StepFrames(1);
+
+        d.Tap(new Vector2(640, 400));
+        Assert.Equal(1, watcher.presses);
+        d.Tap(banner.GetRect().center);
+        Assert.Equal(1, watcher.presses);
+
+        ad.Show();
+        d.Tap(new Vector2(640, 400));
+        d.RunFor(1f);
+        d.Tap(AdOverlay.CloseButtonRect.center);
+        Assert.False(AdNetwork.isShowingFullScreen);
+        Assert.Equal(1, watcher.presses);
+        d.Tap(new Vector2(640, 400));
+        Assert.Equal(2, watcher.presses);
+    }
 }
