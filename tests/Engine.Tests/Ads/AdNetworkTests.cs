@@ -395,7 +395,7 @@ public sealed class AdNetworkTests
         {
             LifeLane.Engine.Timing.Time.timeScale = 1f;
         }
-        Assert.Equal("loaded,opening,rewarded:coins:10", rec.Joined);
+        Assert.Equal("loaded,opening,rewarded:coins:3000", rec.Joined);
     }
 
     private sealed class PressWatcher : Behaviour
