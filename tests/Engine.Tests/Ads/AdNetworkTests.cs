@@ -401,10 +401,12 @@ public sealed class AdNetworkTests
     private sealed class PressWatcher : Behaviour
     {
         public int presses;
+        public int releases;
 
         protected internal override void Update()
         {
             if (LifeLane.Engine.Inputs.Input.GetMouseButtonDown(0)) presses++;
+            if (LifeLane.Engine.Inputs.Input.GetMouseButtonUp(0)) releases++;
         }
     }
 
@@ -423,16 +425,21 @@ public sealed class AdNetworkTests
 
         d.Tap(new Vector2(640, 400));
         Assert.Equal(1, watcher.presses);
+        Assert.Equal(1, watcher.releases);
         d.Tap(banner.GetRect().center);
         Assert.Equal(1, watcher.presses);
+        Assert.Equal(1, watcher.releases);
 
         ad.Show();
         d.Tap(new Vector2(640, 400));
         d.RunFor(1f);
         d.Tap(AdOverlay.CloseButtonRect.center);
         Assert.False(AdNetwork.isShowingFullScreen);
+        // Neither half of the click on the close button reached the game.
         Assert.Equal(1, watcher.presses);
+        Assert.Equal(1, watcher.releases);
         d.Tap(new Vector2(640, 400));
         Assert.Equal(2, watcher.presses);
+        Assert.Equal(2, watcher.releases);
     }
 }
