@@ -208,12 +208,6 @@ public sealed class AudioSource : Behaviour
         registryIndex = -1;
     }
 
-    protected internal override void OnCopied(Component template, CloneMap map)
-    {
-        _oneShots = new OneShotVoice[MaxOneShots];
-        registryIndex = -1;
-    }
-
     internal void RefreshGain() => RefreshGain(AudioSystem.Current);
 
     private void RefreshGain(AudioSystem? sys)
