@@ -4,6 +4,7 @@ using LifeLane.Engine.Ads;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Services;
+using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
 using RlRect = Raylib_cs.Rectangle;
@@ -53,13 +54,36 @@ public sealed class AdOverlayLayer : IDeviceLayer
     public void Draw(Runtime runtime)
     {
         var ads = runtime.FindSystem<AdSystem>();
-        if (ads == null) return;
+        if (ads == null || (!ads.overlay.isShowing && !AnyVisible(ads))) return;
+        // Whatever drew before may have left depth testing on: flat shapes would then hide behind the 3D scene.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            var banners = ads.banners;
+            for (int i = 0; i < banners.Count; i++)
+            {
+                if (banners[i].isVisible) DrawBanner(banners[i].GetRect());
+            }
+            if (ads.overlay.isShowing) DrawCard(ads.overlay);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthTest();
+        }
+    }
+
+    private static bool AnyVisible(AdSystem ads)
+    {
         var banners = ads.banners;
         for (int i = 0; i < banners.Count; i++)
         {
-            if (banners[i].isVisible) DrawBanner(banners[i].GetRect());
+            if (banners[i].isVisible) return true;
         }
-        if (ads.overlay.isShowing) DrawCard(ads.overlay);
+        return false;
     }
 
     /// <summary>Engine rectangles have y up from the bottom; the window's has y down from the top.</summary>

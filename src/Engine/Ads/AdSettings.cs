@@ -35,7 +35,7 @@ public sealed class AdSettings
 
     public string rewardType { get; init; } = "coins";
 
-    public double rewardAmount { get; init; } = 10;
+    public double rewardAmount { get; init; } = 3000;
 
     /// <summary>Screen pixels per density-independent unit; 0 takes it from the screen's dots per inch.</summary>
     public float deviceScale { get; init; }

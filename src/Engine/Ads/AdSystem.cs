@@ -21,6 +21,7 @@ public sealed class AdSystem : EngineSystem
     private List<PendingAdEvent> _queue = new();
     private List<PendingAdEvent> _delivering = new();
     private bool _warnedUninitialised;
+    private bool _swallowGesture;
     private RewardBasedVideoAd? _shared;
 
     public static AdSystem? Current => Runtime.Current?.GetSystem<AdSystem>();
@@ -149,6 +150,10 @@ public sealed class AdSystem : EngineSystem
     {
         var input = Runtime.Current?.Input;
         if (input == null) return;
+        // A gesture that began on the overlay stays the overlay's until the pointer is let go,
+        // so the game never sees the second half of a click on the close button.
+        bool swallowing = _swallowGesture;
+        if (_swallowGesture && !input.GetMouseButton(0) && !AnyTouchDown(input)) _swallowGesture = false;
         bool pressed = input.GetMouseButtonDown(0);
         Vector2 at = input.mousePosition;
         if (!pressed)
@@ -162,10 +167,13 @@ public sealed class AdSystem : EngineSystem
                 break;
             }
         }
-        if (!pressed) return;
         var ad = overlay.fullScreen;
+        // The card covers the game: nothing under it may see the pointer.
+        if (ad != null || swallowing) input.BlockPointerThisFrame();
+        if (!pressed) return;
         if (ad != null)
         {
+            _swallowGesture = true;
             if (AdOverlay.CloseButtonRect.Contains(at))
             {
                 if (overlay.canClose) CloseFullScreen();
@@ -181,11 +189,23 @@ public sealed class AdSystem : EngineSystem
             var b = _banners[i];
             if (!b.isVisible || !b.GetRect().Contains(at)) continue;
             // A banner press opens the advertiser's page and the player comes back to the game.
+            _swallowGesture = true;
+            input.BlockPointerThisFrame();
             Queue(b, AdEventKind.Opening, EventArgs.Empty);
             Queue(b, AdEventKind.LeavingApplication, EventArgs.Empty);
             Queue(b, AdEventKind.Closed, EventArgs.Empty);
             return;
         }
+    }
+
+    private static bool AnyTouchDown(InputState input)
+    {
+        for (int i = 0; i < input.touchCount; i++)
+        {
+            var phase = input.GetTouch(i).phase;
+            if (phase != TouchPhase.Ended && phase != TouchPhase.Canceled) return true;
+        }
+        return false;
     }
 
     private void AdvanceOverlay()

@@ -29,7 +29,20 @@ public sealed class AudioSource : Behaviour
     [NotCopied] internal object? deviceHandle;
     [NotCopied] private float _gain;
 
-    public AudioClip? clip;
+    private AudioClip? _clip;
+
+    /// <summary>The own voice's clip; putting another in stops the own voice (one-shots go on).</summary>
+    public AudioClip? clip
+    {
+        get => _clip;
+        set
+        {
+            if (value == _clip) return;
+            _clip = value;
+            _playing = false;
+            _position = 0;
+        }
+    }
 
     public bool loop;
 
@@ -192,12 +205,6 @@ public sealed class AudioSource : Behaviour
     {
         Stop();
         AudioSystem.Current?.Unregister(this);
-        registryIndex = -1;
-    }
-
-    protected internal override void OnCopied(Component template, CloneMap map)
-    {
-        _oneShots = new OneShotVoice[MaxOneShots];
         registryIndex = -1;
     }
 

@@ -91,8 +91,27 @@ public sealed class InputState
         _fedTouchCount = 0;
     }
 
+    private bool _pointerBlocked;
+
+    /// <summary>This frame's pointer was taken by an overlay above the game (the ad card).</summary>
+    public bool pointerBlocked => _pointerBlocked;
+
+    /// <summary>
+    /// For an overlay that has read this frame's pointer: whatever reads input after it sees no
+    /// button, no touch and the pointer off the screen, until the next frame.
+    /// </summary>
+    public void BlockPointerThisFrame()
+    {
+        _pointerBlocked = true;
+        mousePosition = new Vector2(-100000f, -100000f);
+        Array.Clear(_buttonDown);
+        Array.Clear(_buttonUp);
+        touchCount = 0;
+    }
+
     internal void BeginFrame()
     {
+        _pointerBlocked = false;
         mousePosition = _fedMouse;
         scrollDelta = _fedScroll;
         _fedScroll = Vector2.Zero;
@@ -175,7 +194,7 @@ public sealed class InputState
         return -1;
     }
 
-    public bool GetMouseButton(int button) => (uint)button < Buttons && _buttonPrevHeld[button];
+    public bool GetMouseButton(int button) => (uint)button < Buttons && _buttonPrevHeld[button] && !_pointerBlocked;
 
     public bool GetMouseButtonDown(int button) => (uint)button < Buttons && _buttonDown[button];
 

@@ -95,18 +95,20 @@ public sealed class AdNetworkTests
         Assert.False(AdNetwork.isShowingFullScreen);
     }
 
-    [Fact]
-    public void AWatchedVideoPaysThenClosesWhenDismissed()
+    [Theory]
+    [InlineData(AdKind.RewardBasedVideo)]
+    [InlineData(AdKind.Rewarded)]
+    public void AWatchedVideoPaysThenClosesWhenDismissed(AdKind kind)
     {
         var (d, ads) = Start();
-        var video = RewardBasedVideoAd.Instance!;
-        Assert.Same(video, ads.rewardBasedVideo);
+        RewardingAd video = kind == AdKind.Rewarded ? new RewardedAd("per-ad") : RewardBasedVideoAd.Instance!;
+        if (kind == AdKind.RewardBasedVideo) Assert.Same(video, ads.rewardBasedVideo);
         var rec = new AdRecorder();
         rec.Listen(video);
-        video.LoadAd(new AdRequest(), "rewarded-unit");
+        Load(video);
         d.StepFrames(1);
         Assert.True(video.IsLoaded());
-        video.Show();
+        Show(video);
         d.RunFor(1.9f);
         Assert.Equal("loaded,opening", rec.Joined);
         Assert.Equal(1, ads.overlay.countdown);
@@ -117,6 +119,7 @@ public sealed class AdNetworkTests
         d.RunFor(1f);
         d.Tap(AdOverlay.CloseButtonRect.center);
         Assert.Equal("loaded,opening,rewarded:coins:3000,closed", rec.Joined);
+        Assert.False(video.IsLoaded());
     }
 
     [Fact]
@@ -392,6 +395,51 @@ public sealed class AdNetworkTests
         {
             LifeLane.Engine.Timing.Time.timeScale = 1f;
         }
-        Assert.Equal("loaded,opening,rewarded:coins:10", rec.Joined);
+        Assert.Equal("loaded,opening,rewarded:coins:3000", rec.Joined);
+    }
+
+    private sealed class PressWatcher : Behaviour
+    {
+        public int presses;
+        public int releases;
+
+        protected internal override void Update()
+        {
+            if (LifeLane.Engine.Inputs.Input.GetMouseButtonDown(0)) presses++;
+            if (LifeLane.Engine.Inputs.Input.GetMouseButtonUp(0)) releases++;
+        }
+    }
+
+    [Fact]
+    public void TheGameUnderTheCardOrAPressedBannerSeesNoPress()
+    {
+        var d = new TestDriver();
+        PressWatcher watcher = null!;
+        d.Load(_ => watcher = new GameObject("game").AddComponent<PressWatcher>());
+        d.Runtime.GetSystem<AdSystem>().settings = Quick;
+        var banner = new BannerView("b", AdSize.Banner, AdPosition.Bottom);
+        banner.LoadAd(new AdRequest());
+        var ad = new InterstitialAd("i");
+        ad.LoadAd(new AdRequest());
+        d.StepFrames(1);
+
+        d.Tap(new Vector2(640, 400));
+        Assert.Equal(1, watcher.presses);
+        Assert.Equal(1, watcher.releases);
+        d.Tap(banner.GetRect().center);
+        Assert.Equal(1, watcher.presses);
+        Assert.Equal(1, watcher.releases);
+
+        ad.Show();
+        d.Tap(new Vector2(640, 400));
+        d.RunFor(1f);
+        d.Tap(AdOverlay.CloseButtonRect.center);
+        Assert.False(AdNetwork.isShowingFullScreen);
+        // Neither half of the click on the close button reached the game.
+        Assert.Equal(1, watcher.presses);
+        Assert.Equal(1, watcher.releases);
+        d.Tap(new Vector2(640, 400));
+        Assert.Equal(2, watcher.presses);
+        Assert.Equal(2, watcher.releases);
     }
 }

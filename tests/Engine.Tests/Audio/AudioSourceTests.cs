@@ -299,4 +299,22 @@ public sealed class AudioSourceTests
         Assert.Equal(1, template.oneShotCount);
         Assert.Equal(2, host.Runtime.GetSystem<AudioSystem>().sources.Count);
     }
+
+    [Fact]
+    public void AnotherClipStopsTheOwnVoiceButNotTheOneShots()
+    {
+        var kit = new AudioTestKit();
+        var s = kit.Source;
+        var a = AudioTestKit.Clip(1f);
+        s.clip = a;
+        s.Play();
+        s.PlayOneShot(a);
+        kit.Host.RunFor(0.2f);
+        s.clip = a;
+        Assert.True(s.isPlayingClip);
+        s.clip = AudioTestKit.Clip(2f, "b");
+        Assert.False(s.isPlayingClip);
+        Assert.Equal(0f, s.time);
+        Assert.Equal(1, s.oneShotCount);
+    }
 }

@@ -229,6 +229,11 @@ public sealed class SynthesisTests
         yield return new object[] { "heartbeat", SynthPresets.Heartbeat() };
         yield return new object[] { "ambience", SynthPresets.Ambience(2f) };
         yield return new object[] { "voice", SynthPresets.Exclamation(Vowel.O) };
+        yield return new object[] { "footstep", SynthPresets.Footstep() };
+        yield return new object[] { "glass", SynthPresets.GlassBreak() };
+        yield return new object[] { "siren", SynthPresets.Siren(1f) };
+        yield return new object[] { "blip", SynthPresets.Blip() };
+        yield return new object[] { "arpeggio", SynthPresets.ArpeggioBar() };
     }
 
     [Theory]
@@ -283,5 +288,22 @@ public sealed class SynthesisTests
         Assert.Equal(2, clip.samples);
         Assert.Equal(new[] { 0f, 0.5f, -1f, 32767f / 32768f }, clip.Data.ToArray());
         Assert.Equal(2f / 22050f, clip.length, 6);
+    }
+
+    [Theory]
+    [InlineData(69, 440f)]
+    [InlineData(57, 220f)]
+    [InlineData(81, 880f)]
+    [InlineData(60, 261.6256f)]
+    public void MidiNotesAreEqualTemperedAroundA440(int note, float hz) => Assert.Equal(hz, SynthBuffer.MidiToHz(note), 2);
+
+    [Fact]
+    public void ANoteSoundsOnlyFromItsStartToItsRelease()
+    {
+        var b = new SynthBuffer(1f).Note(Waveform.Sine, 69, 0.25f, 0.25f, new Adsr(0.01f, 0f, 1f, 0.1f));
+        int first = System.Array.FindIndex(b.data, v => v != 0f);
+        int last = System.Array.FindLastIndex(b.data, v => v != 0f);
+        Assert.InRange(first / (float)SynthBuffer.SampleRate, 0.25f, 0.2501f);
+        Assert.InRange(last / (float)SynthBuffer.SampleRate, 0.59f, 0.6f);
     }
 }

@@ -67,6 +67,18 @@ public sealed class SynthBuffer
         return this;
     }
 
+    /// <summary>Adds one enveloped note: <paramref name="midiNote"/> 69 is A 440 Hz, each step a semitone.</summary>
+    public SynthBuffer Note(Waveform waveform, int midiNote, float start, float noteLength, Adsr envelope, float amplitude = 0.5f)
+    {
+        var (s, e) = Span(start, envelope.Total(noteLength));
+        var osc = new Oscillator(waveform);
+        float f = MidiToHz(midiNote);
+        for (int i = s; i < e; i++) data[i] += amplitude * envelope.Evaluate((i - s) / (float)SampleRate, noteLength) * osc.Next(f);
+        return this;
+    }
+
+    public static float MidiToHz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
+
     public SynthBuffer Noise(NoiseColor color, float amplitude = 1f, int seed = 1, float start = 0f, float length = -1f)
     {
         var (s, e) = Span(start, length);

@@ -71,4 +71,57 @@ public static class SynthPresets
     /// <summary>A short voice exclamation ("ah!", "oh", "yes-like" vowels).</summary>
     public static SynthBuffer Exclamation(Vowel vowel = Vowel.A, float pitchHz = 220f, float seconds = 0.45f) =>
         Formants.Voice(vowel, seconds, pitchHz * 1.15f, pitchHz * 0.8f);
+
+    /// <summary>A shoe on pavement: a short, dull noise burst.</summary>
+    public static SynthBuffer Footstep(int seed = 5, float brightness = 1f)
+    {
+        var b = new SynthBuffer(0.12f).Noise(NoiseColor.Pink, 1f, seed).BandPass(350f * brightness, 1.2f).Decay(0.025f);
+        var scuff = new SynthBuffer(0.06f).Noise(NoiseColor.White, 0.3f, seed + 1).HighPass(2500f).Decay(0.01f);
+        return b.Mix(scuff).FadeEdges(0.001f, 0.01f).Normalise(0.8f);
+    }
+
+    /// <summary>A pane breaking: a crack, then bright inharmonic tinkles scattered over half a second.</summary>
+    public static SynthBuffer GlassBreak(int seed = 9)
+    {
+        var b = new SynthBuffer(0.9f).Noise(NoiseColor.White, 1f, seed).HighPass(1800f).Decay(0.06f);
+        var pick = new NoiseGenerator(seed + 2);
+        for (int i = 0; i < 14; i++)
+        {
+            float at = 0.02f + (pick.NextWhite() * 0.5f + 0.5f) * 0.5f;
+            float f = 2500f + (pick.NextWhite() * 0.5f + 0.5f) * 4500f;
+            var tink = new SynthBuffer(0.25f).Tone(Waveform.Sine, f, 0.4f).Tone(Waveform.Sine, f * 1.47f, 0.2f).Decay(0.04f);
+            b.Mix(tink, 1f, at);
+        }
+        return b.FadeEdges(0.001f, 0.05f).Normalise(0.8f);
+    }
+
+    /// <summary>A two-tone siren swooping up and down <paramref name="cycles"/> times.</summary>
+    public static SynthBuffer Siren(float seconds = 2f, int cycles = 2)
+    {
+        var b = new SynthBuffer(seconds);
+        var osc = new Oscillator(Waveform.Square);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)SynthBuffer.SampleRate;
+            float f = 650f + 350f * MathF.Sin(2f * MathF.PI * cycles * t / seconds);
+            b.data[i] = 0.5f * osc.Next(f);
+        }
+        return b.LowPass(3000f).FadeEdges(0.02f, 0.05f).Normalise(0.7f);
+    }
+
+    /// <summary>A rising blip, the classic jump.</summary>
+    public static SynthBuffer Blip(float fromHz = 300f, float toHz = 900f, float seconds = 0.15f) =>
+        new SynthBuffer(seconds).Sweep(Waveform.Square, fromHz, toHz, 0.6f).Envelope(new Adsr(0.005f, 0.05f, 0.6f, 0.05f), seconds - 0.05f).LowPass(6000f).Normalise(0.7f);
+
+    /// <summary>A bar of a soft arpeggio over a bass note, the kind of bed the generative music layers over.</summary>
+    public static SynthBuffer ArpeggioBar(int rootMidi = 57, float bpm = 95f)
+    {
+        float beat = 60f / Math.Clamp(bpm, 30f, 240f);
+        var b = new SynthBuffer(beat * 4f + 0.4f);
+        var pluck = new Adsr(0.005f, 0.12f, 0.3f, 0.2f);
+        ReadOnlySpan<int> steps = stackalloc int[] { 0, 4, 7, 12, 7, 4, 0, 7 };
+        for (int i = 0; i < steps.Length; i++) b.Note(Waveform.Triangle, rootMidi + steps[i], i * beat / 2f, beat * 0.4f, pluck, 0.4f);
+        b.Note(Waveform.Sine, rootMidi - 12, 0f, beat * 3.5f, new Adsr(0.02f, 0.3f, 0.6f, 0.3f), 0.5f);
+        return b.FadeEdges(0.002f, 0.05f).Normalise(0.8f);
+    }
 }
