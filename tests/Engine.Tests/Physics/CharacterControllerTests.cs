@@ -212,4 +212,44 @@ public sealed class CharacterControllerTests
         Assert.InRange(cc.transform.position.Y, 0f, 0.1f);
         Assert.InRange(cc.transform.position.X, 1f, 1.5f);
     }
+
+    private sealed class ClearsObstacles : Behaviour
+    {
+        public int cleared;
+
+        protected internal override void OnControllerColliderHit(ControllerColliderHit hit)
+        {
+            if (!hit.collider!.CompareTag("Obsticle")) return;
+            hit.gameObject!.SetActive(false);
+            cleared++;
+        }
+    }
+
+    [Fact]
+    public void AnObstacleSwitchedOffFromTheHitHookNoLongerBlocks()
+    {
+        var (host, cc, _) = RunnerOnGround(() =>
+        {
+            PhysicsFixture.Box("crate1", new Vector3(0f, 1f, 4f), new Vector3(3f, 2f, 1f), "Obsticle");
+            PhysicsFixture.Box("crate2", new Vector3(0f, 1f, 8f), new Vector3(3f, 2f, 1f), "Obsticle");
+        });
+        var soul = cc.gameObject.AddComponent<ClearsObstacles>();
+        host.RunFor(2f);
+        Assert.Equal(2, soul.cleared);
+        Assert.InRange(cc.transform.position.Z, 11f, 12.1f);
+    }
+
+    [Fact]
+    public void CopiesOfATemplateCollideOnTheirOwn()
+    {
+        var host = new HeadlessHost();
+        BoxCollider? template = null;
+        host.Load(_ => template = PhysicsFixture.Box("crate", new Vector3(0f, 0.5f, 0f), new Vector3(1f), "Obsticle"));
+        var copy = GameObject.Instantiate(template!.gameObject, new Vector3(10f, 0.5f, 0f), Quaternion.Identity);
+        var down = -Vector3.UnitY;
+        Assert.True(LifeLane.Engine.Physics.Physics.Raycast(new Vector3(10f, 5f, 0f), down, out var hit, 10f));
+        Assert.Same(copy.GetComponent<BoxCollider>(), hit.collider);
+        Assert.True(LifeLane.Engine.Physics.Physics.Raycast(new Vector3(0f, 5f, 0f), down, out hit, 10f));
+        Assert.Same(template, hit.collider);
+    }
 }
