@@ -120,13 +120,7 @@ public sealed class CharacterController : Collider
     internal override bool RefreshShape()
     {
         Dimensions(out float r, out float halfLength);
-        float length = 2f * halfLength;
-        if ((r == _builtRadius && length == _builtLength) || shape is not CapsuleShape capsule) return false;
-        _builtRadius = r;
-        _builtLength = length;
-        capsule.Radius = r;
-        capsule.Length = length;
-        return true;
+        return CapsuleCollider.Resize(shape, ref _builtRadius, ref _builtLength, r, 2f * halfLength);
     }
 
     internal override void GetPose(out Vector3 position, out Quaternion rotation)
@@ -158,17 +152,7 @@ public sealed class CharacterController : Collider
         var remaining = motion;
         for (int i = 0; i < SlideIterations; i++)
         {
-            float len = remaining.Length();
-            if (len < MinMove) break;
-            var dir = remaining / len;
-            if (!w.SweepCapsule(this, c, r, halfLength, dir, len + skin, out var hit))
-            {
-                c += remaining;
-                break;
-            }
-            float travel = Math.Clamp(hit.distance - skin, 0f, len);
-            c += dir * travel;
-            remaining = dir * (len - travel);
+            if (!Advance(w, ref c, ref remaining, r, halfLength, skin, out var hit)) break;
             var n = hit.normal;
             if (n.Y >= walkable)
             {
@@ -225,17 +209,7 @@ public sealed class CharacterController : Collider
         var remaining = motion;
         for (int i = 0; i < SlideIterations; i++)
         {
-            float len = remaining.Length();
-            if (len < MinMove) break;
-            var dir = remaining / len;
-            if (!w.SweepCapsule(this, c, r, halfLength, dir, len + skin, out var hit))
-            {
-                c += remaining;
-                break;
-            }
-            float travel = Math.Clamp(hit.distance - skin, 0f, len);
-            c += dir * travel;
-            remaining = dir * (len - travel);
+            if (!Advance(w, ref c, ref remaining, r, halfLength, skin, out var hit)) break;
             var n = hit.normal;
             Record(hit, n.Y > 0.05f ? CollisionFlags.Below : n.Y < -0.05f ? CollisionFlags.Above : CollisionFlags.Sides);
             // Standing on walkable ground or bumping the head ends the vertical pass.
@@ -246,6 +220,25 @@ public sealed class CharacterController : Collider
             if (Vector3.Dot(remaining, motion) <= 0f) break;
         }
         return c;
+    }
+
+    /// <summary>Sweeps along what is left of the motion and goes up to a skin's width short of the first hit.</summary>
+    private bool Advance(PhysicsWorld w, ref Vector3 c, ref Vector3 remaining, float r, float halfLength, float skin, out SweepHit hit)
+    {
+        hit = default;
+        float len = remaining.Length();
+        if (len < MinMove) return false;
+        var dir = remaining / len;
+        if (!w.SweepCapsule(this, c, r, halfLength, dir, len + skin, out hit))
+        {
+            c += remaining;
+            remaining = Vector3.Zero;
+            return false;
+        }
+        float travel = Math.Clamp(hit.distance - skin, 0f, len);
+        c += dir * travel;
+        remaining = dir * (len - travel);
+        return true;
     }
 
     internal void Record(in SweepHit hit, CollisionFlags where)
