@@ -142,7 +142,8 @@ public sealed class PhysicsWorld : EngineSystem
         }
         c.worldIndex = -1;
         if (c.IsMover) _movers.Remove(c);
-        if (c.IsDynamic) _dynamics.Remove(c);
+        // Not by IsDynamic: the kinematic flag may have flipped since the body was built.
+        _dynamics.Remove(c);
         // Static bodies wait in the tree, filtered out; moving ones would keep moving, so they go.
         if (c.body != null && c.body.MotionType != MotionType.Static) DropBody(c);
     }
@@ -160,9 +161,9 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!c.live) return;
         var link = FindRigidbody(c);
-        if (link == c.rigidbodyLink && c.body != null) return;
-        if (c.IsMover) _movers.Remove(c);
-        if (c.IsDynamic) _dynamics.Remove(c);
+        if (link == c.rigidbodyLink && c.body != null && c.body.MotionType == MotionFor(link)) return;
+        _movers.Remove(c);
+        _dynamics.Remove(c);
         if (c.body != null) DropBody(c);
         c.rigidbodyLink = link;
         BuildBody(c);
@@ -185,7 +186,7 @@ public sealed class PhysicsWorld : EngineSystem
         var body = _world.CreateRigidBody();
         body.Tag = c;
         var rb = c.rigidbodyLink;
-        body.MotionType = rb == null ? MotionType.Static : rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.MotionType = MotionFor(rb);
         c.GetPose(out var position, out var rotation);
         body.Position = position;
         body.Orientation = rotation;
@@ -195,7 +196,7 @@ public sealed class PhysicsWorld : EngineSystem
             body.SetMassInertia(rb.SafeMass);
             // Drag is ours (per second, like the rest of the game's tuning), not the library's per-step damping.
             body.Damping = (0f, 0f);
-            body.AffectedByGravity = rb.useGravity;
+            if (body.AffectedByGravity != rb.useGravity) body.AffectedByGravity = rb.useGravity;
             body.Velocity = rb.StoredVelocity;
             body.AngularVelocity = rb.StoredAngularVelocity;
             body.BeginCollide += _onBeginCollide;
@@ -203,6 +204,8 @@ public sealed class PhysicsWorld : EngineSystem
         c.body = body;
         c.syncedVersion = c.transform.version;
     }
+
+    private static MotionType MotionFor(Rigidbody? rb) => rb == null ? MotionType.Static : rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
 
     private void DropBody(Collider c)
     {
@@ -239,19 +242,17 @@ public sealed class PhysicsWorld : EngineSystem
             var c = list[i];
             var body = c.body;
             if (body == null) continue;
-            bool reshaped = c.RefreshShape();
-            if (c.IsDynamic)
+            var rb = c.rigidbodyLink;
+            if (rb != null && body.MotionType != MotionFor(rb))
             {
-                var rb = c.rigidbodyLink!;
-                if (rb.isKinematic) { Relink(c); continue; }
-                body.AffectedByGravity = rb.useGravity;
-                if (c.transform.version == c.syncedVersion && !reshaped) continue;
-                Place(c);
-                body.SetActivationState(true);
+                Relink(c);
                 continue;
             }
-            if (c.rigidbodyLink != null && !c.rigidbodyLink.isKinematic) { Relink(c); continue; }
-            if (c.transform.version != c.syncedVersion || reshaped) Place(c);
+            bool reshaped = c.RefreshShape();
+            if (c.transform.version == c.syncedVersion && !reshaped) continue;
+            Place(c);
+            // A simulated body moved by hand (a respawn, a restack) wakes up where it was put.
+            if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
         }
     }
 
@@ -267,6 +268,7 @@ public sealed class PhysicsWorld : EngineSystem
             var body = c.body;
             var rb = c.rigidbodyLink;
             if (body == null || rb == null) continue;
+            if (body.AffectedByGravity != rb.useGravity) body.AffectedByGravity = rb.useGravity;
             float linear = rb.DragFactor(dt);
             if (linear < 1f) body.Velocity = (Vector3)body.Velocity * linear;
             float angular = rb.AngularDragFactor(dt);
@@ -391,7 +393,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void SendCollision(Collider self, Collider other, Vector3 relativeVelocity, ref int pooled)
     {
-        if (self.IsDestroyed || other.IsDestroyed) return;
+        if (self.IsDestroyed || other.IsDestroyed || !self.gameObject.activeInHierarchy) return;
         if (pooled == _collisionRecords.Count) _collisionRecords.Add(new Collision());
         var record = _collisionRecords[pooled++];
         var ps = self.body != null ? (Vector3)self.body.Position : self.transform.position;
@@ -417,10 +419,13 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    /// <summary>Contact hooks go to every behaviour of the object, switched off or not, so that one can switch itself on.</summary>
+    /// <summary>
+    /// Contact hooks go to every behaviour of an active object, switched off or not, so that one can switch itself
+    /// on. An object switched off by an earlier hook of the same frame hears nothing more; its partner still does.
+    /// </summary>
     private static void SendTrigger(GameObject target, Collider other, bool enter)
     {
-        if (target.IsDestroyed || other.IsDestroyed) return;
+        if (target.IsDestroyed || other.IsDestroyed || !target.activeInHierarchy) return;
         var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
         {
