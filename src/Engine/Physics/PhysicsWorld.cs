@@ -88,7 +88,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (_disposed) return;
         SyncColliders();
         float dt = Time.deltaTime;
-        if (dt > 0f && _dynamics.Count > 0) StepBodies(dt);
+        if (dt > 0f && AnyAwake()) StepBodies(dt);
         FindTriggerPairs();
         Deliver();
     }
@@ -256,6 +256,20 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>
+    /// A step costs a hundred microseconds among a few hundred statics even with every body asleep, so a world at
+    /// rest is not stepped; anything that could wake a body (a force, a new velocity, a move by hand) wakes it here.
+    /// </summary>
+    private bool AnyAwake()
+    {
+        var list = _dynamics;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].body is { IsActive: true }) return true;
+        }
+        return false;
+    }
+
     private void StepBodies(float dt)
     {
         _world.Gravity = Physics.gravity;
@@ -269,11 +283,14 @@ public sealed class PhysicsWorld : EngineSystem
             var rb = c.rigidbodyLink;
             if (body == null || rb == null) continue;
             if (body.AffectedByGravity != rb.useGravity) body.AffectedByGravity = rb.useGravity;
-            float linear = rb.DragFactor(dt);
-            if (linear < 1f) body.Velocity = (Vector3)body.Velocity * linear;
-            float angular = rb.AngularDragFactor(dt);
-            if (angular < 1f) body.AngularVelocity = (Vector3)body.AngularVelocity * angular;
             if (!body.IsActive) continue;
+            // Setting a velocity keeps a body awake: drag only what still moves.
+            Vector3 v = body.Velocity;
+            float linear = rb.DragFactor(dt);
+            if (linear < 1f && v.LengthSquared() > 1e-4f) body.Velocity = v * linear;
+            Vector3 w = body.AngularVelocity;
+            float angular = rb.AngularDragFactor(dt);
+            if (angular < 1f && w.LengthSquared() > 1e-4f) body.AngularVelocity = w * angular;
             var t = c.transform;
             Quaternion rotation = body.Orientation;
             Vector3 scaledCenter = c.LocalCenter * t.lossyScale;
