@@ -105,7 +105,7 @@ public sealed class CharacterController : Collider
         float dt = Time.deltaTime;
         velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
         _grounded = (_flags & CollisionFlags.Below) != 0;
-        w.SyncNow(this);
+        // The capsule's body catches up with the transform once per frame, before the trigger checks.
         DispatchHits();
         return _flags;
     }

@@ -226,14 +226,6 @@ public sealed class PhysicsWorld : EngineSystem
         c.syncedVersion = c.transform.version;
     }
 
-    /// <summary>Puts the collider's body where its transform is now (the controller after each move).</summary>
-    internal void SyncNow(Collider c)
-    {
-        if (c.body == null || !c.live) return;
-        c.RefreshShape();
-        Place(c);
-    }
-
     private void SyncColliders()
     {
         var list = _colliders;
