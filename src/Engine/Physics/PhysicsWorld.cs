@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -637,6 +639,24 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>Compiles a type's own methods now rather than in the first frames of play.</summary>
+    private static void Prepare(Type type)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var method in type.GetMethods(all))
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters) continue;
+            try
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            catch (ArgumentException)
+            {
+                // Some runtime-provided methods cannot be prepared ahead; they compile on first use.
+            }
+        }
+    }
+
     // ---- set-up ----------------------------------------------------------------------------------
 
     private static World CreateWorld()
@@ -655,6 +675,11 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (s_warmedUp) return;
         s_warmedUp = true;
+        Prepare(typeof(PhysicsWorld));
+        Prepare(typeof(CharacterController));
+        Prepare(typeof(Collider));
+        Prepare(typeof(BoxCollider));
+        Prepare(typeof(Rigidbody));
         using var world = CreateWorld();
         var ground = world.CreateRigidBody();
         ground.MotionType = MotionType.Static;
