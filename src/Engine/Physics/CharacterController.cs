@@ -150,10 +150,20 @@ public sealed class CharacterController : Collider
     {
         float walkable = WalkableCos;
         var remaining = motion;
+        bool lifted = false;
         for (int i = 0; i < SlideIterations; i++)
         {
             if (!Advance(w, ref c, ref remaining, r, halfLength, skin, out var hit)) break;
             var n = hit.normal;
+            if (!lifted && n.Y >= walkable && hit.distance < skin && Vector3.Dot(Vector3.Normalize(remaining), n) > -1e-3f)
+            {
+                // Resting flush on the floor (put there, or after a push-out): a move along it is not into it.
+                // Rise to the skin gap and sweep again.
+                lifted = true;
+                c += n * (skin - hit.distance + 1e-4f);
+                i--;
+                continue;
+            }
             if (n.Y >= walkable)
             {
                 Record(hit, CollisionFlags.Below);
