@@ -27,10 +27,16 @@ public sealed class CapsuleCollider : Collider
     internal override bool RefreshShape()
     {
         Measure(out float r, out float length);
-        if ((r == _builtRadius && length == _builtLength) || shape is not CapsuleShape capsule) return false;
-        _builtRadius = r;
-        _builtLength = length;
-        capsule.Radius = r;
+        return Resize(shape, ref _builtRadius, ref _builtLength, r, length);
+    }
+
+    /// <summary>Gives a built capsule shape new dimensions when they differ from what it was built with.</summary>
+    internal static bool Resize(RigidBodyShape? shape, ref float builtRadius, ref float builtLength, float radius, float length)
+    {
+        if ((radius == builtRadius && length == builtLength) || shape is not CapsuleShape capsule) return false;
+        builtRadius = radius;
+        builtLength = length;
+        capsule.Radius = radius;
         capsule.Length = length;
         return true;
     }

@@ -105,7 +105,7 @@ public sealed class CharacterController : Collider
         float dt = Time.deltaTime;
         velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
         _grounded = (_flags & CollisionFlags.Below) != 0;
-        w.SyncNow(this);
+        // The capsule's body catches up with the transform once per frame, before the trigger checks.
         DispatchHits();
         return _flags;
     }
@@ -120,13 +120,7 @@ public sealed class CharacterController : Collider
     internal override bool RefreshShape()
     {
         Dimensions(out float r, out float halfLength);
-        float length = 2f * halfLength;
-        if ((r == _builtRadius && length == _builtLength) || shape is not CapsuleShape capsule) return false;
-        _builtRadius = r;
-        _builtLength = length;
-        capsule.Radius = r;
-        capsule.Length = length;
-        return true;
+        return CapsuleCollider.Resize(shape, ref _builtRadius, ref _builtLength, r, 2f * halfLength);
     }
 
     internal override void GetPose(out Vector3 position, out Quaternion rotation)
@@ -159,27 +153,17 @@ public sealed class CharacterController : Collider
         bool lifted = false;
         for (int i = 0; i < SlideIterations; i++)
         {
-            float len = remaining.Length();
-            if (len < MinMove) break;
-            var dir = remaining / len;
-            if (!w.SweepCapsule(this, c, r, halfLength, dir, len + skin, out var hit))
-            {
-                c += remaining;
-                break;
-            }
+            if (!Advance(w, ref c, ref remaining, r, halfLength, skin, out var hit)) break;
             var n = hit.normal;
-            if (!lifted && n.Y >= walkable && hit.distance < skin && Vector3.Dot(dir, n) > -1e-3f)
+            if (!lifted && n.Y >= walkable && hit.distance < skin && Vector3.Dot(Vector3.Normalize(remaining), n) > -1e-3f)
             {
-                // Resting flush on the floor (placed there, or after a push-out): a move along it is
-                // not into it. Rise to the skin gap and sweep again.
+                // Resting flush on the floor (put there, or after a push-out): a move along it is not into it.
+                // Rise to the skin gap and sweep again.
                 lifted = true;
                 c += n * (skin - hit.distance + 1e-4f);
                 i--;
                 continue;
             }
-            float travel = Math.Clamp(hit.distance - skin, 0f, len);
-            c += dir * travel;
-            remaining = dir * (len - travel);
             if (n.Y >= walkable)
             {
                 Record(hit, CollisionFlags.Below);
@@ -235,17 +219,7 @@ public sealed class CharacterController : Collider
         var remaining = motion;
         for (int i = 0; i < SlideIterations; i++)
         {
-            float len = remaining.Length();
-            if (len < MinMove) break;
-            var dir = remaining / len;
-            if (!w.SweepCapsule(this, c, r, halfLength, dir, len + skin, out var hit))
-            {
-                c += remaining;
-                break;
-            }
-            float travel = Math.Clamp(hit.distance - skin, 0f, len);
-            c += dir * travel;
-            remaining = dir * (len - travel);
+            if (!Advance(w, ref c, ref remaining, r, halfLength, skin, out var hit)) break;
             var n = hit.normal;
             Record(hit, n.Y > 0.05f ? CollisionFlags.Below : n.Y < -0.05f ? CollisionFlags.Above : CollisionFlags.Sides);
             // Standing on walkable ground or bumping the head ends the vertical pass.
@@ -256,6 +230,25 @@ public sealed class CharacterController : Collider
             if (Vector3.Dot(remaining, motion) <= 0f) break;
         }
         return c;
+    }
+
+    /// <summary>Sweeps along what is left of the motion and goes up to a skin's width short of the first hit.</summary>
+    private bool Advance(PhysicsWorld w, ref Vector3 c, ref Vector3 remaining, float r, float halfLength, float skin, out SweepHit hit)
+    {
+        hit = default;
+        float len = remaining.Length();
+        if (len < MinMove) return false;
+        var dir = remaining / len;
+        if (!w.SweepCapsule(this, c, r, halfLength, dir, len + skin, out hit))
+        {
+            c += remaining;
+            remaining = Vector3.Zero;
+            return false;
+        }
+        float travel = Math.Clamp(hit.distance - skin, 0f, len);
+        c += dir * travel;
+        remaining = dir * (len - travel);
+        return true;
     }
 
     internal void Record(in SweepHit hit, CollisionFlags where)

@@ -1,6 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -88,7 +90,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (_disposed) return;
         SyncColliders();
         float dt = Time.deltaTime;
-        if (dt > 0f && _dynamics.Count > 0) StepBodies(dt);
+        if (dt > 0f && AnyAwake()) StepBodies(dt);
         FindTriggerPairs();
         Deliver();
     }
@@ -142,7 +144,8 @@ public sealed class PhysicsWorld : EngineSystem
         }
         c.worldIndex = -1;
         if (c.IsMover) _movers.Remove(c);
-        if (c.IsDynamic) _dynamics.Remove(c);
+        // Not by IsDynamic: the kinematic flag may have flipped since the body was built.
+        _dynamics.Remove(c);
         // Static bodies wait in the tree, filtered out; moving ones would keep moving, so they go.
         if (c.body != null && c.body.MotionType != MotionType.Static) DropBody(c);
     }
@@ -160,9 +163,9 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!c.live) return;
         var link = FindRigidbody(c);
-        if (link == c.rigidbodyLink && c.body != null) return;
-        if (c.IsMover) _movers.Remove(c);
-        if (c.IsDynamic) _dynamics.Remove(c);
+        if (link == c.rigidbodyLink && c.body != null && c.body.MotionType == MotionFor(link)) return;
+        _movers.Remove(c);
+        _dynamics.Remove(c);
         if (c.body != null) DropBody(c);
         c.rigidbodyLink = link;
         BuildBody(c);
@@ -185,7 +188,7 @@ public sealed class PhysicsWorld : EngineSystem
         var body = _world.CreateRigidBody();
         body.Tag = c;
         var rb = c.rigidbodyLink;
-        body.MotionType = rb == null ? MotionType.Static : rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.MotionType = MotionFor(rb);
         c.GetPose(out var position, out var rotation);
         body.Position = position;
         body.Orientation = rotation;
@@ -195,7 +198,7 @@ public sealed class PhysicsWorld : EngineSystem
             body.SetMassInertia(rb.SafeMass);
             // Drag is ours (per second, like the rest of the game's tuning), not the library's per-step damping.
             body.Damping = (0f, 0f);
-            body.AffectedByGravity = rb.useGravity;
+            if (body.AffectedByGravity != rb.useGravity) body.AffectedByGravity = rb.useGravity;
             body.Velocity = rb.StoredVelocity;
             body.AngularVelocity = rb.StoredAngularVelocity;
             body.BeginCollide += _onBeginCollide;
@@ -203,6 +206,8 @@ public sealed class PhysicsWorld : EngineSystem
         c.body = body;
         c.syncedVersion = c.transform.version;
     }
+
+    private static MotionType MotionFor(Rigidbody? rb) => rb == null ? MotionType.Static : rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
 
     private void DropBody(Collider c)
     {
@@ -223,14 +228,6 @@ public sealed class PhysicsWorld : EngineSystem
         c.syncedVersion = c.transform.version;
     }
 
-    /// <summary>Puts the collider's body where its transform is now (the controller after each move).</summary>
-    internal void SyncNow(Collider c)
-    {
-        if (c.body == null || !c.live) return;
-        c.RefreshShape();
-        Place(c);
-    }
-
     private void SyncColliders()
     {
         var list = _colliders;
@@ -239,20 +236,32 @@ public sealed class PhysicsWorld : EngineSystem
             var c = list[i];
             var body = c.body;
             if (body == null) continue;
-            bool reshaped = c.RefreshShape();
-            if (c.IsDynamic)
+            var rb = c.rigidbodyLink;
+            if (rb != null && body.MotionType != MotionFor(rb))
             {
-                var rb = c.rigidbodyLink!;
-                if (rb.isKinematic) { Relink(c); continue; }
-                body.AffectedByGravity = rb.useGravity;
-                if (c.transform.version == c.syncedVersion && !reshaped) continue;
-                Place(c);
-                body.SetActivationState(true);
+                Relink(c);
                 continue;
             }
-            if (c.rigidbodyLink != null && !c.rigidbodyLink.isKinematic) { Relink(c); continue; }
-            if (c.transform.version != c.syncedVersion || reshaped) Place(c);
+            bool reshaped = c.RefreshShape();
+            if (c.transform.version == c.syncedVersion && !reshaped) continue;
+            Place(c);
+            // A simulated body moved by hand (a respawn, a restack) wakes up where it was put.
+            if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
         }
+    }
+
+    /// <summary>
+    /// A step costs a hundred microseconds among a few hundred statics even with every body asleep, so a world at
+    /// rest is not stepped; anything that could wake a body (a force, a new velocity, a move by hand) wakes it here.
+    /// </summary>
+    private bool AnyAwake()
+    {
+        var list = _dynamics;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].body is { IsActive: true }) return true;
+        }
+        return false;
     }
 
     private void StepBodies(float dt)
@@ -267,11 +276,15 @@ public sealed class PhysicsWorld : EngineSystem
             var body = c.body;
             var rb = c.rigidbodyLink;
             if (body == null || rb == null) continue;
-            float linear = rb.DragFactor(dt);
-            if (linear < 1f) body.Velocity = (Vector3)body.Velocity * linear;
-            float angular = rb.AngularDragFactor(dt);
-            if (angular < 1f) body.AngularVelocity = (Vector3)body.AngularVelocity * angular;
+            if (body.AffectedByGravity != rb.useGravity) body.AffectedByGravity = rb.useGravity;
             if (!body.IsActive) continue;
+            // Setting a velocity keeps a body awake: drag only what still moves.
+            Vector3 v = body.Velocity;
+            float linear = rb.DragFactor(dt);
+            if (linear < 1f && v.LengthSquared() > 1e-4f) body.Velocity = v * linear;
+            Vector3 w = body.AngularVelocity;
+            float angular = rb.AngularDragFactor(dt);
+            if (angular < 1f && w.LengthSquared() > 1e-4f) body.AngularVelocity = w * angular;
             var t = c.transform;
             Quaternion rotation = body.Orientation;
             Vector3 scaledCenter = c.LocalCenter * t.lossyScale;
@@ -391,7 +404,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     private void SendCollision(Collider self, Collider other, Vector3 relativeVelocity, ref int pooled)
     {
-        if (self.IsDestroyed || other.IsDestroyed) return;
+        if (self.IsDestroyed || other.IsDestroyed || !self.gameObject.activeInHierarchy) return;
         if (pooled == _collisionRecords.Count) _collisionRecords.Add(new Collision());
         var record = _collisionRecords[pooled++];
         var ps = self.body != null ? (Vector3)self.body.Position : self.transform.position;
@@ -417,10 +430,13 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    /// <summary>Contact hooks go to every behaviour of the object, switched off or not, so that one can switch itself on.</summary>
+    /// <summary>
+    /// Contact hooks go to every behaviour of an active object, switched off or not, so that one can switch itself
+    /// on. An object switched off by an earlier hook of the same frame hears nothing more; its partner still does.
+    /// </summary>
     private static void SendTrigger(GameObject target, Collider other, bool enter)
     {
-        if (target.IsDestroyed || other.IsDestroyed) return;
+        if (target.IsDestroyed || other.IsDestroyed || !target.activeInHierarchy) return;
         var comps = target.components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -623,6 +639,24 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>Compiles a type's own methods now rather than in the first frames of play.</summary>
+    private static void Prepare(Type type)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var method in type.GetMethods(all))
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters) continue;
+            try
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            catch (ArgumentException)
+            {
+                // Some runtime-provided methods cannot be prepared ahead; they compile on first use.
+            }
+        }
+    }
+
     // ---- set-up ----------------------------------------------------------------------------------
 
     private static World CreateWorld()
@@ -641,6 +675,11 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (s_warmedUp) return;
         s_warmedUp = true;
+        Prepare(typeof(PhysicsWorld));
+        Prepare(typeof(CharacterController));
+        Prepare(typeof(Collider));
+        Prepare(typeof(BoxCollider));
+        Prepare(typeof(Rigidbody));
         using var world = CreateWorld();
         var ground = world.CreateRigidBody();
         ground.MotionType = MotionType.Static;

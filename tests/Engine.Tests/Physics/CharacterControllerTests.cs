@@ -212,4 +212,97 @@ public sealed class CharacterControllerTests
         Assert.InRange(cc.transform.position.Y, 0f, 0.1f);
         Assert.InRange(cc.transform.position.X, 1f, 1.5f);
     }
+
+    private sealed class ClearsObstacles : Behaviour
+    {
+        public int cleared;
+
+        protected internal override void OnControllerColliderHit(ControllerColliderHit hit)
+        {
+            if (!hit.collider!.CompareTag("Obsticle")) return;
+            hit.gameObject!.SetActive(false);
+            cleared++;
+        }
+    }
+
+    [Fact]
+    public void AnObstacleSwitchedOffFromTheHitHookNoLongerBlocks()
+    {
+        var (host, cc, _) = RunnerOnGround(() =>
+        {
+            PhysicsFixture.Box("crate1", new Vector3(0f, 1f, 4f), new Vector3(3f, 2f, 1f), "Obsticle");
+            PhysicsFixture.Box("crate2", new Vector3(0f, 1f, 8f), new Vector3(3f, 2f, 1f), "Obsticle");
+        });
+        var soul = cc.gameObject.AddComponent<ClearsObstacles>();
+        host.RunFor(2f);
+        Assert.Equal(2, soul.cleared);
+        Assert.InRange(cc.transform.position.Z, 11f, 12.1f);
+    }
+
+    [Fact]
+    public void CopiesOfATemplateCollideOnTheirOwn()
+    {
+        var host = new HeadlessHost();
+        BoxCollider? template = null;
+        host.Load(_ => template = PhysicsFixture.Box("crate", new Vector3(0f, 0.5f, 0f), new Vector3(1f), "Obsticle"));
+        var copy = GameObject.Instantiate(template!.gameObject, new Vector3(10f, 0.5f, 0f), Quaternion.Identity);
+        var down = -Vector3.UnitY;
+        Assert.True(LifeLane.Engine.Physics.Physics.Raycast(new Vector3(10f, 5f, 0f), down, out var hit, 10f));
+        Assert.Same(copy.GetComponent<BoxCollider>(), hit.collider);
+        Assert.True(LifeLane.Engine.Physics.Physics.Raycast(new Vector3(0f, 5f, 0f), down, out hit, 10f));
+        Assert.Same(template, hit.collider);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.03f)]
+    [InlineData(-0.02f)]
+    public void PlacedFlushOnOrJustIntoTheFloorItStillChangesLanes(float feetY)
+    {
+        var (host, cc, motor) = RunnerOnGround();
+        cc.radius = 0.4f;
+        cc.transform.position = new Vector3(3.5f, feetY, 0f);
+        motor.targetX = -3.5f;
+        motor.turn = true;
+        float last = 3.5f;
+        for (int i = 0; i < 90; i++)
+        {
+            host.StepFrames(1);
+            float x = cc.transform.position.X;
+            Assert.True(x <= last + 1e-4f, "turned back at frame " + i);
+            last = x;
+        }
+        Assert.InRange(cc.transform.position.X, -3.51f, -3.2f);
+        Assert.InRange(cc.transform.position.Z, 8.8f, 9.1f);
+        Assert.InRange(cc.transform.position.Y, 0f, 0.1f);
+        Assert.True(cc.isGrounded);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.08f)]
+    public void RunsAndChangesLanesAcrossTileSeams(float feetY)
+    {
+        var host = new HeadlessHost();
+        CharacterController? cc = null;
+        TestRunnerMotor? motor = null;
+        host.Load(_ =>
+        {
+            for (int lane = -1; lane <= 1; lane++)
+            {
+                for (int tile = 0; tile < 6; tile++) PhysicsFixture.Box("tile", new Vector3(lane * 3.5f, -0.5f, tile * 10f + 5f), new Vector3(3.5f, 1f, 10f), "Ground");
+            }
+            cc = PhysicsFixture.Runner(Vector3.Zero);
+            motor = cc.gameObject.AddComponent<TestRunnerMotor>();
+        });
+        cc!.transform.position = new Vector3(0f, feetY, 8f);
+        motor!.targetX = -3.5f;
+        host.RunFor(1.5f);
+        motor.targetX = 3.5f;
+        host.RunFor(2f);
+        Assert.InRange(cc.transform.position.X, 3.3f, 3.51f);
+        Assert.InRange(cc.transform.position.Z, 28.9f, 29.1f);
+        Assert.InRange(cc.transform.position.Y, 0f, 0.1f);
+        Assert.Equal(0, motor.airborneFrames);
+    }
 }

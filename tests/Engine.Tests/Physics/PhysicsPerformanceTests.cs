@@ -107,10 +107,50 @@ public sealed class PhysicsPerformanceTests
         var runner = host.Scene.FindByName("runner")!.GetComponent<HitCounter>()!;
         int contacts = runner.count;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
         host.StepFrames(300);
+        double frameMicros = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency / 300;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        _output.WriteLine($"{allocated} bytes over 300 frames");
+        _output.WriteLine($"{allocated} bytes over 300 frames, {frameMicros:F1} us per frame");
         Assert.Equal(0, allocated);
         Assert.True(runner.count > contacts + 300, "the runner kept touching ground and pickups");
+    }
+
+    [Fact]
+    public void PoolingASegmentOffAndOnAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        GameObject? segment = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            segment = new GameObject("segment");
+            for (int i = 0; i < 20; i++)
+            {
+                var piece = PhysicsFixture.Box("piece" + i, new Vector3(i % 2 == 0 ? -3.5f : 3.5f, 1f, i * 2f), new Vector3(1f), "Obsticle", trigger: i % 4 == 0);
+                piece.transform.SetParent(segment.transform, true);
+            }
+            var cc = PhysicsFixture.Runner(Vector3.Zero, log: false);
+            cc.gameObject.AddComponent<HitCounter>();
+            cc.gameObject.AddComponent<TestRunnerMotor>();
+        });
+        var world = host.Scene.FindSystem<PhysicsWorld>()!;
+        int all = world.ColliderCount;
+        for (int i = 0; i < 20; i++) Cycle(host, segment!, i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Cycle(host, segment!, i);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        _output.WriteLine($"{allocated} bytes over 200 off-and-on cycles of 20 colliders");
+        Assert.Equal(0, allocated);
+        Assert.Equal(all, world.ColliderCount);
+    }
+
+    private static void Cycle(HeadlessHost host, GameObject segment, int i)
+    {
+        segment.SetActive(false);
+        host.StepFrames(1);
+        segment.transform.position = new Vector3(0f, 0f, i % 2 == 0 ? 40f : 0f);
+        segment.SetActive(true);
+        host.StepFrames(1);
     }
 }

@@ -179,4 +179,32 @@ public sealed class RigidbodyTests
         host.RunFor(1f);
         Assert.InRange(crate.transform.position.Z, z + 2.8f, z + 3.2f);
     }
+
+    [Fact]
+    public void AKinematicBodyFollowsItsTransformUntilReleased()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? crate = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            crate = PhysicsFixture.Crate("crate", new Vector3(0f, 5f, 0f));
+            crate.isKinematic = true;
+        });
+        host.RunFor(1f);
+        Assert.Equal(5f, crate!.transform.position.Y, 3);
+        crate.transform.position = new Vector3(3f, 4f, 0f);
+        host.StepFrames(1);
+        Assert.True(LifeLane.Engine.Physics.Physics.Raycast(new Vector3(3f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Same(crate.attachedCollider, hit.collider);
+        crate.isKinematic = false;
+        host.RunFor(2f);
+        Assert.Equal(0.5f, crate.transform.position.Y, 1);
+        Assert.Equal(3f, crate.transform.position.X, 1);
+        crate.useGravity = false;
+        crate.isKinematic = true;
+        crate.transform.position = new Vector3(3f, 6f, 0f);
+        host.RunFor(0.5f);
+        Assert.Equal(6f, crate.transform.position.Y, 3);
+    }
 }

@@ -13,6 +13,7 @@ internal sealed class TestRunnerMotor : Behaviour
     public float gravity = 22f;
     public float verticalVelocity;
     public bool steer = true;
+    public bool turn;
     public int groundedFrames;
     public int airborneFrames;
     public Vector3 extra;
@@ -37,5 +38,7 @@ internal sealed class TestRunnerMotor : Behaviour
         }
         float lateral = steer ? speed * (targetX - transform.position.X) : 0f;
         cc.Move((new Vector3(lateral, verticalVelocity, speed) + extra) * Time.deltaTime);
+        var v = cc.velocity;
+        if (turn && v != Vector3.Zero) transform.forward = Vector3.Lerp(transform.forward, new Vector3(v.X, 0f, v.Z), 0.05f);
     }
 }

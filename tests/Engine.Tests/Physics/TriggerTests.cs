@@ -153,4 +153,30 @@ public sealed class TriggerTests
         host.StepFrames(1);
         Assert.Equal(2, runner.enters.Count);
     }
+
+    private sealed class HidesOnTouch : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => gameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void APickupThatHidesItselfStillReachesTheRunner()
+    {
+        var host = new HeadlessHost();
+        CharacterController? cc = null;
+        BoxCollider? coin = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            coin = Coin("coin", new Vector3(0f, 1f, 3f));
+            coin.gameObject.AddComponent<HidesOnTouch>();
+            cc = PhysicsFixture.Runner(Vector3.Zero);
+            cc.gameObject.AddComponent<TestRunnerMotor>();
+        });
+        host.RunFor(1f);
+        Assert.False(coin!.gameObject.activeSelf);
+        Assert.Equal(new[] { "runner" }, coin.GetComponent<ContactLog>()!.enters);
+        Assert.Equal(new[] { "coin" }, cc!.GetComponent<ContactLog>()!.enters);
+        Assert.Empty(cc.GetComponent<ContactLog>()!.exits);
+    }
 }
