@@ -86,8 +86,8 @@ public sealed class PhysicsPerformanceTests
         Assert.Equal(0, allocated);
         Assert.True(cc!.isGrounded);
         Assert.True(cc.GetComponent<HitCounter>()!.count >= calls);
-        // The budget is 5 µs; leave room for slow, busy test machines and unoptimised builds.
-        Assert.True(medianMicros < 15.0, "median Move " + medianMicros + " us");
+        // The budget is 5 µs (the benchmark measures it); a test on a busy machine only catches a collapse.
+        Assert.True(medianMicros < 100.0, "median Move " + medianMicros + " us");
     }
 
     [Fact]
