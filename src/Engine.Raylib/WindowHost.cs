@@ -127,7 +127,12 @@ public sealed class WindowHost
             }
             _input.Feed(runtime.Input);
             bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-            if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+            if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter)))
+            {
+                ToggleFullscreen();
+                // The player's choice holds for the next start too.
+                LifeLane.Engine.Settings.StoredSettings.SetInt(FullscreenKey, Screen.fullScreen ? 1 : 0);
+            }
 
             runtime.Frame(Rl.GetFrameTime());
             for (int i = 0; i < Layers.Count; i++)
@@ -178,6 +183,9 @@ public sealed class WindowHost
             if (quitNow || (_options.QuitAfter is float q && Time.time >= q)) break;
         }
     }
+
+    /// <summary>The stored setting that remembers a fullscreen window between runs.</summary>
+    public const string FullscreenKey = "fullscreen";
 
     private static void ToggleFullscreen()
     {

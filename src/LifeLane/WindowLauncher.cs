@@ -15,7 +15,8 @@ internal static class WindowLauncher
         {
             Width = options.Width,
             Height = options.Height,
-            Windowed = options.Windowed,
+            // A window unless the player chose fullscreen last time (and did not ask for a window now).
+            Windowed = options.Windowed || runtime.Settings.GetInt(WindowHost.FullscreenKey, 0) != 1,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAt = options.ScreenshotAt ?? 0f,
             QuitAfter = options.QuitAfter,

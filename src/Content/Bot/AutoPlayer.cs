@@ -32,7 +32,6 @@ public sealed class AutoPlayer : Behaviour
     public int slides;
 
     private readonly List<Collider> _near = new(32);
-    private Key _held;
     private float _sinceStart;
     private float _cooldown;
     private bool _pressedStart;
@@ -41,12 +40,6 @@ public sealed class AutoPlayer : Behaviour
     {
         var input = Runtime.Current?.Input;
         if (input == null) return;
-        if (_held != Key.None)
-        {
-            input.FeedKey(_held, false);
-            _held = Key.None;
-            return;
-        }
         if (!_pressedStart)
         {
             _sinceStart += Engine.Timing.Time.deltaTime;
@@ -64,8 +57,8 @@ public sealed class AutoPlayer : Behaviour
         }
         var key = Decide(motor);
         if (key == Key.None) return;
-        input.FeedKey(key, true);
-        _held = key;
+        // A tap shorter than a frame: the window's own key sampling cannot undo it.
+        input.FeedKey(key, false, pressedEvent: true);
         _cooldown = key is Key.Left or Key.Right ? 0.12f : 0.2f;
     }
 
@@ -78,6 +71,8 @@ public sealed class AutoPlayer : Behaviour
         bool grounded = motor.IsGrounded();
 
         var here = Look(lane, p, reach);
+        // Pressed against something the rays start beyond: treat it as a block right here.
+        if (grounded && motor.controller != null && motor.controller.velocity.Z < 0.5f * speed) here = new Sight(Threat.Block, 0f);
         if (here.kind == Threat.Block || (here.kind != Threat.None && !grounded))
         {
             int best = BestNeighbour(lane, p, reach);
@@ -157,7 +152,7 @@ public sealed class AutoPlayer : Behaviour
 
     private static float Ray(int lane, Vector3 p, float height, float reach)
     {
-        var origin = new Vector3(s_laneX[lane], p.Y + height, p.Z + 0.5f);
+        var origin = new Vector3(s_laneX[lane], p.Y + height, p.Z);
         return Physics.Raycast(origin, Vector3.UnitZ, out var hit, reach) && hit.collider != null && hit.collider.CompareTag("Obsticle") ? hit.distance : -1f;
     }
 

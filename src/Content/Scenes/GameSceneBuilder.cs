@@ -56,6 +56,7 @@ public static class GameSceneBuilder
 
         var city = new GameObject("City");
         var backdrop = InterimBackdrop.Add(city.transform);
+        AddGround(city.transform);
 
         var hud = AddHud(russian, out var texts);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
@@ -74,6 +75,19 @@ public static class GameSceneBuilder
         hud.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
         _ = rig;
         _ = backdrop;
+    }
+
+    /// <summary>The land the city stands on: a wide plane that travels with the runner, under the street and the houses.</summary>
+    private static void AddGround(Transform city)
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.SetParent(city, false);
+        ground.transform.localScale = new Vector3(200f, 1f, 400f);
+        ground.transform.localPosition = new Vector3(0f, -0.6f, 0f);
+        var r = ground.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Plane;
+        r.material = new Material(Color.FromHex("#9DB77A")) { name = "Land" };
+        ground.AddComponent<FollowPlayer>();
     }
 
     private static PlayerMotor AddRunner()
