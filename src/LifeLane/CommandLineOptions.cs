@@ -30,6 +30,9 @@ internal sealed class CommandLineOptions
 
     public bool Mute { get; set; }
 
+    /// <summary>Draw as fast as the machine can, for measuring frame times.</summary>
+    public bool Uncapped { get; set; }
+
     /// <summary>A bot presses start and plays.</summary>
     public bool AutoPlay { get; set; }
 

@@ -23,6 +23,7 @@ internal static class CommandLineParser
           --quit-after SECONDS quit after this many seconds of game time
           --autoplay           a bot presses start and plays
           --report FILE        write a JSON report of the run at exit
+          --uncapped           draw as fast as the machine can (to measure frame times)
           --headless           no window and no sound: fixed 1/60 s steps as fast as the
                                machine runs (--quit-after counts game seconds)
         """;
@@ -56,6 +57,9 @@ internal static class CommandLineParser
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
                     break;
                 case "--autoplay":
                     o.AutoPlay = true;

@@ -53,7 +53,7 @@ internal static class Program
         var report = options.ReportPath != null ? runtime.GetSystem<RunReport>() : null;
         try
         {
-            return options.Headless ? RunHeadless(runtime, options, firstScene) : WindowLauncher.Run(runtime, options, firstScene);
+            return options.Headless ? RunHeadless(runtime, options, firstScene) : WindowLauncher.Run(runtime, options, firstScene, report);
         }
         finally
         {

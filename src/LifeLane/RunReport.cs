@@ -26,6 +26,16 @@ internal sealed class RunReport : EngineSystem
     private int _framesAtWarmUp;
     private long _bytesNow;
     private int _frames;
+    private readonly float[] _drawn = new float[1 << 16];
+    private int _drawnCount;
+
+    /// <summary>Seconds one drawn window frame took (the window host reports each).</summary>
+    public void AddDrawnFrame(float seconds)
+    {
+        if (Time.time < WarmUpSeconds / 5f) return;
+        _drawn[_drawnCount % _drawn.Length] = seconds;
+        _drawnCount++;
+    }
 
     protected override void OnFrameEnd()
     {
@@ -70,6 +80,14 @@ internal sealed class RunReport : EngineSystem
             w.WriteNumber("pieceCopies", level?.pieces.Count ?? 0);
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(perFrame, 2));
             w.WriteNumber("exceptions", runtime.ExceptionCount);
+            if (_drawnCount > 0)
+            {
+                int n = Math.Min(_drawnCount, _drawn.Length);
+                var sorted = _drawn[..n];
+                Array.Sort(sorted);
+                w.WriteNumber("drawnFrameMedianMs", Math.Round(sorted[n / 2] * 1000.0, 2));
+                w.WriteNumber("drawnFrameP90Ms", Math.Round(sorted[n * 9 / 10] * 1000.0, 2));
+            }
             w.WriteNumber("speed", Math.Round(PlayerMotor.Instance?.speed ?? 0f, 2));
             w.WriteBoolean("running", PlayerMotor.Instance?.isRunning ?? false);
             w.WriteNumber("laneChanges", bot?.laneChanges ?? 0);

@@ -9,7 +9,7 @@ namespace LifeLane;
 /// <summary>Puts the window host together with its device layers: sound, the UI over the 3D frame, then the ad overlays over everything.</summary>
 internal static class WindowLauncher
 {
-    public static int Run(Runtime runtime, CommandLineOptions options, string firstScene)
+    public static int Run(Runtime runtime, CommandLineOptions options, string firstScene, RunReport? report)
     {
         var host = new WindowHost(new WindowOptions
         {
@@ -20,7 +20,9 @@ internal static class WindowLauncher
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAt = options.ScreenshotAt ?? 0f,
             QuitAfter = options.QuitAfter,
+            Uncapped = options.Uncapped,
         });
+        if (report != null) host.FrameDrawn = report.AddDrawnFrame;
         // A muted game never opens the sound device at all.
         if (!options.Mute) host.Layers.Add(new AudioLayer());
         host.Layers.Add(new UiLayer());

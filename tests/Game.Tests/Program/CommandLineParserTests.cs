@@ -18,6 +18,8 @@ public sealed class CommandLineParserTests
     [InlineData("--quit-after -1", "--quit-after needs a number of seconds, not '-1'")]
     [InlineData("--quit-after NaN", "--quit-after needs a number of seconds, not 'NaN'")]
     [InlineData("--lang de", "--lang takes en or ru, not 'de'")]
+    [InlineData("--scene Menu", "--scene takes Preloader, Game or Game2, not 'Menu'")]
+    [InlineData("--report", "--report needs a value")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window; leave out --headless")]

@@ -49,7 +49,7 @@ public sealed class ProgramProcessTests : IDisposable
     {
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--lang", "--seed", "--data-dir", "--size", "--windowed", "--screenshot", "--at", "--quit-after", "--headless", "--mute" })
+        foreach (var option in new[] { "--lang", "--seed", "--data-dir", "--size", "--windowed", "--screenshot", "--at", "--quit-after", "--headless", "--mute", "--autoplay", "--report", "--uncapped", "--scene" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
     }
 
