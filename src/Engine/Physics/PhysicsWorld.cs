@@ -213,7 +213,12 @@ public sealed class PhysicsWorld : EngineSystem
     {
         var body = c.body;
         if (body == null) return;
-        if (body.MotionType == MotionType.Dynamic) body.BeginCollide -= _onBeginCollide;
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            body.BeginCollide -= _onBeginCollide;
+            // A pooled body picks up where it left off when it comes back.
+            c.rigidbodyLink?.Keep(body.Velocity, body.AngularVelocity);
+        }
         if (!_disposed) _world.Remove(body);
         c.body = null;
         c.shape = null;

@@ -127,16 +127,17 @@ public sealed class Rigidbody : Behaviour
     {
         var c = colliderLink;
         if (c == null) return;
-        if (c.body != null && !isKinematic)
-        {
-            _velocity = c.body.Velocity;
-            _angularVelocity = c.body.AngularVelocity;
-        }
         colliderLink = null;
         if (c.live) c.world?.Relink(c);
     }
 
     internal float SafeMass => float.IsFinite(mass) && mass > 1e-4f ? mass : 1f;
+
+    internal void Keep(Vector3 linear, Vector3 angular)
+    {
+        _velocity = linear;
+        _angularVelocity = angular;
+    }
 
     internal Vector3 StoredVelocity => _velocity;
 

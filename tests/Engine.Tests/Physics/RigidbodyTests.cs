@@ -163,21 +163,19 @@ public sealed class RigidbodyTests
     {
         var host = new HeadlessHost();
         Rigidbody? crate = null;
-        host.Load(_ =>
-        {
-            crate = PhysicsFixture.Crate("crate", new Vector3(0f, 10f, 0f));
-            crate.useGravity = false;
-        });
-        host.StepFrames(1);
-        crate!.velocity = new Vector3(0f, 0f, 3f);
+        host.Load(_ => crate = PhysicsFixture.Crate("crate", new Vector3(0f, 100f, 0f)));
         host.RunFor(1f);
-        float z = crate.transform.position.Z;
+        float y = crate!.transform.position.Y;
+        float speed = crate.velocity.Y;
+        Assert.InRange(speed, -10.5f, -9f);
         crate.gameObject.SetActive(false);
         host.RunFor(1f);
-        Assert.Equal(z, crate.transform.position.Z);
+        Assert.Equal(y, crate.transform.position.Y);
         crate.gameObject.SetActive(true);
-        host.RunFor(1f);
-        Assert.InRange(crate.transform.position.Z, z + 2.8f, z + 3.2f);
+        host.StepFrames(6);
+        // Still falling at the speed it had, not starting from rest.
+        Assert.InRange(crate.velocity.Y, speed - 1.5f, speed - 0.5f);
+        Assert.True(crate.transform.position.Y < y + speed * 0.05f);
     }
 
     [Fact]
