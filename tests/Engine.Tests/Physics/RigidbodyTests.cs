@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Physics;
 using Xunit;
@@ -204,5 +206,74 @@ public sealed class RigidbodyTests
         crate.transform.position = new Vector3(3f, 6f, 0f);
         host.RunFor(0.5f);
         Assert.Equal(6f, crate.transform.position.Y, 3);
+    }
+
+    /// <summary>A pane that shatters on a hard hit into copies of its shards template and scatters them.</summary>
+    private sealed class Pane : Behaviour
+    {
+        public GameObject? shards;
+        public float breakSpeed = 4f;
+        public int knocks;
+        public int scattered;
+        public GameObject? broken;
+        private readonly List<Collider> _near = new();
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            knocks++;
+            float s = collision.relativeVelocity.Length();
+            if (s <= breakSpeed || shards == null) return;
+            GameObject.Destroy(gameObject);
+            broken = GameObject.Instantiate(shards, transform.position, transform.rotation);
+            broken.SetActive(true);
+            LifeLane.Engine.Physics.Physics.OverlapSphere(transform.position, 3f, _near);
+            foreach (var c in _near)
+            {
+                if (c.attachedRigidbody == null) continue;
+                c.attachedRigidbody.AddExplosionForce(50f * s, transform.position, 3f, 0.5f);
+                scattered++;
+            }
+        }
+    }
+
+    [Fact]
+    public void AHardHitShattersAPaneIntoShardsThatFlyApart()
+    {
+        var host = new HeadlessHost();
+        Pane? pane = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            var template = new GameObject("shards");
+            for (int i = 0; i < 4; i++)
+            {
+                var shard = PhysicsFixture.Crate("shard" + i, new Vector3(i % 2 == 0 ? -0.26f : 0.26f, i < 2 ? -0.26f : 0.26f, 0f), 0.5f, 0.2f);
+                shard.transform.SetParent(template.transform, false);
+            }
+            template.SetActive(false);
+            var glass = PhysicsFixture.Box("pane", new Vector3(0f, 1.5f, 0f), new Vector3(1f, 1f, 0.1f));
+            pane = glass.gameObject.AddComponent<Pane>();
+            pane.shards = template;
+            var ball = new GameObject("ball");
+            ball.transform.position = new Vector3(0f, 1.5f, -4f);
+            ball.AddComponent<SphereCollider>().radius = 0.2f;
+            var rb = ball.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.velocity = new Vector3(0f, 0f, 10f);
+        });
+        Assert.True(host.RunUntil(() => pane!.broken != null, 120));
+        // The four shards and the ball that broke the pane.
+        Assert.Equal(5, pane!.scattered);
+        host.StepFrames(1);
+        Assert.True(pane.IsDestroyed);
+        var broken = pane.broken!;
+        host.RunFor(0.3f);
+        float spread = 0f;
+        for (int i = 0; i < broken.transform.childCount; i++)
+        {
+            var p = broken.transform.GetChild(i).position;
+            spread += new Vector2(p.X, p.Y - 1.5f).Length();
+        }
+        Assert.True(spread / broken.transform.childCount > 1f, "shards spread " + spread / 4f);
     }
 }
