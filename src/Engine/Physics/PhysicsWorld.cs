@@ -547,8 +547,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     // ---- controller support -------------------------------------------------------------------
 
+    /// <summary>
+    /// Controllers pass through each other: the soul is carried along inside the runner until it runs on its own,
+    /// and neither may stop the other.
+    /// </summary>
     private bool SweepAccepts(IDynamicTreeProxy proxy)
-        => ColliderOf(proxy, out var c) && !c.isTrigger && c != _sweepSelf;
+        => ColliderOf(proxy, out var c) && !c.isTrigger && c != _sweepSelf && c is not CharacterController;
 
     /// <summary>A sweep that starts in touch with a surface only counts when it heads into it.</summary>
     private bool SweepKeeps(DynamicTree.SweepCastResult result)
@@ -623,7 +627,7 @@ public sealed class PhysicsWorld : EngineSystem
             bool moved = false;
             for (int i = 0; i < _candidates.Count; i++)
             {
-                if (!ColliderOf(_candidates[i], out var c) || c == self || c.isTrigger || c.shape == null || c.body == null) continue;
+                if (!ColliderOf(_candidates[i], out var c) || c is CharacterController || c.isTrigger || c.shape == null || c.body == null) continue;
                 var shape = c.shape;
                 var qb = c.body.Orientation;
                 var pb = c.body.Position;
