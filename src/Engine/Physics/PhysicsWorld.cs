@@ -59,6 +59,7 @@ public sealed class PhysicsWorld : EngineSystem
     private float _sweepHalfLength;
     private int _nextContactId;
     private bool _disposed;
+    private bool _wakePending;
 
     public PhysicsWorld()
     {
@@ -143,11 +144,31 @@ public sealed class PhysicsWorld : EngineSystem
             _colliders.RemoveAt(last);
         }
         c.worldIndex = -1;
+        WakeBodiesTouching(c);
         if (c.IsMover) _movers.Remove(c);
         // Not by IsDynamic: the kinematic flag may have flipped since the body was built.
         _dynamics.Remove(c);
         // Static bodies wait in the tree, filtered out; moving ones would keep moving, so they go.
         if (c.body != null && c.body.MotionType != MotionType.Static) DropBody(c);
+    }
+
+    /// <summary>Bodies resting on a collider that leaves must notice they lost their support.</summary>
+    private void WakeBodiesTouching(Collider gone)
+    {
+        if (_dynamics.Count == 0 || gone.shape == null) return;
+        var box = gone.shape.WorldBoundingBox;
+        var margin = new JVector(0.05f, 0.05f, 0.05f);
+        var grown = new JBoundingBox(box.Min - margin, box.Max + margin);
+        for (int i = 0; i < _dynamics.Count; i++)
+        {
+            var d = _dynamics[i];
+            if (d == gone || d.body == null || d.shape == null) continue;
+            var other = d.shape.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(in grown, in other)) continue;
+            // The contacts it had with the collider that left would go on holding it up.
+            d.body.ClearContactCache();
+            Wake(d.body);
+        }
     }
 
     /// <summary>The collider is gone for good.</summary>
@@ -251,7 +272,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (c.transform.version == c.syncedVersion && !reshaped) continue;
             Place(c);
             // A simulated body moved by hand (a respawn, a restack) wakes up where it was put.
-            if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
+            if (body.MotionType == MotionType.Dynamic) Wake(body);
         }
     }
 
@@ -261,6 +282,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     private bool AnyAwake()
     {
+        if (_wakePending) return true;
         var list = _dynamics;
         for (int i = 0; i < list.Count; i++)
         {
@@ -269,8 +291,16 @@ public sealed class PhysicsWorld : EngineSystem
         return false;
     }
 
+    /// <summary>Wakes a body; the library only does so at its next step, so make sure there is one.</summary>
+    internal void Wake(RigidBody body)
+    {
+        body.SetActivationState(true);
+        _wakePending = true;
+    }
+
     private void StepBodies(float dt)
     {
+        _wakePending = false;
         _world.Gravity = Physics.gravity;
         _begun.Clear();
         _world.Step(dt, false);

@@ -38,7 +38,9 @@ public sealed class RigidbodyTests
             near = PhysicsFixture.Crate("near", new Vector3(2f, 0.5f, 0f));
             far = PhysicsFixture.Crate("far", new Vector3(8f, 0.5f, 0f));
         });
-        host.RunFor(1f);
+        // Long enough for both to fall asleep: the blast has to wake the near one.
+        host.RunFor(4f);
+        Assert.True(near!.IsSleeping() && far!.IsSleeping());
         var farStart = far!.transform.position;
         var nearStart = near!.transform.position;
         var blast = new Vector3(0f, 0.5f, 0f);
@@ -50,6 +52,7 @@ public sealed class RigidbodyTests
         host.RunFor(0.5f);
         Assert.True(near.transform.position.X > nearStart.X + 0.5f);
         Assert.True(Vector3.Distance(farStart, far.transform.position) < 1e-3f);
+        Assert.True(far.IsSleeping());
     }
 
     [Theory]
@@ -275,5 +278,29 @@ public sealed class RigidbodyTests
             spread += new Vector2(p.X, p.Y - 1.5f).Length();
         }
         Assert.True(spread / broken.transform.childCount > 1f, "shards spread " + spread / 4f);
+    }
+
+    [Fact]
+    public void ASleepingBodyFallsWhenWhatHeldItUpIsSwitchedOff()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? crate = null;
+        BoxCollider? shelf = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            shelf = PhysicsFixture.Box("shelf", new Vector3(0f, 2f, 0f), new Vector3(2f, 0.2f, 2f));
+            crate = PhysicsFixture.Crate("crate", new Vector3(0f, 2.8f, 0f));
+        });
+        host.RunFor(4f);
+        Assert.True(crate!.IsSleeping());
+        Assert.Equal(2.6f, crate.transform.position.Y, 1);
+        shelf!.gameObject.SetActive(false);
+        host.StepFrames(1);
+        Assert.False(crate.IsSleeping(), "still awake");
+        host.StepFrames(10);
+        Assert.True(crate.transform.position.Y < 2.5f, "falling " + crate.transform.position.Y + " v " + crate.velocity);
+        host.RunFor(2f);
+        Assert.Equal(0.5f, crate.transform.position.Y, 1);
     }
 }
