@@ -59,6 +59,7 @@ public sealed class PhysicsWorld : EngineSystem
     private float _sweepHalfLength;
     private int _nextContactId;
     private bool _disposed;
+    private bool _wakePending;
 
     public PhysicsWorld()
     {
@@ -143,11 +144,31 @@ public sealed class PhysicsWorld : EngineSystem
             _colliders.RemoveAt(last);
         }
         c.worldIndex = -1;
+        WakeBodiesTouching(c);
         if (c.IsMover) _movers.Remove(c);
         // Not by IsDynamic: the kinematic flag may have flipped since the body was built.
         _dynamics.Remove(c);
         // Static bodies wait in the tree, filtered out; moving ones would keep moving, so they go.
         if (c.body != null && c.body.MotionType != MotionType.Static) DropBody(c);
+    }
+
+    /// <summary>Bodies resting on a collider that leaves must notice they lost their support.</summary>
+    private void WakeBodiesTouching(Collider gone)
+    {
+        if (_dynamics.Count == 0 || gone.shape == null) return;
+        var box = gone.shape.WorldBoundingBox;
+        var margin = new JVector(0.05f, 0.05f, 0.05f);
+        var grown = new JBoundingBox(box.Min - margin, box.Max + margin);
+        for (int i = 0; i < _dynamics.Count; i++)
+        {
+            var d = _dynamics[i];
+            if (d == gone || d.body == null || d.shape == null) continue;
+            var other = d.shape.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(in grown, in other)) continue;
+            // The contacts it had with the collider that left would go on holding it up.
+            d.body.ClearContactCache();
+            Wake(d.body);
+        }
     }
 
     /// <summary>The collider is gone for good.</summary>
@@ -213,7 +234,12 @@ public sealed class PhysicsWorld : EngineSystem
     {
         var body = c.body;
         if (body == null) return;
-        if (body.MotionType == MotionType.Dynamic) body.BeginCollide -= _onBeginCollide;
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            body.BeginCollide -= _onBeginCollide;
+            // A pooled body picks up where it left off when it comes back.
+            c.rigidbodyLink?.Keep(body.Velocity, body.AngularVelocity);
+        }
         if (!_disposed) _world.Remove(body);
         c.body = null;
         c.shape = null;
@@ -246,7 +272,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (c.transform.version == c.syncedVersion && !reshaped) continue;
             Place(c);
             // A simulated body moved by hand (a respawn, a restack) wakes up where it was put.
-            if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
+            if (body.MotionType == MotionType.Dynamic) Wake(body);
         }
     }
 
@@ -256,6 +282,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     private bool AnyAwake()
     {
+        if (_wakePending) return true;
         var list = _dynamics;
         for (int i = 0; i < list.Count; i++)
         {
@@ -264,8 +291,16 @@ public sealed class PhysicsWorld : EngineSystem
         return false;
     }
 
+    /// <summary>Wakes a body; the library only does so at its next step, so make sure there is one.</summary>
+    internal void Wake(RigidBody body)
+    {
+        body.SetActivationState(true);
+        _wakePending = true;
+    }
+
     private void StepBodies(float dt)
     {
+        _wakePending = false;
         _world.Gravity = Physics.gravity;
         _begun.Clear();
         _world.Step(dt, false);
@@ -542,8 +577,12 @@ public sealed class PhysicsWorld : EngineSystem
 
     // ---- controller support -------------------------------------------------------------------
 
+    /// <summary>
+    /// Controllers pass through each other: the soul is carried along inside the runner until it runs on its own,
+    /// and neither may stop the other.
+    /// </summary>
     private bool SweepAccepts(IDynamicTreeProxy proxy)
-        => ColliderOf(proxy, out var c) && !c.isTrigger && c != _sweepSelf;
+        => ColliderOf(proxy, out var c) && !c.isTrigger && c != _sweepSelf && c is not CharacterController;
 
     /// <summary>A sweep that starts in touch with a surface only counts when it heads into it.</summary>
     private bool SweepKeeps(DynamicTree.SweepCastResult result)
@@ -618,7 +657,7 @@ public sealed class PhysicsWorld : EngineSystem
             bool moved = false;
             for (int i = 0; i < _candidates.Count; i++)
             {
-                if (!ColliderOf(_candidates[i], out var c) || c == self || c.isTrigger || c.shape == null || c.body == null) continue;
+                if (!ColliderOf(_candidates[i], out var c) || c is CharacterController || c.isTrigger || c.shape == null || c.body == null) continue;
                 var shape = c.shape;
                 var qb = c.body.Orientation;
                 var pb = c.body.Position;

@@ -39,7 +39,7 @@ public sealed class Rigidbody : Behaviour
             var b = colliderLink?.body;
             if (b == null || isKinematic) return;
             b.Velocity = value;
-            b.SetActivationState(true);
+            colliderLink!.world?.Wake(b);
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class Rigidbody : Behaviour
             var b = colliderLink?.body;
             if (b == null || isKinematic) return;
             b.AngularVelocity = value;
-            b.SetActivationState(true);
+            colliderLink!.world?.Wake(b);
         }
     }
 
@@ -65,7 +65,11 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping() => colliderLink?.body is { } b && !b.IsActive;
 
-    public void WakeUp() => colliderLink?.body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        var c = colliderLink;
+        if (c?.body != null && !isKinematic) c.world?.Wake(c.body);
+    }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -127,16 +131,17 @@ public sealed class Rigidbody : Behaviour
     {
         var c = colliderLink;
         if (c == null) return;
-        if (c.body != null && !isKinematic)
-        {
-            _velocity = c.body.Velocity;
-            _angularVelocity = c.body.AngularVelocity;
-        }
         colliderLink = null;
         if (c.live) c.world?.Relink(c);
     }
 
     internal float SafeMass => float.IsFinite(mass) && mass > 1e-4f ? mass : 1f;
+
+    internal void Keep(Vector3 linear, Vector3 angular)
+    {
+        _velocity = linear;
+        _angularVelocity = angular;
+    }
 
     internal Vector3 StoredVelocity => _velocity;
 

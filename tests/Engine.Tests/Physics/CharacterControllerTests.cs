@@ -305,4 +305,17 @@ public sealed class CharacterControllerTests
         Assert.InRange(cc.transform.position.Y, 0f, 0.1f);
         Assert.Equal(0, motor.airborneFrames);
     }
+
+    [Fact]
+    public void ControllersPassThroughEachOther()
+    {
+        var (host, cc, _) = RunnerOnGround(() =>
+        {
+            var soul = PhysicsFixture.Runner(new Vector3(0f, 0f, 0.5f), "Soul", log: false);
+            soul.name = "soul";
+        });
+        host.RunFor(1f);
+        Assert.InRange(cc.transform.position.Z, 5.9f, 6.1f);
+        Assert.DoesNotContain("Soul", cc.GetComponent<ContactLog>()!.hits);
+    }
 }

@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Physics;
 using Xunit;
@@ -36,7 +38,9 @@ public sealed class RigidbodyTests
             near = PhysicsFixture.Crate("near", new Vector3(2f, 0.5f, 0f));
             far = PhysicsFixture.Crate("far", new Vector3(8f, 0.5f, 0f));
         });
-        host.RunFor(1f);
+        // Long enough for both to fall asleep: the blast has to wake the near one.
+        host.RunFor(4f);
+        Assert.True(near!.IsSleeping() && far!.IsSleeping());
         var farStart = far!.transform.position;
         var nearStart = near!.transform.position;
         var blast = new Vector3(0f, 0.5f, 0f);
@@ -48,6 +52,7 @@ public sealed class RigidbodyTests
         host.RunFor(0.5f);
         Assert.True(near.transform.position.X > nearStart.X + 0.5f);
         Assert.True(Vector3.Distance(farStart, far.transform.position) < 1e-3f);
+        Assert.True(far.IsSleeping());
     }
 
     [Theory]
@@ -163,21 +168,19 @@ public sealed class RigidbodyTests
     {
         var host = new HeadlessHost();
         Rigidbody? crate = null;
-        host.Load(_ =>
-        {
-            crate = PhysicsFixture.Crate("crate", new Vector3(0f, 10f, 0f));
-            crate.useGravity = false;
-        });
-        host.StepFrames(1);
-        crate!.velocity = new Vector3(0f, 0f, 3f);
+        host.Load(_ => crate = PhysicsFixture.Crate("crate", new Vector3(0f, 100f, 0f)));
         host.RunFor(1f);
-        float z = crate.transform.position.Z;
+        float y = crate!.transform.position.Y;
+        float speed = crate.velocity.Y;
+        Assert.InRange(speed, -10.5f, -9f);
         crate.gameObject.SetActive(false);
         host.RunFor(1f);
-        Assert.Equal(z, crate.transform.position.Z);
+        Assert.Equal(y, crate.transform.position.Y);
         crate.gameObject.SetActive(true);
-        host.RunFor(1f);
-        Assert.InRange(crate.transform.position.Z, z + 2.8f, z + 3.2f);
+        host.StepFrames(6);
+        // Still falling at the speed it had, not starting from rest.
+        Assert.InRange(crate.velocity.Y, speed - 1.5f, speed - 0.5f);
+        Assert.True(crate.transform.position.Y < y + speed * 0.05f);
     }
 
     [Fact]
@@ -206,5 +209,98 @@ public sealed class RigidbodyTests
         crate.transform.position = new Vector3(3f, 6f, 0f);
         host.RunFor(0.5f);
         Assert.Equal(6f, crate.transform.position.Y, 3);
+    }
+
+    /// <summary>A pane that shatters on a hard hit into copies of its shards template and scatters them.</summary>
+    private sealed class Pane : Behaviour
+    {
+        public GameObject? shards;
+        public float breakSpeed = 4f;
+        public int knocks;
+        public int scattered;
+        public GameObject? broken;
+        private readonly List<Collider> _near = new();
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            knocks++;
+            float s = collision.relativeVelocity.Length();
+            if (s <= breakSpeed || shards == null) return;
+            GameObject.Destroy(gameObject);
+            broken = GameObject.Instantiate(shards, transform.position, transform.rotation);
+            broken.SetActive(true);
+            LifeLane.Engine.Physics.Physics.OverlapSphere(transform.position, 3f, _near);
+            foreach (var c in _near)
+            {
+                if (c.attachedRigidbody == null) continue;
+                c.attachedRigidbody.AddExplosionForce(50f * s, transform.position, 3f, 0.5f);
+                scattered++;
+            }
+        }
+    }
+
+    [Fact]
+    public void AHardHitShattersAPaneIntoShardsThatFlyApart()
+    {
+        var host = new HeadlessHost();
+        Pane? pane = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            var template = new GameObject("shards");
+            for (int i = 0; i < 4; i++)
+            {
+                var shard = PhysicsFixture.Crate("shard" + i, new Vector3(i % 2 == 0 ? -0.26f : 0.26f, i < 2 ? -0.26f : 0.26f, 0f), 0.5f, 0.2f);
+                shard.transform.SetParent(template.transform, false);
+            }
+            template.SetActive(false);
+            var glass = PhysicsFixture.Box("pane", new Vector3(0f, 1.5f, 0f), new Vector3(1f, 1f, 0.1f));
+            pane = glass.gameObject.AddComponent<Pane>();
+            pane.shards = template;
+            var ball = new GameObject("ball");
+            ball.transform.position = new Vector3(0f, 1.5f, -4f);
+            ball.AddComponent<SphereCollider>().radius = 0.2f;
+            var rb = ball.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.velocity = new Vector3(0f, 0f, 10f);
+        });
+        Assert.True(host.RunUntil(() => pane!.broken != null, 120));
+        // The four shards and the ball that broke the pane.
+        Assert.Equal(5, pane!.scattered);
+        host.StepFrames(1);
+        Assert.True(pane.IsDestroyed);
+        var broken = pane.broken!;
+        host.RunFor(0.3f);
+        float spread = 0f;
+        for (int i = 0; i < broken.transform.childCount; i++)
+        {
+            var p = broken.transform.GetChild(i).position;
+            spread += new Vector2(p.X, p.Y - 1.5f).Length();
+        }
+        Assert.True(spread / broken.transform.childCount > 1f, "shards spread " + spread / 4f);
+    }
+
+    [Fact]
+    public void ASleepingBodyFallsWhenWhatHeldItUpIsSwitchedOff()
+    {
+        var host = new HeadlessHost();
+        Rigidbody? crate = null;
+        BoxCollider? shelf = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            shelf = PhysicsFixture.Box("shelf", new Vector3(0f, 2f, 0f), new Vector3(2f, 0.2f, 2f));
+            crate = PhysicsFixture.Crate("crate", new Vector3(0f, 2.8f, 0f));
+        });
+        host.RunFor(4f);
+        Assert.True(crate!.IsSleeping());
+        Assert.Equal(2.6f, crate.transform.position.Y, 1);
+        shelf!.gameObject.SetActive(false);
+        host.StepFrames(1);
+        Assert.False(crate.IsSleeping(), "still awake");
+        host.StepFrames(10);
+        Assert.True(crate.transform.position.Y < 2.5f, "falling " + crate.transform.position.Y + " v " + crate.velocity);
+        host.RunFor(2f);
+        Assert.Equal(0.5f, crate.transform.position.Y, 1);
     }
 }
