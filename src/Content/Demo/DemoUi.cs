@@ -3,8 +3,9 @@ using LifeLane.Engine.Maths;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Scenes;
-using LifeLane.Engine.UI;
+using LifeLane.Engine.Tweening;
 using LifeLane.Engine.UI.Sprites;
+using LifeLane.Engine.UI;
 
 namespace LifeLane.Content.Demo;
 
@@ -84,9 +85,9 @@ public static class DemoUi
         // The side panel: Esc or its close button slides it in and out.
         var side = UiFactory.CreateImage("SidePanel", root, new Vector2(1, 0.5f), new Vector2(-24, -60), new Vector2(520, 560), Panel, UiSprites.RoundedPanel);
         var anim = side.gameObject.AddComponent<AnimatedElement>();
-        anim.inMotion.move = new MotionTiming(true, 0f, 0.45f, PanelEase.OutBack);
+        anim.inMotion.move = new MotionTiming(true, 0f, 0.45f, Ease.OutBack);
         anim.inMotion.edge = ScreenEdge.Right;
-        anim.outMotion.move = new MotionTiming(true, 0f, 0.35f, PanelEase.InCubic);
+        anim.outMotion.move = new MotionTiming(true, 0f, 0.35f, Ease.InCubic);
         anim.outMotion.edge = ScreenEdge.Right;
         anim.inMotion.sound = "Whoosh";
         anim.outMotion.sound = "Whoosh";
@@ -100,9 +101,9 @@ public static class DemoUi
         var spin = UiFactory.CreateImage("PanelIcon", side.transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(90, 90), Accent, UiSprites.Gear);
         var iconAnim = spin.gameObject.AddComponent<AnimatedElement>();
         iconAnim.inMotion.move.enabled = false;
-        iconAnim.inMotion.rotate = new MotionTiming(true, 0.2f, 0.8f, PanelEase.OutCubic);
+        iconAnim.inMotion.rotate = new MotionTiming(true, 0.2f, 0.8f, Ease.OutCubic);
         iconAnim.inMotion.angle = -180f;
-        iconAnim.inMotion.scale = new MotionTiming(true, 0.2f, 0.5f, PanelEase.OutBack);
+        iconAnim.inMotion.scale = new MotionTiming(true, 0.2f, 0.5f, Ease.OutBack);
         iconAnim.outMotion.move.enabled = false;
         var close = UiFactory.CreateIconButton("PanelClose", side.transform, new Vector2(1, 1), new Vector2(-12, -12), 64, UiSprites.Close, new Color(0.75f, 0.2f, 0.2f), Color.white);
         close.onClick.AddPersistentListener(driver, nameof(DemoUiDriver.TogglePanel));

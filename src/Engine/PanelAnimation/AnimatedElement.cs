@@ -1,9 +1,10 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Timing;
+using LifeLane.Engine.Tweening;
 using LifeLane.Engine.UI;
 
 namespace LifeLane.Engine.PanelAnimation;
@@ -77,7 +78,7 @@ public sealed class AnimatedElement : Behaviour
         public bool fromCurrent;
         public double startAt;
         public float duration;
-        public PanelEase ease;
+        public Ease ease;
         public Vector2 from;
         public Vector2 to;
     }
@@ -249,7 +250,7 @@ public sealed class AnimatedElement : Behaviour
                     }
                     else
                     {
-                        float e = PanelEasing.Evaluate(t.ease, k);
+                        float e = Easing.Evaluate(t.ease, k);
                         v = t.from + (t.to - t.from) * e;
                     }
                     ApplyChannel(ch, v);

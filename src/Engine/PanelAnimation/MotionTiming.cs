@@ -1,4 +1,5 @@
 using System;
+using LifeLane.Engine.Tweening;
 
 namespace LifeLane.Engine.PanelAnimation;
 
@@ -9,13 +10,13 @@ public sealed class MotionTiming
     public bool enabled;
     public float delay;
     public float duration = 0.4f;
-    public PanelEase ease = PanelEase.OutCubic;
+    public Ease ease = Ease.OutCubic;
 
     public MotionTiming()
     {
     }
 
-    public MotionTiming(bool enabled, float delay = 0f, float duration = 0.4f, PanelEase ease = PanelEase.OutCubic)
+    public MotionTiming(bool enabled, float delay = 0f, float duration = 0.4f, Ease ease = Ease.OutCubic)
     {
         this.enabled = enabled;
         this.delay = delay;

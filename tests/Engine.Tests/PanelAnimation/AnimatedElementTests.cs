@@ -3,6 +3,7 @@ using System.Numerics;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.Tests.UI;
+using LifeLane.Engine.Tweening;
 using LifeLane.Engine.UI;
 using Xunit;
 
@@ -22,9 +23,9 @@ public sealed class AnimatedElementTests
 
     private static void Configure(AnimatedElement e)
     {
-        e.inMotion.move = new MotionTiming(true, 0f, 1f, PanelEase.Linear);
+        e.inMotion.move = new MotionTiming(true, 0f, 1f, Ease.Linear);
         e.inMotion.offset = new Vector2(-500, 0);
-        e.outMotion.move = new MotionTiming(true, 2f, 1f, PanelEase.Linear);
+        e.outMotion.move = new MotionTiming(true, 2f, 1f, Ease.Linear);
         e.outMotion.offset = new Vector2(500, 0);
     }
 
@@ -129,11 +130,11 @@ public sealed class AnimatedElementTests
             var f = Panel();
             var e = f.Find<AnimatedElement>("Panel");
             e.inMotion.move.enabled = false;
-            e.inMotion.scale = new MotionTiming(true, 0.5f, 0.5f, PanelEase.Linear);
+            e.inMotion.scale = new MotionTiming(true, 0.5f, 0.5f, Ease.Linear);
             e.inMotion.scaleFactor = Vector2.Zero;
-            e.inMotion.rotate = new MotionTiming(true, 0f, 1f, PanelEase.Linear);
+            e.inMotion.rotate = new MotionTiming(true, 0f, 1f, Ease.Linear);
             e.inMotion.angle = 90f;
-            e.inMotion.fade = new MotionTiming(true, 0f, 1f, PanelEase.Linear);
+            e.inMotion.fade = new MotionTiming(true, 0f, 1f, Ease.Linear);
             e.inMotion.alpha = 0f;
             e.inMotion.sound = "Whoosh";
             e.PlayIn();
@@ -163,7 +164,7 @@ public sealed class AnimatedElementTests
         var f = Panel();
         var e = f.Find<AnimatedElement>("Panel");
         e.outMotion.move.enabled = false;
-        e.outMotion.fade = new MotionTiming(true, 0f, 0.2f, PanelEase.Linear);
+        e.outMotion.fade = new MotionTiming(true, 0f, 0.2f, Ease.Linear);
         e.outMotion.alpha = 0f;
         e.PlayOut();
         f.Driver.RunFor(0.3f);
@@ -196,19 +197,19 @@ public sealed class AnimatedElementTests
     }
 
     [Theory]
-    [InlineData(PanelEase.Linear)]
-    [InlineData(PanelEase.OutCubic)]
-    [InlineData(PanelEase.InOutQuad)]
-    [InlineData(PanelEase.OutBack)]
-    [InlineData(PanelEase.OutElastic)]
-    [InlineData(PanelEase.OutBounce)]
-    [InlineData(PanelEase.InOutBack)]
-    public void EasingsStartAtZeroAndEndAtOne(PanelEase ease)
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.OutCubic)]
+    [InlineData(Ease.InOutQuad)]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.OutElastic)]
+    [InlineData(Ease.OutBounce)]
+    [InlineData(Ease.InOutBack)]
+    public void EasingsStartAtZeroAndEndAtOne(Ease ease)
     {
-        Assert.Equal(0f, PanelEasing.Evaluate(ease, 0f), 4);
-        Assert.Equal(1f, PanelEasing.Evaluate(ease, 1f), 4);
-        Assert.Equal(1f, PanelEasing.Evaluate(ease, 5f), 4);
-        Assert.Equal(0f, PanelEasing.Evaluate(ease, float.NaN), 4);
+        Assert.Equal(0f, Easing.Evaluate(ease, 0f), 4);
+        Assert.Equal(1f, Easing.Evaluate(ease, 1f), 4);
+        Assert.Equal(1f, Easing.Evaluate(ease, 5f), 4);
+        Assert.Equal(0f, Easing.Evaluate(ease, float.NaN), 4);
     }
 
     [Fact]
