@@ -4,8 +4,8 @@ using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Tweening;
-using LifeLane.Engine.UI.Sprites;
 using LifeLane.Engine.UI;
+using LifeLane.Engine.UI.Sprites;
 
 namespace LifeLane.Content.Demo;
 

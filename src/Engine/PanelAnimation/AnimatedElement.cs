@@ -1,6 +1,6 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Timing;
