@@ -1,0 +1,176 @@
+using System;
+using LifeLane.Engine.Audio;
+using LifeLane.Engine.Audio.Synthesis;
+
+namespace LifeLane.Content.Audio;
+
+/// <summary>
+/// The two looping beds, in stereo: the city during the run and the forest while paused or dead.
+/// Steady layers are cross-faded into a loop and every event is mixed round the loop point, so
+/// nothing is cut where the clip wraps.
+/// </summary>
+internal static class AmbienceSounds
+{
+    public const float Length = 12f;
+
+    /// <summary>Below the effects: ambiences peak at about −10 dBFS.</summary>
+    public const float Peak = 0.32f;
+
+    private const float Crossfade = 1f;
+
+    public static AudioClip City(string name)
+    {
+        var left = Bed(401, 220f, 700f);
+        var right = Bed(402, 230f, 650f);
+        SynthKit.Breathe(left, 0.25f, 1, 3, 0.1f);
+        SynthKit.Breathe(right, 0.25f, 1, 3, 0.4f);
+        var dice = new SynthDice(403);
+        for (int c = 0; c < 5; c++)
+        {
+            float at = c * Length / 5f + dice.Range(0f, 1.5f);
+            bool toRight = dice.Value() < 0.5f;
+            SynthKit.MixPassing(left, right, Car(410 + c, dice.Range(2.6f, 3.6f)), dice.Range(0.5f, 0.9f), at, toRight ? -0.8f : 0.8f, toRight ? 0.8f : -0.8f);
+        }
+        for (int h = 0; h < 3; h++)
+        {
+            float at = 1.3f + h * 4f + dice.Range(0f, 1.5f);
+            SynthKit.MixPanned(left, right, Horn(dice.Range(330f, 420f), h != 1), dice.Range(0.06f, 0.1f), at, dice.Range(-0.8f, 0.8f), true);
+        }
+        for (int s = 0; s < 6; s++)
+        {
+            float at = s * Length / 6f + dice.Range(0f, 1.2f);
+            SynthKit.MixPanned(left, right, Sparrow(dice, 2 + dice.Index(3)), dice.Range(0.035f, 0.06f), at, dice.Range(-0.9f, 0.9f), true);
+        }
+        SynthKit.NormalisePair(left, right, Peak);
+        return SynthBuffer.ToStereoClip(name, left, right);
+    }
+
+    public static AudioClip Forest(string name)
+    {
+        var left = Wind(501);
+        var right = Wind(502);
+        var dice = new SynthDice(503);
+        for (int s = 0; s < 9; s++)
+        {
+            float at = s * Length / 9f + dice.Range(0f, 0.8f);
+            SynthKit.MixPanned(left, right, Songbird(dice, 3 + dice.Index(4)), dice.Range(0.05f, 0.1f), at, dice.Range(-0.9f, 0.9f), true);
+        }
+        for (int d = 0; d < 2; d++)
+        {
+            SynthKit.MixPanned(left, right, Dove(), 0.06f, 2.5f + d * 6f + dice.Range(0f, 1f), d == 0 ? -0.6f : 0.5f, true);
+        }
+        SynthKit.NormalisePair(left, right, Peak);
+        return SynthBuffer.ToStereoClip(name, left, right);
+    }
+
+    /// <summary>Traffic hum: low rumble and a mid band wash, cross-faded into a loop.</summary>
+    private static SynthBuffer Bed(int seed, float rumbleHz, float washHz)
+    {
+        var b = new SynthBuffer(Length + Crossfade).Noise(NoiseColor.Brown, 1f, seed).LowPass(rumbleHz);
+        b.Mix(new SynthBuffer(Length + Crossfade).Noise(NoiseColor.Pink, 1f, seed + 50).LowPass(washHz).HighPass(90f), 0.35f);
+        return b.MakeLoopable(Crossfade);
+    }
+
+    /// <summary>A car going by: a noise band rising as it nears and falling as it leaves, with an engine's low drone.</summary>
+    private static SynthBuffer Car(int seed, float seconds)
+    {
+        float half = seconds * 0.5f;
+        var near = new SynthBuffer(half).Noise(NoiseColor.Pink, 1f, seed).FilterSweep(BiquadKind.BandPass, 300f, 850f, 1.3f);
+        var away = new SynthBuffer(half).Noise(NoiseColor.Pink, 1f, seed + 1).FilterSweep(BiquadKind.BandPass, 850f, 320f, 1.3f);
+        var b = new SynthBuffer(seconds).Mix(near).Mix(away, 1f, half);
+        var engine = new SynthBuffer(seconds);
+        var osc = new Oscillator(Waveform.Saw);
+        for (int i = 0; i < engine.Length; i++)
+        {
+            float u = i / (float)engine.Length;
+            engine.data[i] = osc.Next(u < 0.5f ? 72f : 62f);
+        }
+        b.Mix(engine.LowPass(180f).LowPass(180f), 0.5f);
+        return b.Envelope(new Adsr(half, 0f, 1f, half), half);
+    }
+
+    /// <summary>A far-off car horn, once or twice.</summary>
+    private static SynthBuffer Horn(float hz, bool twice)
+    {
+        var b = new SynthBuffer(0.6f);
+        int count = twice ? 2 : 1;
+        for (int i = 0; i < count; i++)
+        {
+            var beep = new SynthBuffer(0.22f).Tone(Waveform.Square, hz, 0.5f).Tone(Waveform.Square, hz * 1.26f, 0.4f)
+                .LowPass(900f).LowPass(1400f).Envelope(new Adsr(0.02f, 0.05f, 0.8f, 0.06f), i == 0 && twice ? 0.1f : 0.16f);
+            b.Mix(beep, 1f, i * 0.2f);
+        }
+        return b;
+    }
+
+    /// <summary>A sparrow on a roof: a few quick chirps.</summary>
+    private static SynthBuffer Sparrow(SynthDice dice, int chirps)
+    {
+        var b = new SynthBuffer(0.1f + chirps * 0.12f);
+        float top = dice.Range(4200f, 5600f);
+        for (int i = 0; i < chirps; i++)
+        {
+            var up = new SynthBuffer(0.025f).Sweep(Waveform.Sine, top * 0.75f, top, 1f);
+            var down = new SynthBuffer(0.035f).Sweep(Waveform.Sine, top, top * 0.7f, 1f);
+            var chirp = new SynthBuffer(0.06f).Mix(up).Mix(down, 1f, 0.025f).Envelope(new Adsr(0.008f, 0.02f, 0.6f, 0.02f), 0.04f);
+            b.Mix(chirp, dice.Range(0.6f, 1f), i * dice.Range(0.09f, 0.13f));
+        }
+        return b;
+    }
+
+    /// <summary>Wind in the trees and the rustle of leaves, breathing in gusts, cross-faded into a loop.</summary>
+    private static SynthBuffer Wind(int seed)
+    {
+        float len = Length + Crossfade;
+        var wind = new SynthBuffer(len).Noise(NoiseColor.Pink, 1f, seed).LowPass(650f).HighPass(80f);
+        var leaves = new SynthBuffer(len).Noise(NoiseColor.White, 1f, seed + 7).BandPass(3600f, 0.7f);
+        var gust = new NoiseGenerator(seed + 13, NoiseColor.White);
+        var slow = OnePole.LowPass(0.7f);
+        var slower = OnePole.LowPass(0.7f);
+        for (int i = 0; i < leaves.Length; i++)
+        {
+            float g = slower.Process(slow.Process(gust.NextWhite())) * 60f;
+            float level = Math.Clamp(0.35f + g, 0.05f, 1.2f);
+            leaves.data[i] *= level * level;
+            wind.data[i] *= 0.75f + 0.25f * Math.Clamp(g * 1.5f, -1f, 1f);
+        }
+        return wind.Mix(leaves, 0.45f).MakeLoopable(Crossfade);
+    }
+
+    /// <summary>A songbird's phrase: whistled notes, some trilled, some gliding.</summary>
+    private static SynthBuffer Songbird(SynthDice dice, int notes)
+    {
+        var b = new SynthBuffer(0.2f + notes * 0.16f);
+        float at = 0f;
+        float home = dice.Range(2300f, 3800f);
+        for (int i = 0; i < notes; i++)
+        {
+            float len = dice.Range(0.06f, 0.14f);
+            float hz = home * dice.Range(0.85f, 1.3f);
+            var note = dice.Value() < 0.5f
+                ? new SynthBuffer(len).Vibrato(Waveform.Sine, hz, dice.Range(18f, 30f), 1.2f, 1f)
+                : new SynthBuffer(len).Sweep(Waveform.Sine, hz, hz * dice.Range(0.7f, 1.4f), 1f);
+            note.Envelope(new Adsr(0.01f, 0.02f, 0.8f, 0.025f), len - 0.025f);
+            b.Mix(note, dice.Range(0.6f, 1f), at);
+            at += len + dice.Range(0.01f, 0.05f);
+        }
+        return b;
+    }
+
+    /// <summary>A wood pigeon far away: "coo-COO-coo".</summary>
+    private static SynthBuffer Dove()
+    {
+        var b = new SynthBuffer(1.1f);
+        float[] pitches = { 520f, 590f, 500f };
+        float[] lengths = { 0.25f, 0.4f, 0.25f };
+        float at = 0f;
+        for (int i = 0; i < 3; i++)
+        {
+            var coo = new SynthBuffer(lengths[i]).Sweep(Waveform.Sine, pitches[i], pitches[i] * 0.92f, 1f).Tone(Waveform.Sine, pitches[i] * 2f, 0.08f)
+                .Envelope(new Adsr(0.06f, 0.05f, 0.8f, 0.1f), lengths[i] - 0.1f);
+            b.Mix(coo, i == 1 ? 1f : 0.7f, at);
+            at += lengths[i] + 0.08f;
+        }
+        return b;
+    }
+}
