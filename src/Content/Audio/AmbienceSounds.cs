@@ -1,4 +1,5 @@
 using System;
+using System.Threading.Tasks;
 using LifeLane.Engine.Audio;
 using LifeLane.Engine.Audio.Synthesis;
 
@@ -20,8 +21,8 @@ internal static class AmbienceSounds
 
     public static AudioClip City(string name)
     {
-        var left = Bed(401, 220f, 700f);
-        var right = Bed(402, 230f, 650f);
+        SynthBuffer left = null!, right = null!;
+        Parallel.Invoke(() => left = Bed(401, 220f, 700f), () => right = Bed(402, 230f, 650f));
         SynthKit.Breathe(left, 0.25f, 1, 3, 0.1f);
         SynthKit.Breathe(right, 0.25f, 1, 3, 0.4f);
         var dice = new SynthDice(403);
@@ -47,8 +48,8 @@ internal static class AmbienceSounds
 
     public static AudioClip Forest(string name)
     {
-        var left = Wind(501);
-        var right = Wind(502);
+        SynthBuffer left = null!, right = null!;
+        Parallel.Invoke(() => left = Wind(501), () => right = Wind(502));
         var dice = new SynthDice(503);
         for (int s = 0; s < 9; s++)
         {
@@ -66,27 +67,44 @@ internal static class AmbienceSounds
     /// <summary>Traffic hum: low rumble and a mid band wash, cross-faded into a loop.</summary>
     private static SynthBuffer Bed(int seed, float rumbleHz, float washHz)
     {
-        var b = new SynthBuffer(Length + Crossfade).Noise(NoiseColor.Brown, 1f, seed).LowPass(rumbleHz);
-        b.Mix(new SynthBuffer(Length + Crossfade).Noise(NoiseColor.Pink, 1f, seed + 50).LowPass(washHz).HighPass(90f), 0.35f);
+        var b = new SynthBuffer(Length + Crossfade);
+        var d = b.data;
+        var brown = new NoiseGenerator(seed, NoiseColor.Brown);
+        var pink = new NoiseGenerator(seed + 50, NoiseColor.Pink);
+        var rumble = OnePole.LowPass(rumbleHz);
+        var wash = OnePole.LowPass(washHz);
+        var cut = OnePole.HighPass(90f);
+        for (int i = 0; i < d.Length; i++) d[i] = rumble.Process(brown.Next()) + 0.35f * cut.Process(wash.Process(pink.Next()));
         return b.MakeLoopable(Crossfade);
     }
 
     /// <summary>A car going by: a noise band rising as it nears and falling as it leaves, with an engine's low drone.</summary>
     private static SynthBuffer Car(int seed, float seconds)
     {
-        float half = seconds * 0.5f;
-        var near = new SynthBuffer(half).Noise(NoiseColor.Pink, 1f, seed).FilterSweep(BiquadKind.BandPass, 300f, 850f, 1.3f);
-        var away = new SynthBuffer(half).Noise(NoiseColor.Pink, 1f, seed + 1).FilterSweep(BiquadKind.BandPass, 850f, 320f, 1.3f);
-        var b = new SynthBuffer(seconds).Mix(near).Mix(away, 1f, half);
-        var engine = new SynthBuffer(seconds);
-        var osc = new Oscillator(Waveform.Saw);
-        for (int i = 0; i < engine.Length; i++)
+        var b = new SynthBuffer(seconds);
+        var d = b.data;
+        var noise = new NoiseGenerator(seed, NoiseColor.Pink);
+        var band = Biquad.Create(BiquadKind.BandPass, 300f, 1.3f);
+        var drone1 = OnePole.LowPass(180f);
+        var drone2 = OnePole.LowPass(180f);
+        float phase = 0f;
+        float level = 0f;
+        for (int i = 0; i < d.Length; i++)
         {
-            float u = i / (float)engine.Length;
-            engine.data[i] = osc.Next(u < 0.5f ? 72f : 62f);
+            float u = i / (float)d.Length;
+            if ((i & 63) == 0)
+            {
+                // Nearer is louder and higher; the pitch drops as it passes.
+                float near = u < 0.5f ? u * 2f : 2f - u * 2f;
+                band.Set(BiquadKind.BandPass, 300f * MathF.Pow(2.8f, near), 1.3f);
+                level = near;
+            }
+            phase += (u < 0.5f ? 72f : 62f) / SynthKit.Rate;
+            if (phase >= 1f) phase -= 1f;
+            float engine = drone2.Process(drone1.Process(2f * phase - 1f));
+            d[i] = (band.Process(noise.Next()) + 0.5f * engine) * level;
         }
-        b.Mix(engine.LowPass(180f).LowPass(180f), 0.5f);
-        return b.Envelope(new Adsr(half, 0f, 1f, half), half);
+        return b;
     }
 
     /// <summary>A far-off car horn, once or twice.</summary>
@@ -121,20 +139,24 @@ internal static class AmbienceSounds
     /// <summary>Wind in the trees and the rustle of leaves, breathing in gusts, cross-faded into a loop.</summary>
     private static SynthBuffer Wind(int seed)
     {
-        float len = Length + Crossfade;
-        var wind = new SynthBuffer(len).Noise(NoiseColor.Pink, 1f, seed).LowPass(650f).HighPass(80f);
-        var leaves = new SynthBuffer(len).Noise(NoiseColor.White, 1f, seed + 7).BandPass(3600f, 0.7f);
+        var b = new SynthBuffer(Length + Crossfade);
+        var d = b.data;
+        var air = new NoiseGenerator(seed, NoiseColor.Pink);
+        var rustle = new NoiseGenerator(seed + 7, NoiseColor.White);
         var gust = new NoiseGenerator(seed + 13, NoiseColor.White);
+        var low = OnePole.LowPass(650f);
+        var cut = OnePole.HighPass(80f);
+        var leaves = Biquad.Create(BiquadKind.BandPass, 3600f, 0.7f);
         var slow = OnePole.LowPass(0.7f);
         var slower = OnePole.LowPass(0.7f);
-        for (int i = 0; i < leaves.Length; i++)
+        for (int i = 0; i < d.Length; i++)
         {
             float g = slower.Process(slow.Process(gust.NextWhite())) * 60f;
-            float level = Math.Clamp(0.35f + g, 0.05f, 1.2f);
-            leaves.data[i] *= level * level;
-            wind.data[i] *= 0.75f + 0.25f * Math.Clamp(g * 1.5f, -1f, 1f);
+            float rustleLevel = Math.Clamp(0.35f + g, 0.05f, 1.2f);
+            float wind = cut.Process(low.Process(air.Next())) * (0.75f + 0.25f * Math.Clamp(g * 1.5f, -1f, 1f));
+            d[i] = wind + 0.45f * leaves.Process(rustle.NextWhite()) * rustleLevel * rustleLevel;
         }
-        return wind.Mix(leaves, 0.45f).MakeLoopable(Crossfade);
+        return b.MakeLoopable(Crossfade);
     }
 
     /// <summary>A songbird's phrase: whistled notes, some trilled, some gliding.</summary>

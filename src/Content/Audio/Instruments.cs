@@ -10,9 +10,9 @@ internal static class Instruments
     public static SynthBuffer Mallet(float hz, float seconds = 0.6f)
     {
         var b = new SynthBuffer(seconds);
-        b.Mix(new SynthBuffer(seconds).Tone(Waveform.Sine, hz, 1f).Decay(seconds * 0.35f));
-        b.Mix(new SynthBuffer(seconds).Tone(Waveform.Sine, hz * 3.99f, 0.35f).Decay(0.03f));
-        b.Mix(new SynthBuffer(seconds).Tone(Waveform.Sine, hz * 9.8f, 0.12f).Decay(0.008f));
+        SynthKit.Ring(b, hz, 1f, seconds * 0.35f, 0f);
+        SynthKit.Ring(b, hz * 3.99f, 0.35f, 0.03f, 0f);
+        SynthKit.Ring(b, hz * 9.8f, 0.12f, 0.008f, 0f);
         return b.FadeEdges(0.001f, 0.02f);
     }
 
@@ -20,9 +20,9 @@ internal static class Instruments
     public static SynthBuffer Glock(float hz, float seconds = 0.8f)
     {
         var b = new SynthBuffer(seconds);
-        b.Mix(new SynthBuffer(seconds).Tone(Waveform.Sine, hz, 1f).Decay(seconds * 0.3f));
-        b.Mix(new SynthBuffer(seconds).Tone(Waveform.Sine, hz * 2.76f, 0.4f).Decay(seconds * 0.1f));
-        b.Mix(new SynthBuffer(seconds).Tone(Waveform.Sine, hz * 5.4f, 0.15f).Decay(seconds * 0.04f));
+        SynthKit.Ring(b, hz, 1f, seconds * 0.3f, 0f);
+        SynthKit.Ring(b, hz * 2.76f, 0.4f, seconds * 0.1f, 0f);
+        SynthKit.Ring(b, hz * 5.4f, 0.15f, seconds * 0.04f, 0f);
         return b.FadeEdges(0.0005f, 0.02f);
     }
 
@@ -43,17 +43,19 @@ internal static class Instruments
         var a = new Oscillator(Waveform.Saw);
         var c = new Oscillator(Waveform.Saw, 0.37f);
         var filter = Biquad.Create(BiquadKind.LowPass, 600f, 1.1f);
-        for (int i = 0; i < b.Length; i++)
+        var d = b.data;
+        float f = hz;
+        for (int i = 0; i < d.Length; i++)
         {
-            float t = i / SynthKit.Rate;
-            if (i % 32 == 0)
+            if ((i & 31) == 0)
             {
+                float t = i / SynthKit.Rate;
                 float open = 1f - MathF.Exp(-t / 0.04f);
                 float close = MathF.Exp(-t / 0.5f);
                 filter.Set(BiquadKind.LowPass, hz * (1.5f + 5f * open * (0.4f + 0.6f * close)), 1.1f);
+                f = hz * MathF.Pow(2f, vibrato * MathF.Min(1f, t / 0.3f) * MathF.Sin(2f * MathF.PI * 5.2f * t) / 12f);
             }
-            float vib = MathF.Pow(2f, vibrato * MathF.Min(1f, t / 0.3f) * MathF.Sin(2f * MathF.PI * 5.2f * t) / 12f);
-            b.data[i] = filter.Process(0.5f * a.Next(hz * vib) + 0.5f * c.Next(hz * vib * 1.004f));
+            d[i] = filter.Process(0.5f * a.Next(f) + 0.5f * c.Next(f * 1.004f));
         }
         return b.Envelope(new Adsr(0.025f, 0.1f, 0.8f, release), noteSeconds);
     }
@@ -62,10 +64,22 @@ internal static class Instruments
     public static SynthBuffer Flute(float hz, float noteSeconds, int seed)
     {
         float len = noteSeconds + 0.12f;
-        var b = new SynthBuffer(len)
-            .Vibrato(Waveform.Sine, hz, 5f, 0.12f, 1f)
-            .Vibrato(Waveform.Triangle, hz * 2f, 5f, 0.12f, 0.12f);
-        b.Mix(new SynthBuffer(len).Noise(NoiseColor.White, 1f, seed).BandPass(hz * 2f, 3f), 0.25f);
+        var b = new SynthBuffer(len);
+        var d = b.data;
+        var breath = new SynthBuffer(len).Noise(NoiseColor.White, 1f, seed).BandPass(hz * 2f, 3f).data;
+        double phase = 0.0;
+        float f = hz;
+        for (int i = 0; i < d.Length; i++)
+        {
+            if ((i & 31) == 0) f = hz * MathF.Pow(2f, 0.12f * MathF.Sin(2f * MathF.PI * 5f * i / SynthKit.Rate) / 12f);
+            phase += f / SynthKit.Rate;
+            if (phase >= 1.0) phase -= 1.0;
+            float p = (float)phase;
+            float sine = MathF.Sin(2f * MathF.PI * p);
+            float p2 = p * 2f - MathF.Floor(p * 2f);
+            float tri = p2 < 0.5f ? 4f * p2 - 1f : 3f - 4f * p2;
+            d[i] = sine + 0.12f * tri + 0.25f * breath[i];
+        }
         return b.Envelope(new Adsr(0.05f, 0.1f, 0.75f, 0.12f), noteSeconds).FadeEdges(0.002f, 0.01f);
     }
 
@@ -98,18 +112,32 @@ internal static class Instruments
     public static SynthBuffer Pad(float hz, float noteSeconds, float attack, float release)
     {
         float len = noteSeconds + release;
-        var b = new SynthBuffer(len)
-            .Tone(Waveform.Saw, hz * 0.997f, 0.4f)
-            .Tone(Waveform.Saw, hz * 1.003f, 0.4f)
-            .Tone(Waveform.Triangle, hz, 0.8f)
-            .LowPass(hz * 3f).LowPass(1800f);
+        var b = new SynthBuffer(len);
+        var d = b.data;
+        float pa = 0f, pb = 0.31f, pc = 0.57f;
+        float da = hz * 0.997f / SynthKit.Rate, db = hz * 1.003f / SynthKit.Rate, dc = hz / SynthKit.Rate;
+        var warm = OnePole.LowPass(hz * 3f);
+        var dark = OnePole.LowPass(1800f);
+        for (int i = 0; i < d.Length; i++)
+        {
+            pa += da;
+            if (pa >= 1f) pa -= 1f;
+            pb += db;
+            if (pb >= 1f) pb -= 1f;
+            pc += dc;
+            if (pc >= 1f) pc -= 1f;
+            float tri = pc < 0.5f ? 4f * pc - 1f : 3f - 4f * pc;
+            float x = 0.4f * (2f * pa - 1f) + 0.4f * (2f * pb - 1f) + 0.8f * tri;
+            d[i] = dark.Process(warm.Process(x));
+        }
         return b.Envelope(new Adsr(attack, 0.2f, 0.85f, release), noteSeconds);
     }
 
     /// <summary>A round soft bass note.</summary>
     public static SynthBuffer Bass(float hz, float seconds)
     {
-        var b = new SynthBuffer(seconds).Tone(Waveform.Sine, hz, 1f).Tone(Waveform.Triangle, hz * 2f, 0.25f);
+        var b = new SynthBuffer(seconds).Tone(Waveform.Triangle, hz * 2f, 0.25f);
+        SynthKit.Sine(b, hz, 1f);
         return b.Envelope(new Adsr(0.01f, 0.15f, 0.6f, 0.12f), seconds - 0.12f).Saturate(1.3f);
     }
 }

@@ -75,7 +75,10 @@ internal static class JingleSounds
                 .Render(len);
             b.Mix(voice.Normalise(0.4f), 1f);
         }
-        var shimmer = new SynthBuffer(len).Tone(Waveform.Sine, 1760f, 0.05f).Tone(Waveform.Sine, 1763f, 0.05f).Tone(Waveform.Sine, 2637f, 0.03f);
+        var shimmer = new SynthBuffer(len);
+        SynthKit.Sine(shimmer, 1760f, 0.05f);
+        SynthKit.Sine(shimmer, 1763f, 0.05f);
+        SynthKit.Sine(shimmer, 2637f, 0.03f);
         b.Mix(shimmer.Envelope(new Adsr(1.2f, 0.5f, 0.8f, 1.2f), len - 1.2f));
         return SynthKit.Room(b, 0.5f, 1.3f).FadeEdges(0.01f, 0.1f).Normalise(SynthKit.EffectPeak * 0.85f);
     }

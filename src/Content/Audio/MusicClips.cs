@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using LifeLane.Engine.Audio;
 using LifeLane.Engine.Audio.Synthesis;
 
@@ -78,27 +79,31 @@ public static class MusicClips
     private static void Make()
     {
         if (s_bed != null) return;
-        s_melodies = new[]
+        // Each clip is its own recipe with its own seeds: making them side by side gives the same clips.
+        var makers = new Func<AudioClip>[]
         {
-            MusicPhrases.MalletTune().ToClip("music-melody-mallet"),
-            MusicPhrases.FluteTune().ToClip("music-melody-flute"),
-            MusicPhrases.PluckTune().ToClip("music-melody-pluck"),
-            MusicPhrases.GlockTune().ToClip("music-melody-glock"),
+            () => MusicPhrases.Bed().ToClip("music-bed"),
+            () => MusicPhrases.MalletTune().ToClip("music-melody-mallet"),
+            () => MusicPhrases.FluteTune().ToClip("music-melody-flute"),
+            () => MusicPhrases.PluckTune().ToClip("music-melody-pluck"),
+            () => MusicPhrases.GlockTune().ToClip("music-melody-glock"),
+            () => MusicDrums.KickAndHats().ToClip("music-perc-kick"),
+            () => MusicDrums.ShakerAndBlock().ToClip("music-perc-shaker"),
+            () => MusicDrums.BrushesAndToms().ToClip("music-perc-brush"),
+            () => MusicPhrases.SparkleRise().ToClip("music-fx-sparkle"),
+            () => MusicPhrases.WindChimes().ToClip("music-fx-chimes"),
+            () => MusicPhrases.Swell().ToClip("music-fx-swell"),
+            () => MusicDrums.Footstep(0).ToClip("footstep-1"),
+            () => MusicDrums.Footstep(1).ToClip("footstep-2"),
+            () => MusicDrums.Footstep(2).ToClip("footstep-3"),
+            () => MusicDrums.Footstep(3).ToClip("footstep-4"),
         };
-        s_percussion = new[]
-        {
-            MusicDrums.KickAndHats().ToClip("music-perc-kick"),
-            MusicDrums.ShakerAndBlock().ToClip("music-perc-shaker"),
-            MusicDrums.BrushesAndToms().ToClip("music-perc-brush"),
-        };
-        s_effects = new[]
-        {
-            MusicPhrases.SparkleRise().ToClip("music-fx-sparkle"),
-            MusicPhrases.WindChimes().ToClip("music-fx-chimes"),
-            MusicPhrases.Swell().ToClip("music-fx-swell"),
-        };
-        s_footsteps = new AudioClip[4];
-        for (int i = 0; i < s_footsteps.Length; i++) s_footsteps[i] = MusicDrums.Footstep(i).ToClip("footstep-" + (i + 1));
-        s_bed = MusicPhrases.Bed().ToClip("music-bed");
+        var made = new AudioClip[makers.Length];
+        Parallel.For(0, makers.Length, i => made[i] = makers[i]());
+        s_melodies = made[1..5];
+        s_percussion = made[5..8];
+        s_effects = made[8..11];
+        s_footsteps = made[11..15];
+        s_bed = made[0];
     }
 }

@@ -24,7 +24,7 @@ internal static class PickupSounds
         clunk.Mix(SynthKit.Burst(0.06f, 1400f, 0.9f, 0.012f, 21, NoiseColor.Pink), 0.9f);
         clunk.Mix(SynthKit.Burst(0.02f, 5200f, 1.5f, 0.003f, 22), 0.5f);
         b.Mix(clunk.Saturate(1.5f), 0.9f);
-        b.Mix(SynthPresets.Bell(1960f, 1.1f), 0.75f, 0.085f);
+        b.Mix(SynthKit.StruckBell(1960f, 1.1f), 0.75f, 0.085f);
         var dice = new SynthDice(23);
         float at = 0.18f;
         for (int i = 0; i < 16; i++)
@@ -64,7 +64,10 @@ internal static class PickupSounds
         {
             int note = s_sparkleNotes[Math.Min(s_sparkleNotes.Length - 1, i * s_sparkleNotes.Length / 12 + dice.Index(2))];
             float hz = SynthKit.Hz(note);
-            var tw = new SynthBuffer(0.3f).Tone(Waveform.Sine, hz, 1f).Tone(Waveform.Sine, hz * 2.01f, 0.25f).Decay(0.07f).FadeEdges(0.002f, 0.01f);
+            var tw = new SynthBuffer(0.3f);
+            SynthKit.Ring(tw, hz, 1f, 0.07f, 0f);
+            SynthKit.Ring(tw, hz * 2.01f, 0.25f, 0.07f, 0f);
+            tw.FadeEdges(0.002f, 0.01f);
             b.Mix(tw, 0.5f + 0.5f * dice.Value(), i * 0.055f + dice.Range(0f, 0.02f));
         }
         var shimmer = new SynthBuffer(1.05f).Noise(NoiseColor.White, 1f, 52).HighPass(6000f).Envelope(new Adsr(0.25f, 0.3f, 0.3f, 0.45f), 0.6f);
@@ -133,10 +136,7 @@ internal static class PickupSounds
         var strike = new SynthBuffer(0.9f);
         ReadOnlySpan<float> ratios = stackalloc float[] { 1f, 2.32f, 4.25f, 6.63f };
         ReadOnlySpan<float> levels = stackalloc float[] { 1f, 0.55f, 0.3f, 0.15f };
-        for (int p = 0; p < ratios.Length; p++)
-        {
-            strike.Mix(new SynthBuffer(0.9f).Tone(Waveform.Sine, 1245f * ratios[p], levels[p]).Decay(0.3f / (1f + p * 0.8f)));
-        }
+        for (int p = 0; p < ratios.Length; p++) SynthKit.Ring(strike, 1245f * ratios[p], levels[p], 0.3f / (1f + p * 0.8f), 0f);
         strike.Mix(SynthKit.Burst(0.01f, 6000f, 1f, 0.002f, 81), 0.3f).FadeEdges(0.0005f, 0.05f);
         var dice = new SynthDice(82);
         for (int i = 0; i < strikes; i++)

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using LifeLane.Engine.Audio;
 using LifeLane.Engine.Audio.Synthesis;
 using LifeLane.Engine.Services;
@@ -109,6 +110,12 @@ public static class SoundCatalogue
         return i < 0 ? null : Clips()[i];
     }
 
+    public static AudioClip Remake(string name)
+    {
+        int i = Array.IndexOf(s_names, name);
+        return s_recipes[i].make(name);
+    }
+
     /// <summary>Makes every clip now (at load), if not made yet.</summary>
     public static void Prepare() => Clips();
 
@@ -119,7 +126,8 @@ public static class SoundCatalogue
     {
         if (s_clips != null) return s_clips;
         var clips = new AudioClip[s_recipes.Length];
-        for (int i = 0; i < clips.Length; i++) clips[i] = s_recipes[i].make(s_recipes[i].name);
+        // Recipes share nothing and draw from their own seeds, so making them side by side gives the same clips.
+        Parallel.For(0, clips.Length, i => clips[i] = s_recipes[i].make(s_recipes[i].name));
         s_clips = clips;
         return clips;
     }

@@ -50,11 +50,13 @@ internal sealed class VoiceSynth
         var f3 = Biquad.Create(BiquadKind.BandPass, 2500f, 10f);
         int k = 0;
         VoiceKey now = _keys[0];
+        float bend = 1f;
         for (int i = 0; i < data.Length; i++)
         {
-            float t = i / (float)SynthBuffer.SampleRate;
             if (i % Block == 0)
             {
+                float t = i / (float)SynthBuffer.SampleRate;
+                bend = MathF.Pow(2f, vibrato * MathF.Sin(2f * MathF.PI * vibratoRate * t) / 12f);
                 while (k < _keys.Count - 1 && _keys[k + 1].time <= t) k++;
                 now = Sample(k, t);
                 var m = now.mouth;
@@ -63,7 +65,7 @@ internal sealed class VoiceSynth
                 f3.Set(BiquadKind.BandPass, m.f3 * shift, Math.Clamp(m.f3 / 170f, 4f, 14f));
             }
             float drift = wanderSmooth.Process(wander.NextWhite()) * 40f * jitter;
-            float pitch = now.pitch * (1f + drift) * MathF.Pow(2f, vibrato * MathF.Sin(2f * MathF.PI * vibratoRate * t) / 12f);
+            float pitch = now.pitch * (1f + drift) * bend;
             float buzz = soften.Process(glottis.Next(MathF.Max(30f, pitch)));
             float n = noise.NextWhite();
             float source = now.voiced * buzz + now.breath * 0.6f * n;
