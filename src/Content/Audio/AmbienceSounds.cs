@@ -30,17 +30,17 @@ internal static class AmbienceSounds
         {
             float at = c * Length / 5f + dice.Range(0f, 1.5f);
             bool toRight = dice.Value() < 0.5f;
-            SynthKit.MixPassing(left, right, Car(410 + c, dice.Range(2.6f, 3.6f)), dice.Range(0.5f, 0.9f), at, toRight ? -0.8f : 0.8f, toRight ? 0.8f : -0.8f);
+            SynthKit.MixPassing(left, right, Car(410 + c, dice.Range(2.6f, 3.6f)), dice.Range(3f, 4.5f), at, toRight ? -0.8f : 0.8f, toRight ? 0.8f : -0.8f);
         }
         for (int h = 0; h < 3; h++)
         {
             float at = 1.3f + h * 4f + dice.Range(0f, 1.5f);
-            SynthKit.MixPanned(left, right, Horn(dice.Range(330f, 420f), h != 1), dice.Range(0.06f, 0.1f), at, dice.Range(-0.8f, 0.8f), true);
+            SynthKit.MixPanned(left, right, Horn(dice.Range(330f, 420f), h != 1), dice.Range(0.6f, 0.8f), at, dice.Range(-0.8f, 0.8f), true);
         }
         for (int s = 0; s < 6; s++)
         {
             float at = s * Length / 6f + dice.Range(0f, 1.2f);
-            SynthKit.MixPanned(left, right, Sparrow(dice, 2 + dice.Index(3)), dice.Range(0.035f, 0.06f), at, dice.Range(-0.9f, 0.9f), true);
+            SynthKit.MixPanned(left, right, Sparrow(dice, 2 + dice.Index(3)), dice.Range(0.1f, 0.16f), at, dice.Range(-0.9f, 0.9f), true);
         }
         SynthKit.NormalisePair(left, right, Peak);
         return SynthBuffer.ToStereoClip(name, left, right);
@@ -54,7 +54,7 @@ internal static class AmbienceSounds
         for (int s = 0; s < 9; s++)
         {
             float at = s * Length / 9f + dice.Range(0f, 0.8f);
-            SynthKit.MixPanned(left, right, Songbird(dice, 3 + dice.Index(4)), dice.Range(0.05f, 0.1f), at, dice.Range(-0.9f, 0.9f), true);
+            SynthKit.MixPanned(left, right, Songbird(dice, 3 + dice.Index(4)), dice.Range(0.12f, 0.2f), at, dice.Range(-0.9f, 0.9f), true);
         }
         for (int d = 0; d < 2; d++)
         {
@@ -74,7 +74,8 @@ internal static class AmbienceSounds
         var rumble = OnePole.LowPass(rumbleHz);
         var wash = OnePole.LowPass(washHz);
         var cut = OnePole.HighPass(90f);
-        for (int i = 0; i < d.Length; i++) d[i] = rumble.Process(brown.Next()) + 0.35f * cut.Process(wash.Process(pink.Next()));
+        // The rumble is felt more than heard; the mid wash is what says "traffic".
+        for (int i = 0; i < d.Length; i++) d[i] = 0.12f * rumble.Process(brown.Next()) + 2f * cut.Process(wash.Process(pink.Next()));
         return b.MakeLoopable(Crossfade);
     }
 
@@ -154,7 +155,7 @@ internal static class AmbienceSounds
             float g = slower.Process(slow.Process(gust.NextWhite())) * 60f;
             float rustleLevel = Math.Clamp(0.35f + g, 0.05f, 1.2f);
             float wind = cut.Process(low.Process(air.Next())) * (0.75f + 0.25f * Math.Clamp(g * 1.5f, -1f, 1f));
-            d[i] = wind + 0.45f * leaves.Process(rustle.NextWhite()) * rustleLevel * rustleLevel;
+            d[i] = wind + 0.3f * leaves.Process(rustle.NextWhite()) * rustleLevel * rustleLevel;
         }
         return b.MakeLoopable(Crossfade);
     }

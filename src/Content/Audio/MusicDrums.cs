@@ -41,9 +41,9 @@ internal static class MusicDrums
         var dice = new SynthDice(801 + variant * 7);
         var b = new SynthBuffer(0.13f);
         float hz = dice.Range(120f, 160f);
-        b.Mix(new SynthBuffer(0.1f).Sweep(Waveform.Sine, hz, hz * 0.5f, 1f).Decay(0.018f));
-        b.Mix(SynthKit.Burst(0.05f, dice.Range(1300f, 2200f), 1.1f, 0.008f, 810 + variant, NoiseColor.Pink), 0.9f, 0.002f);
-        b.Mix(new SynthBuffer(0.06f).Noise(NoiseColor.White, 1f, 820 + variant).HighPass(3200f).Decay(0.01f), 0.15f, dice.Range(0.01f, 0.03f));
+        b.Mix(new SynthBuffer(0.1f).Sweep(Waveform.Sine, hz, hz * 0.5f, 1f).Decay(dice.Range(0.012f, 0.024f)));
+        b.Mix(SynthKit.Burst(0.05f, dice.Range(1300f, 2200f), 1.1f, dice.Range(0.005f, 0.011f), 810 + variant, NoiseColor.Pink), dice.Range(0.6f, 1.1f), 0.002f);
+        b.Mix(new SynthBuffer(0.06f).Noise(NoiseColor.White, 1f, 820 + variant).HighPass(3200f).Decay(0.01f), dice.Range(0.08f, 0.25f), dice.Range(0.01f, 0.03f));
         return b.LowPass(6000f).FadeEdges(0.0005f, 0.02f).Normalise(0.5f);
     }
 

@@ -27,12 +27,12 @@ internal static class PickupSounds
         b.Mix(SynthKit.StruckBell(1960f, 1.1f), 0.75f, 0.085f);
         var dice = new SynthDice(23);
         float at = 0.18f;
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 24; i++)
         {
-            var ping = SynthKit.Ping(dice.Range(2900f, 6200f), 0.12f, dice.Range(0.015f, 0.04f), 0.6f);
-            ping.Mix(SynthKit.Burst(0.01f, 6000f, 1f, 0.002f, 30 + i), 0.4f);
-            b.Mix(ping, dice.Range(0.15f, 0.35f) * (1f - i / 22f), at);
-            at += dice.Range(0.015f, 0.06f) * (1f + i / 10f);
+            var ping = SynthKit.Ping(dice.Range(2200f, 5200f), 0.14f, dice.Range(0.02f, 0.05f), 0.6f);
+            ping.Mix(SynthKit.Burst(0.01f, 5000f, 1f, 0.002f, 30 + i), 0.5f);
+            b.Mix(ping, dice.Range(0.3f, 0.6f) * (1f - i / 30f), at);
+            at += dice.Range(0.01f, 0.04f) * (1f + i / 12f);
         }
         return SynthKit.Room(b, 0.15f, 0.8f).FadeEdges(0.001f, 0.05f).Normalise(SynthKit.EffectPeak);
     }

@@ -23,7 +23,7 @@ internal static class StreetSounds
             b.data[i] = 0.35f * body.Next(hz) + 0.8f * tone.Next(hz);
         }
         b.LowPass(2600f).Resonant(BiquadKind.Peak, 1200f, 0.8f, 4f);
-        return b.Envelope(new Adsr(0.08f, 0.3f, 0.85f, 0.5f), len - 0.5f).FadeEdges(0.003f, 0.02f).Normalise(SynthKit.EffectPeak * 0.85f);
+        return b.Envelope(new Adsr(0.08f, 0.3f, 0.85f, 0.5f), len - 0.5f).FadeEdges(0.003f, 0.02f).Normalise(SynthKit.EffectPeak * 0.75f);
     }
 
     /// <summary>A trolley rolling past: rumble, the clack of wheels over rail joints, and a two-tone horn.</summary>

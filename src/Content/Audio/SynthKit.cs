@@ -65,7 +65,8 @@ internal static class SynthKit
     {
         var d = b.data;
         int s = Math.Max(0, (int)MathF.Round(start * Rate));
-        if (s >= d.Length || timeConstant <= 0f || amplitude == 0f) return;
+        // Partials above the top of the audible band would fold back as false low tones.
+        if (s >= d.Length || timeConstant <= 0f || amplitude == 0f || hz >= 18000f) return;
         int audible = (int)(timeConstant * Rate * MathF.Log(MathF.Abs(amplitude) / 1e-5f)) + 1;
         int e = (int)Math.Min(d.Length, (long)s + Math.Max(1, audible));
         double w = 2.0 * Math.PI * hz / Rate;

@@ -135,7 +135,7 @@ internal static class VoiceSounds
     /// <summary>Two women squabbling: quick nonsense syllables tossed back and forth, cutting each other off.</summary>
     public static SynthBuffer Bicker()
     {
-        var b = new SynthBuffer(2f);
+        var b = new SynthBuffer(2.2f);
         b.Mix(Chatter(381, 1.14f, 265f, 6, 0.85f), 1f, 0f);
         b.Mix(Chatter(382, 1.26f, 340f, 6, 0.8f), 0.9f, 0.62f);
         b.Mix(Chatter(383, 1.14f, 290f, 4, 0.55f), 1f, 1.32f);
@@ -147,10 +147,11 @@ internal static class VoiceSounds
         Formant3[] vowels = { Phones.A, Phones.E, Phones.I, Phones.O, Phones.Ae };
         var dice = new SynthDice(seed);
         var v = new VoiceSynth { shift = shift, seed = seed, vibrato = 0.2f, jitter = 0.015f };
-        float step = seconds / syllables;
+        float mean = seconds / syllables;
+        float t = 0f;
         for (int s = 0; s < syllables; s++)
         {
-            float t = s * step;
+            float step = mean * dice.Range(0.7f, 1.3f);
             float p = pitch * dice.Range(0.9f, 1.25f) * (s == syllables - 1 ? 1.2f : 1f);
             var vowel = dice.Pick(vowels);
             v.Key(t, p, Phones.L, 0.1f)
@@ -158,8 +159,9 @@ internal static class VoiceSounds
              .Key(t + 0.045f, p * 1.06f, vowel, 1f)
              .Key(t + step * 0.75f, p * dice.Range(0.85f, 1.15f), vowel, 0.9f)
              .Key(t + step * 0.95f, p, vowel, 0.05f);
+            t += step;
         }
-        return v.Render(seconds + 0.05f);
+        return v.Render(t + 0.05f);
     }
 
     /// <summary>A woman's scream: high, wide open, shaking, with a raw edge.</summary>

@@ -44,7 +44,7 @@ internal sealed class VoiceSynth
         var wander = new NoiseGenerator(seed + 101, NoiseColor.White);
         var wanderSmooth = OnePole.LowPass(12f);
         var soften = OnePole.LowPass(4200f);
-        var hissBand = Biquad.Create(BiquadKind.HighPass, 4200f, 0.8f);
+        var hissBand = Biquad.Create(BiquadKind.BandPass, 6000f, 1.2f);
         var f1 = Biquad.Create(BiquadKind.BandPass, 500f, 5f);
         var f2 = Biquad.Create(BiquadKind.BandPass, 1500f, 8f);
         var f3 = Biquad.Create(BiquadKind.BandPass, 2500f, 10f);
@@ -70,7 +70,7 @@ internal sealed class VoiceSynth
             float n = noise.NextWhite();
             float source = now.voiced * buzz + now.breath * 0.6f * n;
             float voiced = f1.Process(source) + 0.55f * f2.Process(source) + 0.3f * f3.Process(source);
-            data[i] = voiced + now.hiss * 0.5f * hissBand.Process(n);
+            data[i] = voiced + now.hiss * 0.35f * hissBand.Process(n);
         }
         return buffer;
     }
