@@ -88,10 +88,11 @@ internal static class ImpactSounds
             .Key(0.2f, 300f, Phones.A, 0.3f, 0.4f)
             .Key(0.28f, 280f, Phones.A, 0f, 0f)
             .Render(0.3f);
-        b.Mix(mwah.Normalise(0.5f), 1f, 0.02f);
+        b.Mix(mwah.Normalise(0.5f), 1f, 0.01f);
         var smack = new SynthBuffer(0.05f).Sweep(Waveform.Sine, 1500f, 500f, 1f).Decay(0.008f);
         smack.Mix(SynthKit.Burst(0.03f, 2200f, 2.5f, 0.004f, 162), 1.5f);
-        b.Mix(smack, 1f, 0.075f);
+        // The smack is the lips parting, at the start of the vowel.
+        b.Mix(smack, 1f, 0.035f);
         return b.FadeEdges(0.001f, 0.03f).Normalise(SynthKit.EffectPeak);
     }
 }

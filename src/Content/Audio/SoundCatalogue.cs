@@ -110,12 +110,6 @@ public static class SoundCatalogue
         return i < 0 ? null : Clips()[i];
     }
 
-    public static AudioClip Remake(string name)
-    {
-        int i = Array.IndexOf(s_names, name);
-        return s_recipes[i].make(name);
-    }
-
     /// <summary>Makes every clip now (at load), if not made yet.</summary>
     public static void Prepare() => Clips();
 

@@ -20,7 +20,7 @@ internal static class VoiceSounds
             .Key(0.172f, 160f, Phones.W, 0.2f, 0f)
             .Key(0.18f, 150f, Phones.W, 0f, 0f)
             .Key(0.205f, 150f, Phones.W, 0f, 0f)
-            .Key(0.21f, 150f, Phones.Uh, 0f, 0.5f, 0.2f)
+            .Key(0.21f, 150f, Phones.Uh, 0f, 0.22f, 0.04f)
             .Key(0.23f, 150f, Phones.Uh, 0f, 0f, 0f);
         return Finish(v.Render(0.26f), 0.1f, 2f);
     }
