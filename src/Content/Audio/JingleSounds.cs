@@ -1,3 +1,4 @@
+using System.Threading.Tasks;
 using LifeLane.Engine.Audio.Synthesis;
 
 namespace LifeLane.Content.Audio;
@@ -63,18 +64,21 @@ internal static class JingleSounds
         const float len = 3.6f;
         var b = new SynthBuffer(len);
         float[] chord = { 220f, 329.63f, 440f, 523.25f, 659.26f };
-        for (int v = 0; v < chord.Length; v++)
+        var voices = new SynthBuffer[chord.Length];
+        // Each voice has its own seed: singing them side by side changes nothing but the wait.
+        Parallel.For(0, chord.Length, v =>
         {
             float hz = chord[v];
-            var voice = new VoiceSynth { shift = v < 2 ? 1.05f : 1.2f, seed = 201 + v, vibrato = 0.25f, vibratoRate = 4.6f + 0.3f * v, jitter = 0.004f }
+            voices[v] = new VoiceSynth { shift = v < 2 ? 1.05f : 1.2f, seed = 201 + v, vibrato = 0.25f, vibratoRate = 4.6f + 0.3f * v, jitter = 0.004f }
                 .Key(0f, hz, Phones.U, 0f, 0f)
                 .Key(0.9f, hz, Phones.U, 0.8f, 0.15f)
                 .Key(2f, hz, Phones.A, 1f, 0.15f)
                 .Key(3f, hz, Phones.O, 0.6f, 0.1f)
                 .Key(len, hz, Phones.O, 0f, 0f)
-                .Render(len);
-            b.Mix(voice.Normalise(0.4f), 1f);
-        }
+                .Render(len)
+                .Normalise(0.4f);
+        });
+        foreach (var voice in voices) b.Mix(voice);
         var shimmer = new SynthBuffer(len);
         SynthKit.Sine(shimmer, 1760f, 0.05f);
         SynthKit.Sine(shimmer, 1763f, 0.05f);
