@@ -68,7 +68,8 @@ internal sealed class VoiceSynth
             float pitch = now.pitch * (1f + drift) * bend;
             float buzz = soften.Process(glottis.Next(MathF.Max(30f, pitch)));
             float n = noise.NextWhite();
-            float source = now.voiced * buzz + now.breath * 0.6f * n;
+            // A voice is never a pure buzz: a little air rides on every voiced sound.
+            float source = now.voiced * (buzz + 0.08f * n) + now.breath * 0.6f * n;
             float voiced = f1.Process(source) + 0.55f * f2.Process(source) + 0.3f * f3.Process(source);
             data[i] = voiced + now.hiss * 0.35f * hissBand.Process(n);
         }

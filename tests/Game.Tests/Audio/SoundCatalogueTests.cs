@@ -74,6 +74,12 @@ public sealed class SoundCatalogueTests
             Assert.InRange(clip.length, 0.08f, 4f);
             // About −3 dBFS: between −6 and −1.
             Assert.InRange(peak, 0.5f, 0.9f);
+            if (name != "Bell")
+            {
+                // A one-shot that starts or stops away from zero clicks.
+                Assert.InRange(Math.Abs(clip.Data[0]), 0f, 0.01f);
+                Assert.InRange(Math.Abs(clip.Data[clip.Data.Length - 1]), 0f, 0.01f);
+            }
         }
     }
 
@@ -138,6 +144,27 @@ public sealed class SoundCatalogueTests
         Assert.All(records, r => Assert.Same(bare.master, r.audioMixer));
         Assert.Contains(warnings, w => w.Contains("Music", StringComparison.Ordinal));
         Assert.Contains(warnings, w => w.Contains("Sounds", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void NoMixerLeavesTheSoundsUnroutedAndSaysSo()
+    {
+        var warnings = new List<string>();
+        Action<LogLevel, string> listen = (l, m) => { if (l == LogLevel.Warning) warnings.Add(m); };
+        Log.AddListener(listen);
+        Sound[] records;
+        try
+        {
+            records = SoundCatalogue.Build(null);
+        }
+        finally
+        {
+            Log.RemoveListener(listen);
+        }
+        Assert.Equal(s_gameNames.Length, records.Length);
+        Assert.All(records, r => Assert.Null(r.audioMixer));
+        Assert.All(records, r => Assert.NotNull(r.clip));
+        Assert.Single(warnings);
     }
 
     [Fact]
