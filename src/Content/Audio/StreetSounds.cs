@@ -51,7 +51,7 @@ internal static class StreetSounds
         {
             var honk = new SynthBuffer(0.24f)
                 .Tone(Waveform.Square, 220f, 0.5f).Tone(Waveform.Square, 277.18f, 0.5f).Tone(Waveform.Saw, 329.63f, 0.3f)
-                .LowPass(1400f).Envelope(new Adsr(0.015f, 0.05f, 0.8f, 0.05f), 0.19f);
+                .Resonant(BiquadKind.LowPass, 1500f, 0.9f).Resonant(BiquadKind.LowPass, 2500f, 0.7f).Envelope(new Adsr(0.015f, 0.05f, 0.8f, 0.05f), 0.19f);
             horn.Mix(honk, 1f, n * 0.3f);
         }
         b.Mix(horn, 0.5f, 0.35f);
