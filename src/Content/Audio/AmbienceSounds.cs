@@ -35,12 +35,12 @@ internal static class AmbienceSounds
         for (int h = 0; h < 3; h++)
         {
             float at = 1.3f + h * 4f + dice.Range(0f, 1.5f);
-            SynthKit.MixPanned(left, right, Horn(dice.Range(330f, 420f), h != 1), dice.Range(0.6f, 0.8f), at, dice.Range(-0.8f, 0.8f), true);
+            SynthKit.MixPanned(left, right, Horn(dice.Range(330f, 420f), h != 1), dice.Range(0.6f, 0.8f), at, dice.Range(-0.8f, 0.8f));
         }
         for (int s = 0; s < 6; s++)
         {
             float at = s * Length / 6f + dice.Range(0f, 1.2f);
-            SynthKit.MixPanned(left, right, Sparrow(dice, 2 + dice.Index(3)), dice.Range(0.1f, 0.16f), at, dice.Range(-0.9f, 0.9f), true);
+            SynthKit.MixPanned(left, right, Sparrow(dice, 2 + dice.Index(3)), dice.Range(0.1f, 0.16f), at, dice.Range(-0.9f, 0.9f));
         }
         SynthKit.NormalisePair(left, right, Peak);
         return SynthBuffer.ToStereoClip(name, left, right);
@@ -54,11 +54,11 @@ internal static class AmbienceSounds
         for (int s = 0; s < 9; s++)
         {
             float at = s * Length / 9f + dice.Range(0f, 0.8f);
-            SynthKit.MixPanned(left, right, Songbird(dice, 3 + dice.Index(4)), dice.Range(0.12f, 0.2f), at, dice.Range(-0.9f, 0.9f), true);
+            SynthKit.MixPanned(left, right, Songbird(dice, 3 + dice.Index(4)), dice.Range(0.12f, 0.2f), at, dice.Range(-0.9f, 0.9f));
         }
         for (int d = 0; d < 2; d++)
         {
-            SynthKit.MixPanned(left, right, Dove(), 0.06f, 2.5f + d * 6f + dice.Range(0f, 1f), d == 0 ? -0.6f : 0.5f, true);
+            SynthKit.MixPanned(left, right, Dove(), 0.06f, 2.5f + d * 6f + dice.Range(0f, 1f), d == 0 ? -0.6f : 0.5f);
         }
         SynthKit.NormalisePair(left, right, Peak);
         return SynthBuffer.ToStereoClip(name, left, right);

@@ -30,21 +30,12 @@ internal static class SynthKit
         }
     }
 
-    /// <summary>Adds a mono part into a stereo pair at <paramref name="pan"/> (−1 left … 1 right), equal power.</summary>
-    public static void MixPanned(SynthBuffer left, SynthBuffer right, SynthBuffer src, float gain, float at, float pan, bool wrap)
+    /// <summary>Adds a mono part into a looping stereo pair at <paramref name="pan"/> (−1 left … 1 right), equal power, wrapping round.</summary>
+    public static void MixPanned(SynthBuffer left, SynthBuffer right, SynthBuffer src, float gain, float at, float pan)
     {
         float p = (Math.Clamp(pan, -1f, 1f) + 1f) * 0.25f * MathF.PI;
-        float gl = MathF.Cos(p) * gain, gr = MathF.Sin(p) * gain;
-        if (wrap)
-        {
-            MixWrapped(left, src, gl, at);
-            MixWrapped(right, src, gr, at);
-        }
-        else
-        {
-            left.Mix(src, gl, at);
-            right.Mix(src, gr, at);
-        }
+        MixWrapped(left, src, MathF.Cos(p) * gain, at);
+        MixWrapped(right, src, MathF.Sin(p) * gain, at);
     }
 
     /// <summary>A small struck piece of metal (a coin, a shard): three inharmonic partials, the upper ones dying first.</summary>
@@ -105,27 +96,6 @@ internal static class SynthKit
                 q *= m;
             }
         }
-    }
-
-    /// <summary>Multiplies by exp(−t/τ) from <paramref name="start"/> (silence before), one multiply per sample.</summary>
-    public static SynthBuffer Decay(SynthBuffer b, float timeConstant, float start = 0f)
-    {
-        var d = b.data;
-        int s = Math.Clamp((int)MathF.Round(start * Rate), 0, d.Length);
-        Array.Clear(d, 0, s);
-        if (timeConstant <= 0f)
-        {
-            Array.Clear(d, s, d.Length - s);
-            return b;
-        }
-        float k = MathF.Exp(-1f / (timeConstant * Rate));
-        float g = 1f;
-        for (int i = s; i < d.Length; i++)
-        {
-            d[i] *= g;
-            g *= k;
-        }
-        return b;
     }
 
     /// <summary>A struck bell: inharmonic partials of a church-bell spectrum, the high ones dying first.</summary>
