@@ -1,0 +1,115 @@
+using LifeLane.Engine.Audio.Synthesis;
+
+namespace LifeLane.Content.Audio;
+
+/// <summary>The bed, the melodies and the effect layers of the music. Times are in beats.</summary>
+internal static class MusicPhrases
+{
+    private const float Beat = MusicClips.Beat;
+
+    /// <summary>Chords of the four bars, and the bass root of each.</summary>
+    private static readonly int[][] s_chords = { new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 57, 60, 65 }, new[] { 55, 59, 62 } };
+    private static readonly int[] s_roots = { 48, 45, 41, 43 };
+
+    /// <summary>Pad chords with a walking-soft bass; tails wrap round, so the loop has no seam.</summary>
+    public static SynthBuffer Bed()
+    {
+        var b = new SynthBuffer(4f * MusicClips.Bar);
+        for (int bar = 0; bar < 4; bar++)
+        {
+            float at = bar * MusicClips.Bar;
+            foreach (int n in s_chords[bar]) SynthKit.MixWrapped(b, Instruments.Pad(SynthKit.Hz(n), MusicClips.Bar - 0.15f, 0.3f, 0.6f), 0.35f, at);
+            float root = SynthKit.Hz(s_roots[bar]);
+            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 1.8f), 0.9f, at);
+            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 1.3f), 0.75f, at + 2f * Beat);
+            SynthKit.MixWrapped(b, Instruments.Bass(root * 1.5f, Beat * 0.45f), 0.5f, at + 3.5f * Beat);
+        }
+        return b.Normalise(0.5f);
+    }
+
+    public static SynthBuffer MalletTune()
+    {
+        (float at, float len, int note)[] tune =
+        {
+            (0f, 0.5f, 76), (0.5f, 0.5f, 79), (1f, 1f, 81), (2f, 0.5f, 79), (2.5f, 0.5f, 76), (3f, 1f, 74),
+            (4f, 0.5f, 72), (4.5f, 0.5f, 74), (5f, 0.5f, 76), (5.5f, 0.5f, 79), (6f, 1.5f, 76),
+        };
+        var b = Layer();
+        foreach (var (at, len, note) in tune) b.Mix(Instruments.Mallet(SynthKit.Hz(note), len * Beat + 0.35f), 1f, at * Beat);
+        return Finish(b, 0.45f);
+    }
+
+    public static SynthBuffer FluteTune()
+    {
+        (float at, float len, int note)[] tune =
+        {
+            (0f, 1.5f, 79), (1.5f, 0.5f, 81), (2f, 1f, 84), (3f, 1f, 81),
+            (4f, 1f, 79), (5f, 0.5f, 76), (5.5f, 0.5f, 74), (6f, 1.6f, 72),
+        };
+        var b = Layer();
+        int seed = 601;
+        foreach (var (at, len, note) in tune) b.Mix(Instruments.Flute(SynthKit.Hz(note), len * Beat - 0.05f, seed++), 1f, at * Beat);
+        return Finish(b, 0.4f);
+    }
+
+    public static SynthBuffer PluckTune()
+    {
+        int[] notes = { 72, 76, 79, 76, 74, 79, 81, 79, 72, 76, 79, 84, 81, 79, 76, 74 };
+        var b = Layer();
+        for (int i = 0; i < notes.Length; i++)
+        {
+            b.Mix(Instruments.Pluck(SynthKit.Hz(notes[i] - 12), 0.9f, 611 + i), i % 4 == 0 ? 1f : 0.75f, i * 0.5f * Beat);
+        }
+        return Finish(b, 0.45f);
+    }
+
+    public static SynthBuffer GlockTune()
+    {
+        (float at, int note)[] tune = { (0f, 84), (1.5f, 81), (2f, 79), (4f, 81), (5.5f, 79), (6f, 76), (7f, 72) };
+        var b = Layer();
+        foreach (var (at, note) in tune) b.Mix(Instruments.Glock(SynthKit.Hz(note), 1.2f), 1f, at * Beat);
+        return Finish(b, 0.38f);
+    }
+
+    /// <summary>A run up the pentatonic in sixteenths over one bar, the top note ringing.</summary>
+    public static SynthBuffer SparkleRise()
+    {
+        int[] notes = { 72, 74, 76, 79, 81, 84, 86, 88, 91, 93, 96, 98, 100, 103, 105, 108 };
+        var b = Layer();
+        for (int i = 0; i < notes.Length; i++)
+        {
+            b.Mix(Instruments.Glock(SynthKit.Hz(notes[i]), i == notes.Length - 1 ? 1.5f : 0.5f), 0.4f + 0.6f * i / notes.Length, i * 0.25f * Beat);
+        }
+        return Finish(b, 0.35f);
+    }
+
+    /// <summary>Wind chimes stirred: high pentatonic bells scattered over two bars.</summary>
+    public static SynthBuffer WindChimes()
+    {
+        int[] notes = { 84, 86, 88, 91, 93, 96 };
+        var dice = new SynthDice(621);
+        var b = Layer();
+        for (int i = 0; i < 14; i++)
+        {
+            float at = dice.Range(0f, 6.5f) * Beat;
+            b.Mix(Instruments.Glock(SynthKit.Hz(dice.Pick(notes)), 1.4f), dice.Range(0.3f, 1f), at);
+        }
+        return Finish(b, 0.3f);
+    }
+
+    /// <summary>A breath of noise rising for a bar into a soft low bell on the next downbeat.</summary>
+    public static SynthBuffer Swell()
+    {
+        var b = Layer();
+        var rise = new SynthBuffer(MusicClips.Bar).Noise(NoiseColor.Pink, 1f, 631).FilterSweep(BiquadKind.BandPass, 300f, 5000f, 2f)
+            .Envelope(new Adsr(MusicClips.Bar * 0.9f, 0f, 1f, 0.1f), MusicClips.Bar - 0.1f);
+        b.Mix(rise, 0.6f);
+        b.Mix(Instruments.Glock(SynthKit.Hz(72), 2.2f), 0.8f, MusicClips.Bar);
+        b.Mix(Instruments.Pad(SynthKit.Hz(60), 1.2f, 0.02f, 0.9f), 0.3f, MusicClips.Bar);
+        return Finish(b, 0.35f);
+    }
+
+    private static SynthBuffer Layer() => new(MusicClips.LayerLength);
+
+    private static SynthBuffer Finish(SynthBuffer b, float peak) => SynthKit.Room(b, 0.25f).FadeEdges(0.002f, 0.15f).Normalise(peak);
+}
