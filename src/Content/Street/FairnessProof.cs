@@ -21,7 +21,7 @@ public sealed class FairnessProof
     private readonly StreetKit _kit;
     private readonly SegmentGeometry[] _geometry;
     private readonly Dictionary<(int seg, int lane, int level, int speed, float z), CrossingResult> _crossings = new();
-    private readonly bool[][,,] _winning;
+    private readonly bool[,,]?[] _winning;
 
     public FairnessProof(StreetKit kit)
     {
@@ -29,8 +29,8 @@ public sealed class FairnessProof
         var all = kit.All;
         _geometry = new SegmentGeometry[all.Count];
         for (int i = 0; i < all.Count; i++) _geometry[i] = new SegmentGeometry(all[i], kit.KindsByType);
+        // Solved per speed on first use: a segment's own proof needs no fixed point.
         _winning = new bool[RunnerModel.Speeds.Length][,,];
-        for (int v = 0; v < RunnerModel.Speeds.Length; v++) _winning[v] = SolveWinning(v);
     }
 
     public StreetKit Kit => _kit;
@@ -40,7 +40,7 @@ public sealed class FairnessProof
     public CrossingResult Crossing(SegmentSpec segment, int lane, int level, float speed, float startZ = 0f) =>
         Crossing(IndexOf(segment), lane, level, SpeedIndex(speed), startZ);
 
-    public bool IsWinning(SegmentSpec segment, int lane, int level, float speed) => _winning[SpeedIndex(speed)][IndexOf(segment), lane, level];
+    public bool IsWinning(SegmentSpec segment, int lane, int level, float speed) => Winning(SpeedIndex(speed))[IndexOf(segment), lane, level];
 
     /// <summary>Entries at the segment's own begin levels that cannot cross it at all.</summary>
     public List<string> SegmentFailures(SegmentSpec segment)
@@ -111,11 +111,13 @@ public sealed class FairnessProof
         {
             for (int level = 0; level < StreetDimensions.LevelHeights.Length; level++)
             {
-                if (exits.CanExit(lane, level) && level >= n.Begin[lane] && _winning[v][next, lane, level]) return true;
+                if (exits.CanExit(lane, level) && level >= n.Begin[lane] && Winning(v)[next, lane, level]) return true;
             }
         }
         return false;
     }
+
+    private bool[,,] Winning(int v) => _winning[v] ?? SolveWinning(v);
 
     private bool[,,] SolveWinning(int v)
     {

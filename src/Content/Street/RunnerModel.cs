@@ -15,6 +15,9 @@ public static class RunnerModel
     /// <summary>Extra half-width across the lane: the lane easing never quite ends.</summary>
     public const float SideMargin = 0.1f;
 
+    /// <summary>Slack around obstacles: a way through must miss them by this much.</summary>
+    public const float Skin = 0.1f;
+
     public const float StandingHeight = 2f;
     public const float SlidingHeight = 1f;
     public const float SlideTime = 1f;

@@ -11,7 +11,8 @@ public sealed class SegmentGeometry
 {
     private const float BinMargin = 0.5f;
     private readonly List<StreetSolid> _solids = new();
-    private readonly List<int>[] _bins;
+    private readonly int[][] _bins;
+    private StreetSolid[] _array = System.Array.Empty<StreetSolid>();
 
     public SegmentGeometry(SegmentSpec segment, IReadOnlyDictionary<Game.World.PieceType, PieceKindSpec> kinds)
     {
@@ -39,14 +40,17 @@ public sealed class SegmentGeometry
             }
         }
         int binCount = Math.Max(1, segment.Length + 2);
-        _bins = new List<int>[binCount];
-        for (int i = 0; i < binCount; i++) _bins[i] = new List<int>();
+        var bins = new List<int>[binCount];
+        for (int i = 0; i < binCount; i++) bins[i] = new List<int>();
         for (int s = 0; s < _solids.Count; s++)
         {
             int b0 = Math.Max(0, (int)MathF.Floor(_solids[s].Z0 - BinMargin));
             int b1 = Math.Min(binCount - 1, (int)MathF.Floor(_solids[s].Z1 + BinMargin));
-            for (int b = b0; b <= b1; b++) _bins[b].Add(s);
+            for (int b = b0; b <= b1; b++) bins[b].Add(s);
         }
+        _bins = new int[binCount][];
+        for (int i = 0; i < binCount; i++) _bins[i] = bins[i].ToArray();
+        _array = _solids.ToArray();
     }
 
     public SegmentSpec Segment { get; }
@@ -54,7 +58,7 @@ public sealed class SegmentGeometry
     public IReadOnlyList<StreetSolid> Solids => _solids;
 
     /// <summary>Solids that may touch a capsule centred at <paramref name="z"/>.</summary>
-    public List<int> Near(float z)
+    public int[] Near(float z)
     {
         int b = (int)MathF.Floor(z);
         if (b < 0) b = 0;
@@ -62,7 +66,7 @@ public sealed class SegmentGeometry
         return _bins[b];
     }
 
-    public StreetSolid this[int index] => _solids[index];
+    public ref readonly StreetSolid this[int index] => ref _array[index];
 
     /// <summary>The highest surface of anything standing at the lane's centre at <paramref name="z"/> (0 for bare ground).</summary>
     public float SurfaceAt(int lane, float z)

@@ -19,6 +19,8 @@ public sealed class StreetCrossing
     private readonly float _length;
     private readonly HashSet<long> _visited = new();
     private readonly Stack<RunnerBody> _open = new();
+    private readonly int _stride;
+    private int _reachable;
     private float _furthest;
     private string? _blocker;
 
@@ -27,6 +29,13 @@ public sealed class StreetCrossing
         _geometry = geometry;
         _speed = speed;
         _length = geometry.Segment.Length;
+        // Choices about every fifth of a unit at most: a slow runner gains nothing from finer timing.
+        _stride = Math.Max(1, (int)MathF.Round(0.2f / (speed * FrameTime)));
+        for (int lane = 0; lane < StreetDimensions.LaneCount; lane++)
+        {
+            int level = StreetDimensions.LevelOf(geometry.SurfaceAt(lane, _length - 1e-3f));
+            if (level >= 0) _reachable |= CrossingResult.Bit(lane, level);
+        }
     }
 
     public CrossingResult Cross(int lane, int level, float startZ = 0f)
@@ -60,6 +69,8 @@ public sealed class StreetCrossing
             {
                 int exitLevel = StreetDimensions.LevelOf(b.Y);
                 if (exitLevel >= 0) exits |= CrossingResult.Bit(b.Lane, exitLevel);
+                // Every lane's end is reached: nothing more to learn.
+                if ((exits & _reachable) == _reachable) break;
                 continue;
             }
             // Lane changes and jumps first: a plain run is the cheapest way to reach the states they skip.
@@ -77,7 +88,9 @@ public sealed class StreetCrossing
             var jump = b;
             if (Jump(ref jump)) _open.Push(jump);
             var run = b;
-            if (Settle(ref run, ensureFrame: true)) _open.Push(run);
+            bool ran = true;
+            for (int f = 0; ran && f < _stride; f++) ran = Settle(ref run, ensureFrame: true);
+            if (ran) _open.Push(run);
         }
         return new CrossingResult(exits, _furthest, exits == 0 ? _blocker : null);
     }
@@ -133,7 +146,8 @@ public sealed class StreetCrossing
         float yBefore = b.Y;
         b.Y += b.VerticalVelocity * dt;
         b.Z += _speed * dt;
-        float floor = Floor(b.X, b.Z, yBefore);
+        // Past the end the ground of the end goes on: the join decides what really follows.
+        float floor = Floor(b.X, MathF.Min(b.Z, _length - 1e-3f), yBefore);
         if (b.Y < floor) b.Y = floor;
         b.Grounded = b.Y - floor <= GroundReach;
         if (b.Grounded) b.Y = floor;
@@ -149,7 +163,7 @@ public sealed class StreetCrossing
         float floor = 0f;
         foreach (int i in _geometry.Near(z))
         {
-            var s = _geometry[i];
+            ref readonly var s = ref _geometry[i];
             if (s.Crashes || x < s.X0 || x > s.X1 || z < s.Z0 || z > s.Z1) continue;
             float top = s.TopAt(z);
             if (top <= feet + RampStep && top > floor) floor = top;
@@ -163,19 +177,21 @@ public sealed class StreetCrossing
         float height = b.SlideLeft > 0f ? SlidingHeight : StandingHeight;
         foreach (int i in _geometry.Near(b.Z))
         {
-            var s = _geometry[i];
+            ref readonly var s = ref _geometry[i];
             float dx = MathF.Max(0f, MathF.Max(s.X0 - b.X, b.X - s.X1) - SideMargin);
             float dz = MathF.Max(0f, MathF.Max(s.Z0 - b.Z, b.Z - s.Z1));
             float d2 = dx * dx + dz * dz;
-            if (d2 >= Radius * Radius) continue;
+            // Obstacles get a skin of slack, so that no street needs a move timed to the frame.
+            float reach = s.Crashes ? Radius + Skin : Radius;
+            if (d2 >= reach * reach) continue;
             // How far the round ends curve away from the box's nearest point.
-            float curve = Radius - MathF.Sqrt(Radius * Radius - d2);
+            float curve = reach - MathF.Sqrt(reach * reach - d2);
             float feet = b.Y + curve;
             float head = b.Y + height - curve;
-            if (head <= s.Bottom) continue;
+            if (head + (s.Crashes ? Skin : 0f) <= s.Bottom) continue;
             float top = s.TopAt(b.Z);
             // Obstacles crash on any touch, their tops included; decks and ramps only stop what is below their top.
-            bool hit = s.Crashes ? feet <= top + 0.01f : feet < top - RampStep;
+            bool hit = s.Crashes ? feet <= top + Skin : feet < top - RampStep;
             if (hit)
             {
                 _blocker ??= s.Source;
