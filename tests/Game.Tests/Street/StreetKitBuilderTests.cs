@@ -1,0 +1,175 @@
+using System.Collections.Generic;
+using System.Numerics;
+using LifeLane.Content.Street;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Rendering;
+using LifeLane.Game.World;
+using Xunit;
+
+namespace LifeLane.Game.Tests.Street;
+
+/// <summary>The kit built into a scene: templates wired into the generator, and a long run on them.</summary>
+public sealed class StreetKitBuilderTests
+{
+    private sealed class Street
+    {
+        public readonly TestDriver Driver = new(new RuntimeOptions { Seed = 7 });
+        public LevelManager Level = null!;
+        public Transform Camera = null!;
+        public GameObject Kit = null!;
+
+        public Street(bool enabled)
+        {
+            Driver.Load(_ =>
+            {
+                var cam = new GameObject("Camera") { tag = LifeLane.Engine.Rendering.Camera.MainCameraTag };
+                cam.AddComponent<Camera>();
+                Camera = cam.transform;
+                Level = new GameObject("LevelManager").AddComponent<LevelManager>();
+                Level.enabled = enabled;
+                Kit = StreetKitBuilder.Build(Level);
+            });
+        }
+    }
+
+    [Fact]
+    public void TheGeneratorsListsHoldTheKitInOrder()
+    {
+        var street = new Street(enabled: false);
+        var level = street.Level;
+        var kit = StreetKit.Default;
+        Assert.False(level.SHOW_COLLIDER);
+        Assert.False(street.Kit.activeSelf);
+        Assert.Equal(kit.Segments.Count, level.availableSegments.Count);
+        Assert.Equal(kit.Transitions.Count, level.availableTransitions.Count);
+        foreach (var kind in kit.Kinds)
+        {
+            var list = level.TemplatesOf(kind.Kind)!;
+            Assert.Equal(kind.Templates.Count, list.Count);
+            for (int i = 0; i < list.Count; i++)
+            {
+                Assert.Equal(i, list[i].visualIndex);
+                Assert.Equal(kind.Kind, list[i].type);
+                Assert.False(list[i].gameObject.activeSelf);
+            }
+        }
+        for (int i = 0; i < kit.All.Count; i++)
+        {
+            var spec = kit.All[i];
+            var seg = i < kit.Segments.Count ? level.availableSegments[i] : level.availableTransitions[i - kit.Segments.Count];
+            Assert.Equal(spec.Name, seg.gameObject.name);
+            Assert.Equal(spec.Length, seg.length);
+            Assert.Equal(spec.Transition, seg.transition);
+            Assert.Equal((spec.Begin[0], spec.Begin[1], spec.Begin[2]), (seg.beginY1, seg.beginY2, seg.beginY3));
+            Assert.Equal((spec.End[0], spec.End[1], spec.End[2]), (seg.endY1, seg.endY2, seg.endY3));
+            var slots = new List<PieceSpawner>();
+            seg.gameObject.GetComponentsInChildren(slots, true);
+            Assert.Equal(spec.Slots.Count, slots.Count);
+            for (int s = 0; s < slots.Count; s++)
+            {
+                Assert.Equal(spec.Slots[s].Kind, slots[s].type);
+                Assert.Equal(spec.Slots[s].Z, slots[s].transform.localPosition.Z);
+                Assert.Equal(Vector3.One, slots[s].transform.localScale);
+            }
+        }
+    }
+
+    [Fact]
+    public void PieceTemplatesTagTheirObstaclesAndCarryTheirCoins()
+    {
+        var street = new Street(enabled: false);
+        foreach (var kind in StreetKit.Default.Kinds)
+        {
+            var list = street.Level.TemplatesOf(kind.Kind)!;
+            for (int i = 0; i < kind.Templates.Count; i++)
+            {
+                var spec = kind.Templates[i];
+                var root = list[i].transform;
+                int crash = 0;
+                int tagged = 0;
+                foreach (var b in spec.Boxes) if (b.Crashes) crash++;
+                for (int c = 0; c < root.childCount; c++)
+                {
+                    if (root.GetChild(c).gameObject.CompareTag(StreetKitBuilder.ObstacleTag)) tagged++;
+                }
+                Assert.True(crash == tagged, spec.Name + ": " + crash + " obstacle boxes, " + tagged + " tagged");
+                var groups = new List<CoinSpawner>();
+                root.gameObject.GetComponentsInChildren(groups, true);
+                var singles = new List<CoinSpawner_2>();
+                root.gameObject.GetComponentsInChildren(singles, true);
+                int expectedGroups = 0;
+                foreach (var g in spec.Coins) if (!g.Single) expectedGroups++;
+                Assert.Equal(expectedGroups, groups.Count);
+                Assert.Equal(spec.Coins.Count - expectedGroups, singles.Count);
+                foreach (var g in groups)
+                {
+                    Assert.InRange(g.transform.childCount, 3, 5);
+                    Assert.Equal(g.transform.childCount, g.maxCoin);
+                    Assert.True(g.forceSpawnAll);
+                    for (int c = 0; c < g.transform.childCount; c++) Assert.True(g.transform.GetChild(c).gameObject.CompareTag(StreetKitBuilder.CoinTag));
+                }
+                foreach (var s in singles)
+                {
+                    Assert.NotNull(s.coin);
+                    Assert.Same(s.transform, s.coin!.transform.parent);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void CoinsAreLowPolyGoldDiscs()
+    {
+        GameObject coin = null!;
+        new TestDriver().Load(_ => coin = StreetKitBuilder.AddCoin(new GameObject("Holder")));
+        Assert.Equal("Coin", coin.tag);
+        var r = coin.GetComponentInChildren<MeshRenderer>();
+        Assert.NotNull(r);
+        Assert.Equal(PrimitiveKind.Cylinder, r!.mesh!.Kind);
+        // An 8-slice cylinder: two caps and a side, well under 100 vertices.
+        Assert.True(r.mesh.Segments <= 8);
+    }
+
+    [Fact]
+    public void TwoMinutesAtSpeedTwelveKeepTheStreetBoundedAndItsPoolsSettle()
+    {
+        var street = new Street(enabled: true);
+        var level = street.Level;
+        int maxActive = 0;
+        int segmentsAtOneMinute = 0;
+        int piecesAtOneMinute = 0;
+        const int frames = 60 * 120;
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            float camZ = frame * 12f / 60f;
+            street.Camera.position = new Vector3(0f, 6.7f, camZ);
+            int before = level.amountOfActiveSegments;
+            street.Driver.StepFrames(1);
+            int active = level.amountOfActiveSegments;
+            if (active > maxActive) maxActive = active;
+            if (active < before + 2 && level.segments.Count > active)
+            {
+                // The one just retired (if any) lies wholly behind the camera.
+                var retired = level.segments[active];
+                if (!retired.gameObject.activeSelf && retired.transform.position.Z + retired.length > camZ + 1f && frame > 1)
+                {
+                    Assert.Fail("retired segment " + retired.gameObject.name + " still reaches z " + (retired.transform.position.Z + retired.length) + " with the camera at " + camZ);
+                }
+            }
+            Assert.True(level.currentSpawnZ - camZ >= LevelManager.DISTANCE_BEFOR_SPAWN - 1f, "street ends at " + level.currentSpawnZ + ", camera at " + camZ);
+            if (frame == frames / 2)
+            {
+                segmentsAtOneMinute = level.segments.Count;
+                piecesAtOneMinute = level.pieces.Count;
+            }
+        }
+        Assert.True(maxActive <= LevelManager.MAX_SEGMENT_ON_SCREEN, "active segments peaked at " + maxActive);
+        // Copies are made only for rare pile-ups of one template now: the second minute adds far fewer than the first.
+        int segmentGrowth = level.segments.Count - segmentsAtOneMinute;
+        int pieceGrowth = level.pieces.Count - piecesAtOneMinute;
+        Assert.True(segmentGrowth * 2 < segmentsAtOneMinute, "segment pool: " + segmentsAtOneMinute + " after a minute, " + level.segments.Count + " after two");
+        Assert.True(pieceGrowth * 2 < piecesAtOneMinute, "piece pool: " + piecesAtOneMinute + " after a minute, " + level.pieces.Count + " after two");
+        Assert.True(level.segments.Count <= 3 * StreetKit.Default.All.Count, "segment pool " + level.segments.Count);
+    }
+}
