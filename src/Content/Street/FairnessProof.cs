@@ -35,15 +35,15 @@ public sealed class FairnessProof
 
     public StreetKit Kit => _kit;
 
-    public SegmentGeometry GeometryOf(SegmentSpec segment) => _geometry[IndexOf(segment)];
+    public SegmentGeometry GeometryOf(SegmentPlan segment) => _geometry[IndexOf(segment)];
 
-    public CrossingResult Crossing(SegmentSpec segment, int lane, int level, float speed, float startZ = 0f) =>
+    public CrossingResult Crossing(SegmentPlan segment, int lane, int level, float speed, float startZ = 0f) =>
         Crossing(IndexOf(segment), lane, level, SpeedIndex(speed), startZ);
 
-    public bool IsWinning(SegmentSpec segment, int lane, int level, float speed) => Winning(SpeedIndex(speed))[IndexOf(segment), lane, level];
+    public bool IsWinning(SegmentPlan segment, int lane, int level, float speed) => Winning(SpeedIndex(speed))[IndexOf(segment), lane, level];
 
     /// <summary>Entries at the segment's own begin levels that cannot cross it at all.</summary>
-    public List<string> SegmentFailures(SegmentSpec segment)
+    public List<string> SegmentFailures(SegmentPlan segment)
     {
         var failures = new List<string>();
         int s = IndexOf(segment);
@@ -63,7 +63,7 @@ public sealed class FairnessProof
     }
 
     /// <summary>Entries at <paramref name="previous"/>'s begin levels from which no exit leads into a winning entry of <paramref name="next"/>.</summary>
-    public List<string> JoinFailures(SegmentSpec previous, SegmentSpec next)
+    public List<string> JoinFailures(SegmentPlan previous, SegmentPlan next)
     {
         var failures = new List<string>();
         int a = IndexOf(previous);
@@ -83,7 +83,7 @@ public sealed class FairnessProof
     }
 
     /// <summary>A restart in the middle lane of a transition, followed by whatever the generator lays next.</summary>
-    public List<string> RestartFailures(SegmentSpec transition)
+    public List<string> RestartFailures(SegmentPlan transition)
     {
         var failures = new List<string>();
         int t = IndexOf(transition);
@@ -174,7 +174,7 @@ public sealed class FairnessProof
         return r;
     }
 
-    private int IndexOf(SegmentSpec segment)
+    private int IndexOf(SegmentPlan segment)
     {
         for (int i = 0; i < _geometry.Length; i++)
         {

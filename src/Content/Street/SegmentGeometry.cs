@@ -14,7 +14,7 @@ public sealed class SegmentGeometry
     private readonly int[][] _bins;
     private StreetSolid[] _array = System.Array.Empty<StreetSolid>();
 
-    public SegmentGeometry(SegmentSpec segment, IReadOnlyDictionary<Game.World.PieceType, PieceKindSpec> kinds)
+    public SegmentGeometry(SegmentPlan segment, IReadOnlyDictionary<Game.World.PieceType, PieceKindPlan> kinds)
     {
         Segment = segment;
         foreach (var slot in segment.Slots)
@@ -53,7 +53,7 @@ public sealed class SegmentGeometry
         _array = _solids.ToArray();
     }
 
-    public SegmentSpec Segment { get; }
+    public SegmentPlan Segment { get; }
 
     public IReadOnlyList<StreetSolid> Solids => _solids;
 

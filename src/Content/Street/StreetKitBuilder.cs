@@ -48,31 +48,31 @@ public static class StreetKitBuilder
         return root;
     }
 
-    public static Piece BuildPiece(PieceTemplateSpec spec, Transform parent, StreetMaterials materials)
+    public static Piece BuildPiece(PieceTemplatePlan plan, Transform parent, StreetMaterials materials)
     {
-        var go = new GameObject(spec.Name);
+        var go = new GameObject(plan.Name);
         go.transform.SetParent(parent, false);
         go.SetActive(false);
         var piece = go.AddComponent<Piece>();
-        piece.type = spec.Kind;
-        piece.visualIndex = spec.VisualIndex;
-        for (int i = 0; i < spec.Boxes.Count; i++) AddBox(go.transform, spec.Boxes[i], materials, i);
-        foreach (var coins in spec.Coins) AddCoins(go.transform, coins);
+        piece.type = plan.Kind;
+        piece.visualIndex = plan.VisualIndex;
+        for (int i = 0; i < plan.Boxes.Count; i++) AddBox(go.transform, plan.Boxes[i], materials, i);
+        foreach (var coins in plan.Coins) AddCoins(go.transform, coins);
         return piece;
     }
 
-    public static Segment BuildSegment(SegmentSpec spec, Transform parent, StreetMaterials materials)
+    public static Segment BuildSegment(SegmentPlan plan, Transform parent, StreetMaterials materials)
     {
-        var go = new GameObject(spec.Name);
+        var go = new GameObject(plan.Name);
         go.transform.SetParent(parent, false);
         go.SetActive(false);
         var segment = go.AddComponent<Segment>();
-        segment.length = spec.Length;
-        segment.transition = spec.Transition;
-        (segment.beginY1, segment.beginY2, segment.beginY3) = (spec.Begin[0], spec.Begin[1], spec.Begin[2]);
-        (segment.endY1, segment.endY2, segment.endY3) = (spec.End[0], spec.End[1], spec.End[2]);
+        segment.length = plan.Length;
+        segment.transition = plan.Transition;
+        (segment.beginY1, segment.beginY2, segment.beginY3) = (plan.Begin[0], plan.Begin[1], plan.Begin[2]);
+        (segment.endY1, segment.endY2, segment.endY3) = (plan.End[0], plan.End[1], plan.End[2]);
 
-        float length = spec.Length;
+        float length = plan.Length;
         float half = StreetDimensions.RoadWidth * 0.5f;
         float pave = StreetDimensions.PavementWidth;
         float kerb = StreetDimensions.PavementHeight;
@@ -91,14 +91,14 @@ public static class StreetKitBuilder
                 AddBox(ground, KitBox.FromTo(x - 0.08f, 0f, z, x + 0.08f, 0.01f, z + 2f, BoxRole.Decoration, StreetPalette.LaneMark), materials, 0, "LaneMark");
             }
         }
-        for (int i = 0; i < spec.Decoration.Count; i++) AddBox(ground, spec.Decoration[i], materials, i, "Prop");
-        foreach (var coins in spec.Coins) AddCoins(ground, coins);
+        for (int i = 0; i < plan.Decoration.Count; i++) AddBox(ground, plan.Decoration[i], materials, i, "Prop");
+        foreach (var coins in plan.Coins) AddCoins(ground, coins);
 
-        for (int i = 0; i < spec.Slots.Count; i++)
+        for (int i = 0; i < plan.Slots.Count; i++)
         {
-            var slot = spec.Slots[i];
+            var slot = plan.Slots[i];
             int lane = Mathx.Clamp(slot.Lane, 0, StreetDimensions.LaneCount - 1);
-            if (lane != slot.Lane) Log.Warning("Street kit: segment " + spec.Name + " has a slot in lane " + slot.Lane + "; using lane " + lane + ".");
+            if (lane != slot.Lane) Log.Warning("Street kit: segment " + plan.Name + " has a slot in lane " + slot.Lane + "; using lane " + lane + ".");
             var slotGo = new GameObject("Slot" + i + "_" + slot.Kind);
             slotGo.transform.SetParent(go.transform, false);
             slotGo.transform.localPosition = new Vector3(StreetDimensions.LaneX(lane), StreetDimensions.LevelY(slot.BaseLevel), slot.Z);
@@ -164,14 +164,14 @@ public static class StreetKitBuilder
         if (box.HasCollider) AddCollider(go, Vector3.Zero, Vector3.One, false);
     }
 
-    private static void AddCoins(Transform parent, CoinGroupSpec spec)
+    private static void AddCoins(Transform parent, CoinGroupPlan plan)
     {
-        if (spec.Positions.Count == 0) return;
-        if (spec.Single)
+        if (plan.Positions.Count == 0) return;
+        if (plan.Single)
         {
             var holder = new GameObject("CoinHolder");
             holder.transform.SetParent(parent, false);
-            holder.transform.localPosition = spec.Positions[0];
+            holder.transform.localPosition = plan.Positions[0];
             var single = holder.AddComponent<CoinSpawner_2>();
             single.coin = AddCoin(holder);
             return;
@@ -179,9 +179,9 @@ public static class StreetKitBuilder
         var group = new GameObject("Coins");
         group.transform.SetParent(parent, false);
         var spawner = group.AddComponent<CoinSpawner>();
-        spawner.maxCoin = spec.Positions.Count;
-        spawner.chanceToSpawn = spec.ChanceToSpawn;
-        spawner.forceSpawnAll = spec.ForceSpawnAll;
-        foreach (var p in spec.Positions) AddCoin(group).transform.localPosition = p;
+        spawner.maxCoin = plan.Positions.Count;
+        spawner.chanceToSpawn = plan.ChanceToSpawn;
+        spawner.forceSpawnAll = plan.ForceSpawnAll;
+        foreach (var p in plan.Positions) AddCoin(group).transform.localPosition = p;
     }
 }

@@ -22,7 +22,7 @@ public static class StreetPieces
     public const float StairRun = 9f;
     public const float StairLength = 17f;
 
-    public static IReadOnlyList<PieceKindSpec> Create() => new[]
+    public static IReadOnlyList<PieceKindPlan> Create() => new[]
     {
         Ramps(), Wagons(), Kiosks(false), Kiosks(true), Cars(false), Cars(true), RoadBlocks(), Jumps(), Slides(), Stairs(), Platforms(),
     };
@@ -37,26 +37,26 @@ public static class StreetPieces
     private static KitBox Deco(float x0, float y0, float z0, float x1, float y1, float z1, Color color) =>
         KitBox.FromTo(x0, y0, z0, x1, y1, z1, BoxRole.Decoration, color);
 
-    private static PieceKindSpec Kind(PieceType type, string description, KitBox[] footprint, params (string name, Color[] paint, KitBox[] decoration, CoinGroupSpec[] coins)[] looks)
+    private static PieceKindPlan Kind(PieceType type, string description, KitBox[] footprint, params (string name, Color[] paint, KitBox[] decoration, CoinGroupPlan[] coins)[] looks)
     {
-        var templates = new PieceTemplateSpec[looks.Length];
+        var templates = new PieceTemplatePlan[looks.Length];
         for (int i = 0; i < looks.Length; i++)
         {
             var (name, paint, decoration, coins) = looks[i];
             var boxes = new List<KitBox>(footprint.Length + decoration.Length);
             for (int b = 0; b < footprint.Length; b++) boxes.Add(footprint[b].Painted(paint[b % paint.Length]));
             boxes.AddRange(decoration);
-            templates[i] = new PieceTemplateSpec(name, type, i, boxes, coins);
+            templates[i] = new PieceTemplatePlan(name, type, i, boxes, coins);
         }
-        return new PieceKindSpec(type, description, footprint, templates);
+        return new PieceKindPlan(type, description, footprint, templates);
     }
 
-    private static CoinGroupSpec[] None => System.Array.Empty<CoinGroupSpec>();
+    private static CoinGroupPlan[] None => System.Array.Empty<CoinGroupPlan>();
 
     private static KitBox[] NoDeco => System.Array.Empty<KitBox>();
 
     // A ramp up to a wagon roof: 6 long, 2.65 high (about 24 degrees), with stepped supports under its upper half.
-    private static PieceKindSpec Ramps()
+    private static PieceKindPlan Ramps()
     {
         var footprint = new[]
         {
@@ -79,7 +79,7 @@ public static class StreetPieces
         return new[] { left with { Center = left.Center + new Vector3(-1.64f, 0f, 0f) }, left with { Center = left.Center + new Vector3(1.64f, 0f, 0f) } };
     }
 
-    private static CoinGroupSpec RampCoins()
+    private static CoinGroupPlan RampCoins()
     {
         var list = new Vector3[4];
         for (int i = 0; i < list.Length; i++)
@@ -87,18 +87,18 @@ public static class StreetPieces
             float z = 1f + i * 1.5f;
             list[i] = new Vector3(0f, Level1 * z / RampLength + 1f, z);
         }
-        return new CoinGroupSpec(list);
+        return new CoinGroupPlan(list);
     }
 
     // A tram wagon standing in a lane; its roof is level 1.
-    private static PieceKindSpec Wagons()
+    private static PieceKindPlan Wagons()
     {
         var footprint = new[]
         {
             B(-1.6f, 0f, 0f, 1.6f, BodyTop, WagonLength, BoxRole.Obstacle, P.TramRed),
             B(-1.6f, BodyTop, 0f, 1.6f, Level1, WagonLength, BoxRole.Walkable, P.DarkConcrete),
         };
-        var roofRun = new[] { CoinGroupSpec.Run(new Vector3(0f, Level1 + 1f, 2f), 5, 2f) };
+        var roofRun = new[] { CoinGroupPlan.Run(new Vector3(0f, Level1 + 1f, 2f), 5, 2f) };
         return Kind(PieceType.longblock, "A tram wagon on the ground with its roof at level 1.", footprint,
             ("TramRed", new[] { P.TramRed, P.Steel }, WagonWindows(P.Glass, P.Yellow), roofRun),
             ("TramBlue", new[] { P.TramBlue, P.Steel }, WagonWindows(P.Glass, P.White), roofRun),
@@ -121,7 +121,7 @@ public static class StreetPieces
     }
 
     // Kiosks and porches that jut from the pavement into the outer lane: too tall to jump.
-    private static PieceKindSpec Kiosks(bool right)
+    private static PieceKindPlan Kiosks(bool right)
     {
         KitBox M(KitBox b) => right ? b.Mirrored() : b;
         var footprint = new[] { M(B(-1.6f, 0f, 0f, 1.5f, 3f, 3.5f, BoxRole.Obstacle, P.KioskGreen)) };
@@ -140,7 +140,7 @@ public static class StreetPieces
     }
 
     // Parked cars: the left-hand kind shows its back (facing along the run), the right-hand kind its headlights.
-    private static PieceKindSpec Cars(bool oncoming)
+    private static PieceKindPlan Cars(bool oncoming)
     {
         const float length = 4.2f;
         float cabin0 = oncoming ? 0.8f : 1.0f;
@@ -170,7 +170,7 @@ public static class StreetPieces
     }
 
     // A roadworks container or a skip: a wall in one lane, three units tall.
-    private static PieceKindSpec RoadBlocks()
+    private static PieceKindPlan RoadBlocks()
     {
         var footprint = new[] { B(-1.5f, 0f, 0f, 1.5f, 3f, 2.5f, BoxRole.Obstacle, P.Orange) };
         KitBox[] Stripes(Color c) => new[]
@@ -185,7 +185,7 @@ public static class StreetPieces
     }
 
     // Barriers to jump over: 1.0 high, 0.6 deep.
-    private static PieceKindSpec Jumps()
+    private static PieceKindPlan Jumps()
     {
         var footprint = new[] { B(-1.5f, 0f, 0f, 1.5f, 1f, 0.6f, BoxRole.JumpBarrier, P.Red) };
         KitBox[] Bands(Color c)
@@ -194,7 +194,7 @@ public static class StreetPieces
             for (int i = 0; i < 3; i++) list.Add(Deco(-1.3f + i * 1f, 0.45f, -0.02f, -0.8f + i * 1f, 0.9f, 0f, c));
             return list.ToArray();
         }
-        var arc = new[] { CoinGroupSpec.Arc(0f, 0f, 0.3f, 5) };
+        var arc = new[] { CoinGroupPlan.Arc(0f, 0f, 0.3f, 5) };
         return Kind(PieceType.jump, "A barrier to jump over.", footprint,
             ("StripedBarrier", new[] { P.Red }, Bands(P.White), arc),
             ("PlasticBarrier", new[] { P.Orange }, Bands(P.White), arc),
@@ -202,7 +202,7 @@ public static class StreetPieces
     }
 
     // Bars to slide under: bottom edge at 1.4, a banner above so they cannot be jumped; posts stand between lanes.
-    private static PieceKindSpec Slides()
+    private static PieceKindPlan Slides()
     {
         var footprint = new[]
         {
@@ -210,7 +210,7 @@ public static class StreetPieces
             B(-1.75f, 0f, 0f, -1.55f, 1.4f, 0.5f, BoxRole.Obstacle, P.Steel),
             B(1.55f, 0f, 0f, 1.75f, 1.4f, 0.5f, BoxRole.Obstacle, P.Steel),
         };
-        var underBar = new[] { CoinGroupSpec.One(new Vector3(0f, 0.5f, 0.25f)) };
+        var underBar = new[] { CoinGroupPlan.One(new Vector3(0f, 0.5f, 0.25f)) };
         return Kind(PieceType.slide, "A bar or banner to slide under.", footprint,
             ("LowBridgeSign", new[] { P.Yellow, P.Steel }, new[] { Deco(-1.5f, 1.5f, -0.02f, 1.5f, 1.8f, 0f, P.Black) }, underBar),
             ("PipeGantry", new[] { P.Red, P.Steel }, new[] { Deco(-1.5f, 2.4f, -0.02f, 1.5f, 2.6f, 0f, P.White) }, underBar),
@@ -218,7 +218,7 @@ public static class StreetPieces
     }
 
     // Stairs from level 1 to level 2 and a short deck at the top; the runner drops off its far end.
-    private static PieceKindSpec Stairs()
+    private static PieceKindPlan Stairs()
     {
         const float w = 1.75f;
         var footprint = new[]
@@ -245,14 +245,14 @@ public static class StreetPieces
             list.Add(Deco(w - 0.1f, Level2, StairRun, w, Level2 + 1f, StairLength, P.Steel));
             return list.ToArray();
         }
-        var climb = new[] { CoinGroupSpec.Run(new Vector3(0f, Level2 + 1f, StairRun + 1f), 4, 2f) };
+        var climb = new[] { CoinGroupPlan.Run(new Vector3(0f, Level2 + 1f, StairRun + 1f), 4, 2f) };
         return Kind(PieceType.steir, "Stairs from a level-1 run up to a level-2 deck.", footprint,
             ("BrickStairs", new[] { P.Brick, P.DarkConcrete, P.Concrete, P.DarkConcrete, P.DarkConcrete, P.Brick, P.DarkConcrete }, Treads(P.White), climb),
             ("SteelStairs", new[] { P.Steel, P.DarkConcrete, P.Steel, P.DarkConcrete, P.DarkConcrete, P.Steel, P.DarkConcrete }, Treads(P.Yellow), None));
     }
 
     // A raised run at level 1: a loading dock or a row of containers, 16 long.
-    private static PieceKindSpec Platforms()
+    private static PieceKindPlan Platforms()
     {
         const float w = 1.75f;
         var footprint = new[]
@@ -266,7 +266,7 @@ public static class StreetPieces
             for (int i = 0; i < 4; i++) list.Add(Deco(-w - 0.02f, 0.2f, 1f + i * 4f, w + 0.02f, 2.0f, 1.4f + i * 4f, c));
             return list.ToArray();
         }
-        var deckRun = new[] { CoinGroupSpec.Run(new Vector3(0f, Level1 + 1f, 3f), 5, 2.5f) };
+        var deckRun = new[] { CoinGroupPlan.Run(new Vector3(0f, Level1 + 1f, 3f), 5, 2.5f) };
         return Kind(PieceType.platform, "A raised run at level 1: loading dock or container row.", footprint,
             ("LoadingDock", new[] { P.Brick, P.DarkConcrete }, Ribs(P.DarkConcrete), deckRun),
             ("ContainerRow", new[] { P.TramBlue, P.Steel }, Ribs(P.Steel), deckRun),

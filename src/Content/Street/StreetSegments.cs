@@ -15,7 +15,7 @@ public static class StreetSegments
     private static readonly int[] Ground = { 0, 0, 0 };
     private static readonly int[] RightRaised = { 0, 0, 1 };
 
-    public static IReadOnlyList<SegmentSpec> Ordinary() => new[]
+    public static IReadOnlyList<SegmentPlan> Ordinary() => new[]
     {
         Seg("BarrierRow", 30, Ground, Ground, new[]
         {
@@ -66,19 +66,19 @@ public static class StreetSegments
         }, Run(0, 28, 4)),
     };
 
-    public static IReadOnlyList<SegmentSpec> Transitions() => new[]
+    public static IReadOnlyList<SegmentPlan> Transitions() => new[]
     {
         Seg("QuietAvenue", 24, Ground, Ground, new[] { S(PieceType.jump, 2, 14) }, Run(1, 4, 5), true),
         Seg("BusStop", 30, Ground, Ground, new[] { S(PieceType.shortblockhome, 0, 12), S(PieceType.shortblockcar, 2, 18) }, Run(1, 12, 5), true),
         Seg("CornerShop", 20, Ground, Ground, new[] { S(PieceType.shortblockhomeright, 2, 10) }, Run(0, 6, 4), true),
     };
 
-    private static SlotSpec S(PieceType kind, int lane, float z, int baseLevel = 0) => new(kind, lane, z, baseLevel);
+    private static SlotPlan S(PieceType kind, int lane, float z, int baseLevel = 0) => new(kind, lane, z, baseLevel);
 
-    private static CoinGroupSpec[] Run(int lane, float z, int count) =>
-        new[] { CoinGroupSpec.Run(new Vector3(StreetDimensions.LaneX(lane), 1f, z), count, 2f) };
+    private static CoinGroupPlan[] Run(int lane, float z, int count) =>
+        new[] { CoinGroupPlan.Run(new Vector3(StreetDimensions.LaneX(lane), 1f, z), count, 2f) };
 
-    private static SegmentSpec Seg(string name, int length, int[] begin, int[] end, SlotSpec[] slots, CoinGroupSpec[] coins, bool transition = false) =>
+    private static SegmentPlan Seg(string name, int length, int[] begin, int[] end, SlotPlan[] slots, CoinGroupPlan[] coins, bool transition = false) =>
         new(name, transition, length, begin, end, slots, Pavement(length, name.Length), coins);
 
     /// <summary>Lamp posts, trees and benches on both pavements, spaced so neighbouring segments do not repeat each other.</summary>

@@ -9,21 +9,21 @@ namespace LifeLane.Game.Tests.Street;
 /// <summary>The proof itself: small streets it must reject, and the moves it must allow.</summary>
 public sealed class FairnessCheckerTests
 {
-    private static readonly IReadOnlyList<PieceKindSpec> s_kinds = StreetPieces.Create();
+    private static readonly IReadOnlyList<PieceKindPlan> s_kinds = StreetPieces.Create();
     private static readonly int[] Ground = { 0, 0, 0 };
 
-    private static SegmentSpec Seg(string name, int length, params SlotSpec[] slots) => Seg(name, length, Ground, Ground, slots);
+    private static SegmentPlan Seg(string name, int length, params SlotPlan[] slots) => Seg(name, length, Ground, Ground, slots);
 
-    private static SegmentSpec Seg(string name, int length, int[] begin, int[] end, params SlotSpec[] slots) =>
-        new(name, false, length, begin, end, slots, Array.Empty<KitBox>(), Array.Empty<CoinGroupSpec>());
+    private static SegmentPlan Seg(string name, int length, int[] begin, int[] end, params SlotPlan[] slots) =>
+        new(name, false, length, begin, end, slots, Array.Empty<KitBox>(), Array.Empty<CoinGroupPlan>());
 
-    private static SegmentSpec Calm(string name) => new(name, true, 20, Ground, Ground, Array.Empty<SlotSpec>(), Array.Empty<KitBox>(), Array.Empty<CoinGroupSpec>());
+    private static SegmentPlan Calm(string name) => new(name, true, 20, Ground, Ground, Array.Empty<SlotPlan>(), Array.Empty<KitBox>(), Array.Empty<CoinGroupPlan>());
 
-    private static SlotSpec S(PieceType kind, int lane, float z, int level = 0) => new(kind, lane, z, level);
+    private static SlotPlan S(PieceType kind, int lane, float z, int level = 0) => new(kind, lane, z, level);
 
-    private static FairnessProof Prove(params SegmentSpec[] segments) => new(new StreetKit(s_kinds, segments, new[] { Calm("Calm") }));
+    private static FairnessProof Prove(params SegmentPlan[] segments) => new(new StreetKit(s_kinds, segments, new[] { Calm("Calm") }));
 
-    private static SlotSpec[] Row(PieceType kind, float z) => new[] { S(kind, 0, z), S(kind, 1, z), S(kind, 2, z) };
+    private static SlotPlan[] Row(PieceType kind, float z) => new[] { S(kind, 0, z), S(kind, 1, z), S(kind, 2, z) };
 
     public static IEnumerable<object[]> PassableRows() => new[]
     {
@@ -38,7 +38,7 @@ public sealed class FairnessCheckerTests
 
     [Theory]
     [MemberData(nameof(PassableRows))]
-    public void ThePassableIsProvedPassable(string what, SlotSpec[] slots)
+    public void ThePassableIsProvedPassable(string what, SlotPlan[] slots)
     {
         var s = Seg(what, 40, slots);
         var proof = Prove(s);
@@ -58,7 +58,7 @@ public sealed class FairnessCheckerTests
 
     [Theory]
     [MemberData(nameof(ImpassableRows))]
-    public void TheImpassableIsRejectedWithWhereItStops(string what, SlotSpec[] slots, float near)
+    public void TheImpassableIsRejectedWithWhereItStops(string what, SlotPlan[] slots, float near)
     {
         var s = Seg("Trap", 40, slots);
         var failures = Prove(s).SegmentFailures(s);

@@ -30,7 +30,7 @@ public sealed class StreetFairnessTests
         foreach (var s in StreetKit.Default.Transitions) yield return new object[] { s.Name };
     }
 
-    private static SegmentSpec Named(string name)
+    private static SegmentPlan Named(string name)
     {
         foreach (var s in StreetKit.Default.All)
         {

@@ -56,20 +56,20 @@ public sealed class StreetKitBuilderTests
         }
         for (int i = 0; i < kit.All.Count; i++)
         {
-            var spec = kit.All[i];
+            var plan = kit.All[i];
             var seg = i < kit.Segments.Count ? level.availableSegments[i] : level.availableTransitions[i - kit.Segments.Count];
-            Assert.Equal(spec.Name, seg.gameObject.name);
-            Assert.Equal(spec.Length, seg.length);
-            Assert.Equal(spec.Transition, seg.transition);
-            Assert.Equal((spec.Begin[0], spec.Begin[1], spec.Begin[2]), (seg.beginY1, seg.beginY2, seg.beginY3));
-            Assert.Equal((spec.End[0], spec.End[1], spec.End[2]), (seg.endY1, seg.endY2, seg.endY3));
+            Assert.Equal(plan.Name, seg.gameObject.name);
+            Assert.Equal(plan.Length, seg.length);
+            Assert.Equal(plan.Transition, seg.transition);
+            Assert.Equal((plan.Begin[0], plan.Begin[1], plan.Begin[2]), (seg.beginY1, seg.beginY2, seg.beginY3));
+            Assert.Equal((plan.End[0], plan.End[1], plan.End[2]), (seg.endY1, seg.endY2, seg.endY3));
             var slots = new List<PieceSpawner>();
             seg.gameObject.GetComponentsInChildren(slots, true);
-            Assert.Equal(spec.Slots.Count, slots.Count);
+            Assert.Equal(plan.Slots.Count, slots.Count);
             for (int s = 0; s < slots.Count; s++)
             {
-                Assert.Equal(spec.Slots[s].Kind, slots[s].type);
-                Assert.Equal(spec.Slots[s].Z, slots[s].transform.localPosition.Z);
+                Assert.Equal(plan.Slots[s].Kind, slots[s].type);
+                Assert.Equal(plan.Slots[s].Z, slots[s].transform.localPosition.Z);
                 Assert.Equal(Vector3.One, slots[s].transform.localScale);
             }
         }
@@ -84,24 +84,24 @@ public sealed class StreetKitBuilderTests
             var list = street.Level.TemplatesOf(kind.Kind)!;
             for (int i = 0; i < kind.Templates.Count; i++)
             {
-                var spec = kind.Templates[i];
+                var plan = kind.Templates[i];
                 var root = list[i].transform;
                 int crash = 0;
                 int tagged = 0;
-                foreach (var b in spec.Boxes) if (b.Crashes) crash++;
+                foreach (var b in plan.Boxes) if (b.Crashes) crash++;
                 for (int c = 0; c < root.childCount; c++)
                 {
                     if (root.GetChild(c).gameObject.CompareTag(StreetKitBuilder.ObstacleTag)) tagged++;
                 }
-                Assert.True(crash == tagged, spec.Name + ": " + crash + " obstacle boxes, " + tagged + " tagged");
+                Assert.True(crash == tagged, plan.Name + ": " + crash + " obstacle boxes, " + tagged + " tagged");
                 var groups = new List<CoinSpawner>();
                 root.gameObject.GetComponentsInChildren(groups, true);
                 var singles = new List<CoinSpawner_2>();
                 root.gameObject.GetComponentsInChildren(singles, true);
                 int expectedGroups = 0;
-                foreach (var g in spec.Coins) if (!g.Single) expectedGroups++;
+                foreach (var g in plan.Coins) if (!g.Single) expectedGroups++;
                 Assert.Equal(expectedGroups, groups.Count);
-                Assert.Equal(spec.Coins.Count - expectedGroups, singles.Count);
+                Assert.Equal(plan.Coins.Count - expectedGroups, singles.Count);
                 foreach (var g in groups)
                 {
                     Assert.InRange(g.transform.childCount, 3, 5);

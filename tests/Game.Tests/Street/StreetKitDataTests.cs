@@ -25,7 +25,7 @@ public sealed class StreetKitDataTests
         foreach (var s in Kit.All) yield return new object[] { s.Name };
     }
 
-    private static SegmentSpec Named(string name)
+    private static SegmentPlan Named(string name)
     {
         foreach (var s in Kit.All)
         {
@@ -34,7 +34,7 @@ public sealed class StreetKitDataTests
         throw new KeyNotFoundException(name);
     }
 
-    private static IEnumerable<(PieceTemplateSpec template, KitBox box)> AllBoxes(BoxRole role)
+    private static IEnumerable<(PieceTemplatePlan template, KitBox box)> AllBoxes(BoxRole role)
     {
         foreach (var kind in Kit.Kinds)
         {
@@ -140,7 +140,7 @@ public sealed class StreetKitDataTests
     [Fact]
     public void RampsAreAtMostThirtyDegreesAndLongEnoughToReachARoof()
     {
-        var ramps = new List<(PieceTemplateSpec, KitBox)>(AllBoxes(BoxRole.Ramp));
+        var ramps = new List<(PieceTemplatePlan, KitBox)>(AllBoxes(BoxRole.Ramp));
         Assert.NotEmpty(ramps);
         foreach (var (t, b) in ramps)
         {
@@ -159,8 +159,8 @@ public sealed class StreetKitDataTests
     [Fact]
     public void JumpBarriersAndSlideBarsKeepTheirLimits()
     {
-        var jumps = new List<(PieceTemplateSpec, KitBox)>(AllBoxes(BoxRole.JumpBarrier));
-        var slides = new List<(PieceTemplateSpec, KitBox)>(AllBoxes(BoxRole.SlideBar));
+        var jumps = new List<(PieceTemplatePlan, KitBox)>(AllBoxes(BoxRole.JumpBarrier));
+        var slides = new List<(PieceTemplatePlan, KitBox)>(AllBoxes(BoxRole.SlideBar));
         Assert.NotEmpty(jumps);
         Assert.NotEmpty(slides);
         foreach (var (t, b) in jumps)
@@ -189,21 +189,32 @@ public sealed class StreetKitDataTests
         foreach (var s in Kit.All)
         {
             var g = new SegmentGeometry(s, Kit.KindsByType);
-            foreach (var group in s.Coins)
+            // The segment's own coins and every template's coins where its slot puts them, against everything laid out.
+            var coins = new List<Vector3>();
+            foreach (var group in s.Coins) coins.AddRange(group.Positions);
+            foreach (var slot in s.Slots)
             {
-                foreach (var p in group.Positions)
+                var origin = new Vector3(StreetDimensions.LaneX(slot.Lane), StreetDimensions.LevelY(slot.BaseLevel), slot.Z);
+                foreach (var t in Kit.KindOf(slot.Kind)!.Templates)
                 {
-                    foreach (var solid in g.Solids)
+                    foreach (var group in t.Coins)
                     {
-                        bool inside = p.X > solid.X0 && p.X < solid.X1 && p.Z > solid.Z0 && p.Z < solid.Z1 && p.Y > solid.Bottom && p.Y < solid.TopAt(p.Z);
-                        Assert.False(inside, s.Name + ": a coin at " + p + " is inside " + solid.Source);
+                        foreach (var p in group.Positions) coins.Add(origin + p);
                     }
+                }
+            }
+            foreach (var p in coins)
+            {
+                foreach (var solid in g.Solids)
+                {
+                    bool inside = p.X > solid.X0 && p.X < solid.X1 && p.Z > solid.Z0 && p.Z < solid.Z1 && p.Y > solid.Bottom && p.Y < solid.TopAt(p.Z);
+                    Assert.False(inside, s.Name + ": a coin at " + p + " is inside " + solid.Source);
                 }
             }
         }
     }
 
-    private static void AssertFree(string name, CoinGroupSpec group, IReadOnlyList<KitBox> footprint)
+    private static void AssertFree(string name, CoinGroupPlan group, IReadOnlyList<KitBox> footprint)
     {
         foreach (var p in group.Positions)
         {

@@ -6,15 +6,15 @@ namespace LifeLane.Content.Street;
 /// An authored stretch of street: length, the level of each lane where it begins and ends,
 /// piece slots, its own decoration (pavement props) and coins.
 /// </summary>
-public sealed record SegmentSpec(
+public sealed record SegmentPlan(
     string Name,
     bool Transition,
     int Length,
     int[] Begin,
     int[] End,
-    IReadOnlyList<SlotSpec> Slots,
+    IReadOnlyList<SlotPlan> Slots,
     IReadOnlyList<KitBox> Decoration,
-    IReadOnlyList<CoinGroupSpec> Coins)
+    IReadOnlyList<CoinGroupPlan> Coins)
 {
     public override string ToString() => Name;
 }

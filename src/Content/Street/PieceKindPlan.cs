@@ -7,4 +7,4 @@ namespace LifeLane.Content.Street;
 /// A piece kind: what it is, its footprint (the colliders every one of its templates has, in the slot's frame)
 /// and its templates in list order.
 /// </summary>
-public sealed record PieceKindSpec(PieceType Kind, string Description, IReadOnlyList<KitBox> Footprint, IReadOnlyList<PieceTemplateSpec> Templates);
+public sealed record PieceKindPlan(PieceType Kind, string Description, IReadOnlyList<KitBox> Footprint, IReadOnlyList<PieceTemplatePlan> Templates);

@@ -4,4 +4,4 @@ using LifeLane.Game.World;
 namespace LifeLane.Content.Street;
 
 /// <summary>One look of a piece kind: its boxes (the kind's colliders in its own paint, plus decoration) and coins.</summary>
-public sealed record PieceTemplateSpec(string Name, PieceType Kind, int VisualIndex, IReadOnlyList<KitBox> Boxes, IReadOnlyList<CoinGroupSpec> Coins);
+public sealed record PieceTemplatePlan(string Name, PieceType Kind, int VisualIndex, IReadOnlyList<KitBox> Boxes, IReadOnlyList<CoinGroupPlan> Coins);
