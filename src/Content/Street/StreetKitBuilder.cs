@@ -69,8 +69,8 @@ public static class StreetKitBuilder
         var segment = go.AddComponent<Segment>();
         segment.length = plan.Length;
         segment.transition = plan.Transition;
-        (segment.beginY1, segment.beginY2, segment.beginY3) = (plan.Begin[0], plan.Begin[1], plan.Begin[2]);
-        (segment.endY1, segment.endY2, segment.endY3) = (plan.End[0], plan.End[1], plan.End[2]);
+        (segment.beginY1, segment.beginY2, segment.beginY3) = (LevelOf(plan, plan.Begin, 0), LevelOf(plan, plan.Begin, 1), LevelOf(plan, plan.Begin, 2));
+        (segment.endY1, segment.endY2, segment.endY3) = (LevelOf(plan, plan.End, 0), LevelOf(plan, plan.End, 1), LevelOf(plan, plan.End, 2));
 
         float length = plan.Length;
         float half = StreetDimensions.RoadWidth * 0.5f;
@@ -139,6 +139,22 @@ public static class StreetKitBuilder
         r.castShadows = false;
         AddCollider(coin, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.4f), true);
         return coin;
+    }
+
+    private static int LevelOf(SegmentPlan plan, int[] levels, int lane)
+    {
+        if (levels == null || lane >= levels.Length)
+        {
+            Log.Warning("Street kit: segment " + plan.Name + " names no level for lane " + lane + "; using the ground.");
+            return 0;
+        }
+        int level = levels[lane];
+        if (level < 0 || level >= StreetDimensions.LevelHeights.Length)
+        {
+            Log.Warning("Street kit: segment " + plan.Name + " has level " + level + " in lane " + lane + "; using the ground.");
+            return 0;
+        }
+        return level;
     }
 
     private static Material CoinMaterial { get; } = new(StreetPalette.Coin) { name = "Coin" };

@@ -119,6 +119,42 @@ public sealed class StreetKitBuilderTests
     }
 
     [Fact]
+    public void BadPlansBuildWithSaneDefaultsAndSayWhy()
+    {
+        var bad = new SegmentPlan("Bad", false, 24, new[] { 0, 5 }, new[] { 0, 0, -1 }, new[] { new SlotPlan(PieceType.jump, 7, 10f) },
+            System.Array.Empty<KitBox>(), System.Array.Empty<CoinGroupPlan>());
+        var kit = new StreetKit(StreetPieces.Create(), new[] { bad }, StreetKit.Default.Transitions);
+        var warnings = new List<string>();
+        void Listen(LifeLane.Engine.Services.LogLevel level, string message)
+        {
+            if (level == LifeLane.Engine.Services.LogLevel.Warning) warnings.Add(message);
+        }
+        LifeLane.Engine.Services.Log.AddListener(Listen);
+        try
+        {
+            LevelManager level = null!;
+            new TestDriver().Load(_ =>
+            {
+                level = new GameObject("LevelManager").AddComponent<LevelManager>();
+                level.enabled = false;
+                StreetKitBuilder.Build(level, kit);
+            });
+            var seg = level.availableSegments[0];
+            Assert.Equal((0, 0, 0), (seg.beginY1, seg.beginY2, seg.beginY3));
+            Assert.Equal((0, 0, 0), (seg.endY1, seg.endY2, seg.endY3));
+            var slot = seg.GetComponentInChildren<PieceSpawner>(true)!;
+            Assert.Equal(StreetDimensions.LaneX(2), slot.transform.localPosition.X);
+        }
+        finally
+        {
+            LifeLane.Engine.Services.Log.RemoveListener(Listen);
+        }
+        Assert.Contains(warnings, w => w.Contains("Bad", System.StringComparison.Ordinal) && w.Contains("level 5", System.StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("no level for lane 2", System.StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("lane 7", System.StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void CoinsAreLowPolyGoldDiscs()
     {
         GameObject coin = null!;
