@@ -143,13 +143,15 @@ public static class StreetPieces
     private static PieceKindPlan Cars(bool oncoming)
     {
         const float length = 4.2f;
-        float cabin0 = oncoming ? 0.8f : 1.0f;
+        // The bonnet is the long end: towards the runner for an oncoming car, away from it otherwise.
+        float cabin0 = oncoming ? 1.2f : 0.6f;
         var footprint = new[]
         {
             B(-1.0f, 0f, 0f, 1.0f, 1.1f, length, BoxRole.Obstacle, P.CarRed),
             B(-0.9f, 1.1f, cabin0, 0.9f, 1.7f, cabin0 + 2.4f, BoxRole.Obstacle, P.Glass),
         };
-        float lightsZ = oncoming ? -0.02f : length;
+        // The runner sees the near end: headlights of an oncoming car, tail lights of one parked the other way.
+        const float lightsZ = -0.02f;
         Color lights = oncoming ? P.Headlight : P.Taillight;
         KitBox[] Dressing() => new[]
         {

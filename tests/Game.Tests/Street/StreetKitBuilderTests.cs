@@ -155,6 +155,30 @@ public sealed class StreetKitBuilderTests
     }
 
     [Fact]
+    public void BuiltRampsRiseAlongTheRunToTheRoof()
+    {
+        // The pitched box's top face must lie where the proof puts the ramp's surface.
+        var street = new Street(enabled: false);
+        foreach (var ramp in street.Level.ramps)
+        {
+            Transform? slab = null;
+            for (int c = 0; c < ramp.transform.childCount; c++)
+            {
+                var child = ramp.transform.GetChild(c);
+                if (child.localRotation != Quaternion.Identity && slab == null) slab = child;
+            }
+            Assert.NotNull(slab);
+            var m = slab!.localToWorldMatrix;
+            var high = Vector3.Transform(new Vector3(0f, 0.5f, 0.5f), m) - ramp.transform.position;
+            var low = Vector3.Transform(new Vector3(0f, 0.5f, -0.5f), m) - ramp.transform.position;
+            Assert.Equal(StreetPieces.RampLength, high.Z, 2);
+            Assert.Equal(StreetDimensions.LevelY(1), high.Y, 2);
+            Assert.Equal(0f, low.Z, 2);
+            Assert.Equal(0f, low.Y, 2);
+        }
+    }
+
+    [Fact]
     public void CoinsAreLowPolyGoldDiscs()
     {
         GameObject coin = null!;

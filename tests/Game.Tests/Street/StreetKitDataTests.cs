@@ -248,21 +248,4 @@ public sealed class StreetKitDataTests
             }
         }
     }
-
-    [Fact]
-    public void RampBoxTopRunsAlongItsAuthoredEdge()
-    {
-        // The builder pitches the box by Rise; its top face must be where the proof assumes the surface.
-        var b = KitBox.Ramp(0f, 0f, 6f, 2.65f, 3f, 0.4f, 0f, StreetPalette.Concrete);
-        var q = LifeLane.Engine.Maths.Mathx.Euler(-b.Rise, 0f, 0f);
-        var up = Vector3.Transform(Vector3.UnitY, q);
-        var along = Vector3.Transform(Vector3.UnitZ, q);
-        var topMiddle = b.Center + up * (b.Size.Y * 0.5f);
-        var high = topMiddle + along * (b.Size.Z * 0.5f);
-        var low = topMiddle - along * (b.Size.Z * 0.5f);
-        Assert.Equal(6f, high.Z, 3);
-        Assert.Equal(2.65f, high.Y, 3);
-        Assert.Equal(0f, low.Z, 3);
-        Assert.Equal(0f, low.Y, 3);
-    }
 }
