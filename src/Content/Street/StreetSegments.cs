@@ -64,6 +64,11 @@ public static class StreetSegments
             S(PieceType.platform, 2, 0), S(PieceType.ramp, 1, 12), S(PieceType.longblock, 1, 18),
             S(PieceType.shortblockcar, 0, 8), S(PieceType.jump, 0, 22),
         }, Run(0, 28, 4)),
+        Seg("TwinTrams", 36, Ground, Ground, new[]
+        {
+            S(PieceType.ramp, 0, 2), S(PieceType.longblock, 0, 8), S(PieceType.longblock, 0, 20),
+            S(PieceType.longblock, 1, 10), S(PieceType.jump, 2, 12), S(PieceType.slide, 2, 24),
+        }, Run(1, 23, 4)),
     };
 
     public static IReadOnlyList<SegmentPlan> Transitions() => new[]
