@@ -14,6 +14,7 @@ public static class StreetSegments
 {
     private static readonly int[] Ground = { 0, 0, 0 };
     private static readonly int[] RightRaised = { 0, 0, 1 };
+    private static readonly int[] LeftRaised = { 1, 0, 0 };
 
     public static IReadOnlyList<SegmentPlan> Ordinary() => new[]
     {
@@ -69,6 +70,17 @@ public static class StreetSegments
             S(PieceType.ramp, 0, 2), S(PieceType.longblock, 0, 8), S(PieceType.longblock, 0, 20),
             S(PieceType.longblock, 1, 10), S(PieceType.jump, 2, 12), S(PieceType.slide, 2, 24),
         }, Run(1, 23, 4)),
+        Seg("UpToTheLeftDock", 36, Ground, LeftRaised, new[]
+        {
+            S(PieceType.ramp, 0, 14), S(PieceType.platform, 0, 20),
+            S(PieceType.shortblockcarright, 2, 8), S(PieceType.jump, 2, 24),
+            S(PieceType.slide, 1, 10), S(PieceType.shortblock, 1, 26),
+        }, Run(2, 14, 4)),
+        Seg("LeftDockEnd", 34, LeftRaised, Ground, new[]
+        {
+            S(PieceType.platform, 0, 0), S(PieceType.slide, 0, 8, 1),
+            S(PieceType.shortblock, 1, 8), S(PieceType.jump, 2, 10), S(PieceType.shortblockcar, 2, 22),
+        }, Run(1, 14, 5)),
     };
 
     public static IReadOnlyList<SegmentPlan> Transitions() => new[]
