@@ -12,7 +12,7 @@ public sealed class SegmentGeometry
     private const float BinMargin = 0.5f;
     private readonly List<StreetSolid> _solids = new();
     private readonly int[][] _bins;
-    private StreetSolid[] _array = System.Array.Empty<StreetSolid>();
+    private readonly StreetSolid[] _array;
 
     public SegmentGeometry(SegmentPlan segment, IReadOnlyDictionary<Game.World.PieceType, PieceKindPlan> kinds)
     {

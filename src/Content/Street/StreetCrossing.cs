@@ -73,7 +73,7 @@ public sealed class StreetCrossing
                 if ((exits & _reachable) == _reachable) break;
                 continue;
             }
-            // Lane changes and jumps first: a plain run is the cheapest way to reach the states they skip.
+            // Pushed last, the plain run is searched first: straight on to the end, then back through the other choices.
             for (int dir = -1; dir <= 1; dir += 2)
             {
                 int target = b.Lane + dir;
