@@ -1,0 +1,203 @@
+using System.Numerics;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Maths;
+using LifeLane.Engine.Rendering;
+using LifeLane.Engine.Services;
+using LifeLane.Game.World;
+
+namespace LifeLane.Content.Street;
+
+/// <summary>
+/// Turns the street kit into scene objects for the level generator: inactive segment templates (road,
+/// pavements, props, coins and piece slots) and inactive piece templates (boxes, obstacle tags, coin groups),
+/// and fills the generator's template lists in kit order.
+/// </summary>
+public static class StreetKitBuilder
+{
+    public const string ObstacleTag = "Obsticle";
+    public const string CoinTag = "Coin";
+
+    private static readonly Mesh s_coinMesh = new(PrimitiveKind.Cylinder, 8) { name = "Coin" };
+    private static readonly Vector3 s_slotMarkerSize = new(0.3f, 0.3f, 0.3f);
+
+    /// <summary>Builds the kit under an inactive "StreetKit" object and wires it into <paramref name="level"/>.</summary>
+    public static GameObject Build(LevelManager level, StreetKit? kit = null)
+    {
+        kit ??= StreetKit.Default;
+        var materials = new StreetMaterials();
+        var root = new GameObject("StreetKit");
+        root.SetActive(false);
+        var piecesRoot = Child(root.transform, "Pieces");
+        var segmentsRoot = Child(root.transform, "Segments");
+        var transitionsRoot = Child(root.transform, "Transitions");
+
+        // Slot placeholders are for authoring only.
+        level.SHOW_COLLIDER = false;
+        foreach (var kind in kit.Kinds)
+        {
+            var list = level.TemplatesOf(kind.Kind);
+            if (list == null)
+            {
+                Log.Warning("Street kit: piece kind " + kind.Kind + " has no template list in the generator; skipped.");
+                continue;
+            }
+            foreach (var template in kind.Templates) list.Add(BuildPiece(template, piecesRoot, materials));
+        }
+        foreach (var s in kit.Segments) level.availableSegments.Add(BuildSegment(s, segmentsRoot, materials));
+        foreach (var s in kit.Transitions) level.availableTransitions.Add(BuildSegment(s, transitionsRoot, materials));
+        return root;
+    }
+
+    public static Piece BuildPiece(PieceTemplatePlan plan, Transform parent, StreetMaterials materials)
+    {
+        var go = new GameObject(plan.Name);
+        go.transform.SetParent(parent, false);
+        go.SetActive(false);
+        var piece = go.AddComponent<Piece>();
+        piece.type = plan.Kind;
+        piece.visualIndex = plan.VisualIndex;
+        for (int i = 0; i < plan.Boxes.Count; i++) AddBox(go.transform, plan.Boxes[i], materials, i);
+        foreach (var coins in plan.Coins) AddCoins(go.transform, coins);
+        return piece;
+    }
+
+    public static Segment BuildSegment(SegmentPlan plan, Transform parent, StreetMaterials materials)
+    {
+        var go = new GameObject(plan.Name);
+        go.transform.SetParent(parent, false);
+        go.SetActive(false);
+        var segment = go.AddComponent<Segment>();
+        segment.length = plan.Length;
+        segment.transition = plan.Transition;
+        (segment.beginY1, segment.beginY2, segment.beginY3) = (LevelOf(plan, plan.Begin, 0), LevelOf(plan, plan.Begin, 1), LevelOf(plan, plan.Begin, 2));
+        (segment.endY1, segment.endY2, segment.endY3) = (LevelOf(plan, plan.End, 0), LevelOf(plan, plan.End, 1), LevelOf(plan, plan.End, 2));
+
+        float length = plan.Length;
+        float half = StreetDimensions.RoadWidth * 0.5f;
+        float pave = StreetDimensions.PavementWidth;
+        float kerb = StreetDimensions.PavementHeight;
+        var ground = go.transform;
+        AddBox(ground, KitBox.FromTo(-half, -0.2f, 0f, half, 0f, length, BoxRole.Walkable, StreetPalette.Asphalt), materials, 0, "Road");
+        AddBox(ground, KitBox.FromTo(-half - pave, -0.2f, 0f, -half, kerb, length, BoxRole.Walkable, StreetPalette.Pavement), materials, 0, "PavementLeft");
+        AddBox(ground, KitBox.FromTo(half, -0.2f, 0f, half + pave, kerb, length, BoxRole.Walkable, StreetPalette.Pavement), materials, 0, "PavementRight");
+        AddBox(ground, KitBox.FromTo(-half - 0.05f, 0f, 0f, -half + 0.15f, kerb + 0.02f, length, BoxRole.Decoration, StreetPalette.Kerb), materials, 0, "KerbLeft");
+        AddBox(ground, KitBox.FromTo(half - 0.15f, 0f, 0f, half + 0.05f, kerb + 0.02f, length, BoxRole.Decoration, StreetPalette.Kerb), materials, 0, "KerbRight");
+        // Dashed lane lines between the lanes, in whole dashes so that joins line up.
+        for (int line = -1; line <= 1; line += 2)
+        {
+            float x = line * StreetDimensions.LaneDistance * 0.5f;
+            for (float z = 0.5f; z + 2f <= length; z += 5f)
+            {
+                AddBox(ground, KitBox.FromTo(x - 0.08f, 0f, z, x + 0.08f, 0.01f, z + 2f, BoxRole.Decoration, StreetPalette.LaneMark), materials, 0, "LaneMark");
+            }
+        }
+        for (int i = 0; i < plan.Decoration.Count; i++) AddBox(ground, plan.Decoration[i], materials, i, "Prop");
+        foreach (var coins in plan.Coins) AddCoins(ground, coins);
+
+        for (int i = 0; i < plan.Slots.Count; i++)
+        {
+            var slot = plan.Slots[i];
+            int lane = Mathx.Clamp(slot.Lane, 0, StreetDimensions.LaneCount - 1);
+            if (lane != slot.Lane) Log.Warning("Street kit: segment " + plan.Name + " has a slot in lane " + slot.Lane + "; using lane " + lane + ".");
+            var slotGo = new GameObject("Slot" + i + "_" + slot.Kind);
+            slotGo.transform.SetParent(go.transform, false);
+            slotGo.transform.localPosition = new Vector3(StreetDimensions.LaneX(lane), StreetDimensions.LevelY(slot.BaseLevel), slot.Z);
+            slotGo.AddComponent<PieceSpawner>().type = slot.Kind;
+            // A marker under the slot (not on it: the slot's own scale would stretch the pieces parented to it).
+            var marker = new GameObject("Placeholder");
+            marker.transform.SetParent(slotGo.transform, false);
+            marker.transform.localScale = s_slotMarkerSize;
+            var r = marker.AddComponent<MeshRenderer>();
+            r.mesh = Mesh.Box;
+            r.material = materials.Get(StreetPalette.Placeholder);
+            r.castShadows = false;
+        }
+        return segment;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="go"/> a box collider: <paramref name="center"/> and <paramref name="size"/> in its local frame
+    /// (its scale applies, as it does to its mesh); a trigger only reports overlaps.
+    /// </summary>
+    public static void AddCollider(GameObject go, Vector3 center, Vector3 size, bool trigger)
+    {
+        // Filled in when the physics colliders land.
+    }
+
+    /// <summary>A gold coin placeholder under <paramref name="holder"/>, tagged "Coin", standing to face the runner.</summary>
+    public static GameObject AddCoin(GameObject holder)
+    {
+        var coin = new GameObject("Coin") { tag = CoinTag };
+        coin.transform.SetParent(holder.transform, false);
+        var disc = new GameObject("Disc");
+        disc.transform.SetParent(coin.transform, false);
+        disc.transform.localRotation = Mathx.Euler(90f, 0f, 0f);
+        disc.transform.localScale = new Vector3(0.7f, 0.05f, 0.7f);
+        var r = disc.AddComponent<MeshRenderer>();
+        r.mesh = s_coinMesh;
+        r.material = CoinMaterial;
+        r.castShadows = false;
+        AddCollider(coin, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.4f), true);
+        return coin;
+    }
+
+    private static int LevelOf(SegmentPlan plan, int[] levels, int lane)
+    {
+        if (levels == null || lane >= levels.Length)
+        {
+            Log.Warning("Street kit: segment " + plan.Name + " names no level for lane " + lane + "; using the ground.");
+            return 0;
+        }
+        int level = levels[lane];
+        if (level < 0 || level >= StreetDimensions.LevelHeights.Length)
+        {
+            Log.Warning("Street kit: segment " + plan.Name + " has level " + level + " in lane " + lane + "; using the ground.");
+            return 0;
+        }
+        return level;
+    }
+
+    private static Material CoinMaterial { get; } = new(StreetPalette.Coin) { name = "Coin" };
+
+    private static Transform Child(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go.transform;
+    }
+
+    private static void AddBox(Transform parent, KitBox box, StreetMaterials materials, int index, string? name = null)
+    {
+        var go = new GameObject((name ?? box.Role.ToString()) + index);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = box.Center;
+        if (box.Rise != 0f) go.transform.localRotation = Mathx.Euler(-box.Rise, 0f, 0f);
+        go.transform.localScale = box.Size;
+        if (box.Crashes) go.tag = ObstacleTag;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.Box;
+        r.material = materials.Get(box.Color);
+        if (box.HasCollider) AddCollider(go, Vector3.Zero, Vector3.One, false);
+    }
+
+    private static void AddCoins(Transform parent, CoinGroupPlan plan)
+    {
+        if (plan.Positions.Count == 0) return;
+        if (plan.Single)
+        {
+            var holder = new GameObject("CoinHolder");
+            holder.transform.SetParent(parent, false);
+            holder.transform.localPosition = plan.Positions[0];
+            var single = holder.AddComponent<CoinSpawner_2>();
+            single.coin = AddCoin(holder);
+            return;
+        }
+        var group = new GameObject("Coins");
+        group.transform.SetParent(parent, false);
+        var spawner = group.AddComponent<CoinSpawner>();
+        spawner.maxCoin = plan.Positions.Count;
+        spawner.chanceToSpawn = plan.ChanceToSpawn;
+        spawner.forceSpawnAll = plan.ForceSpawnAll;
+        foreach (var p in plan.Positions) AddCoin(group).transform.localPosition = p;
+    }
+}
