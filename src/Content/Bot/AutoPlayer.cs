@@ -103,7 +103,8 @@ public sealed class AutoPlayer : Behaviour
         {
             int n = lane + d;
             if (n < 0 || n >= Lanes) continue;
-            // The way across must be clear too: look from the side where the runner is.
+            // The way across must be clear too: a raised run or a wall beside the runner cannot be entered from the side.
+            if (!CanCross(p, n)) continue;
             float c = Look(n, p, reach).Clearance(reach);
             if (c > bestDistance + 0.5f)
             {
@@ -122,6 +123,7 @@ public sealed class AutoPlayer : Behaviour
         {
             int n = lane + d;
             if (n < 0 || n >= Lanes) continue;
+            if (!CanCross(p, n)) continue;
             int c = CoinsAhead(n, p);
             if (c > bestCount) { best = n; bestCount = c; }
         }
@@ -138,6 +140,23 @@ public sealed class AutoPlayer : Behaviour
             if (c.isTrigger && c.gameObject.name == "Coin") n++;
         }
         return n;
+    }
+
+    private static bool CanCross(Vector3 p, int lane)
+    {
+        float dx = s_laneX[lane] - p.X;
+        if (System.MathF.Abs(dx) < 0.5f) return true;
+        var dir = new Vector3(System.MathF.Sign(dx), 0f, 0f);
+        float length = System.MathF.Abs(dx) + 0.6f;
+        for (int i = 0; i < 3; i++)
+        {
+            // From just outside the runner's capsule, at its shins, waist and shoulders, a little ahead too.
+            var origin = new Vector3(p.X + dir.X * 0.45f, p.Y + 0.35f + i * 0.6f, p.Z + 0.8f);
+            if (Physics.Raycast(origin, dir, length)) return false;
+            origin.Z = p.Z - 0.2f;
+            if (Physics.Raycast(origin, dir, length)) return false;
+        }
+        return true;
     }
 
     private static Sight Look(int lane, Vector3 p, float reach)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LifeLane.Content.Characters;
 using LifeLane.Content.Pickups;
+using LifeLane.Content.Street;
 using LifeLane.Content.Texts;
 using LifeLane.Engine.Animation;
 using LifeLane.Engine.Audio;
@@ -51,12 +52,10 @@ public static class GameSceneBuilder
 
         var sparkle = CoinFactory.CreateSparkleTemplate(templates.transform);
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
-        level.SHOW_COLLIDER = false;
-        InterimStreet.Fill(level, templates.transform, sparkle);
+        StreetKitBuilder.Build(level, null, sparkle);
 
         var city = new GameObject("City");
-        var backdrop = InterimBackdrop.Add(city.transform);
-        AddGround(city.transform);
+        var backdrop = BackdropBuilder.Build(city.transform);
 
         var hud = AddHud(russian, out var texts);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
@@ -75,19 +74,6 @@ public static class GameSceneBuilder
         hud.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
         _ = rig;
         _ = backdrop;
-    }
-
-    /// <summary>The land the city stands on: a wide plane that travels with the runner, under the street and the houses.</summary>
-    private static void AddGround(Transform city)
-    {
-        var ground = new GameObject("Ground");
-        ground.transform.SetParent(city, false);
-        ground.transform.localScale = new Vector3(200f, 1f, 400f);
-        ground.transform.localPosition = new Vector3(0f, -0.6f, 0f);
-        var r = ground.AddComponent<MeshRenderer>();
-        r.mesh = Mesh.Plane;
-        r.material = new Material(Color.FromHex("#9DB77A")) { name = "Land" };
-        ground.AddComponent<FollowPlayer>();
     }
 
     private static PlayerMotor AddRunner()

@@ -1,6 +1,8 @@
 using System.Numerics;
+using LifeLane.Content.Pickups;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
+using LifeLane.Engine.Physics;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Services;
 using LifeLane.Game.World;
@@ -17,13 +19,16 @@ public static class StreetKitBuilder
     public const string ObstacleTag = "Obsticle";
     public const string CoinTag = "Coin";
 
-    private static readonly Mesh s_coinMesh = new(PrimitiveKind.Cylinder, 8) { name = "Coin" };
     private static readonly Vector3 s_slotMarkerSize = new(0.3f, 0.3f, 0.3f);
 
+    // The sparkle template of the scene being built, for the coins made during the build.
+    private static GameObject? s_sparkle;
+
     /// <summary>Builds the kit under an inactive "StreetKit" object and wires it into <paramref name="level"/>.</summary>
-    public static GameObject Build(LevelManager level, StreetKit? kit = null)
+    public static GameObject Build(LevelManager level, StreetKit? kit = null, GameObject? coinSparkle = null)
     {
         kit ??= StreetKit.Default;
+        s_sparkle = coinSparkle;
         var materials = new StreetMaterials();
         var root = new GameObject("StreetKit");
         root.SetActive(false);
@@ -45,6 +50,7 @@ public static class StreetKitBuilder
         }
         foreach (var s in kit.Segments) level.availableSegments.Add(BuildSegment(s, segmentsRoot, materials));
         foreach (var s in kit.Transitions) level.availableTransitions.Add(BuildSegment(s, transitionsRoot, materials));
+        s_sparkle = null;
         return root;
     }
 
@@ -121,23 +127,17 @@ public static class StreetKitBuilder
     /// </summary>
     public static void AddCollider(GameObject go, Vector3 center, Vector3 size, bool trigger)
     {
-        // Filled in when the physics colliders land.
+        var box = go.AddComponent<BoxCollider>();
+        box.center = center;
+        box.size = size;
+        box.isTrigger = trigger;
     }
 
-    /// <summary>A gold coin placeholder under <paramref name="holder"/>, tagged "Coin", standing to face the runner.</summary>
+    /// <summary>A paying gold coin under <paramref name="holder"/>, tagged "Coin", standing to face the runner.</summary>
     public static GameObject AddCoin(GameObject holder)
     {
-        var coin = new GameObject("Coin") { tag = CoinTag };
-        coin.transform.SetParent(holder.transform, false);
-        var disc = new GameObject("Disc");
-        disc.transform.SetParent(coin.transform, false);
-        disc.transform.localRotation = Mathx.Euler(90f, 0f, 0f);
-        disc.transform.localScale = new Vector3(0.7f, 0.05f, 0.7f);
-        var r = disc.AddComponent<MeshRenderer>();
-        r.mesh = s_coinMesh;
-        r.material = CoinMaterial;
-        r.castShadows = false;
-        AddCollider(coin, Vector3.Zero, new Vector3(0.8f, 0.8f, 0.4f), true);
+        var coin = CoinFactory.AddCoin(holder.transform, Vector3.Zero, s_sparkle).gameObject;
+        coin.tag = CoinTag;
         return coin;
     }
 
@@ -157,7 +157,6 @@ public static class StreetKitBuilder
         return level;
     }
 
-    private static Material CoinMaterial { get; } = new(StreetPalette.Coin) { name = "Coin" };
 
     private static Transform Child(Transform parent, string name)
     {
