@@ -21,11 +21,12 @@ public static class StreetKitBuilder
     private static readonly Vector3 s_slotMarkerSize = new(0.3f, 0.3f, 0.3f);
 
     /// <summary>Builds the kit under an inactive "StreetKit" object and wires it into <paramref name="level"/>.</summary>
-    public static GameObject Build(LevelManager level, StreetKit? kit = null)
+    public static GameObject Build(LevelManager level, StreetKit? kit = null, Transform? parent = null)
     {
         kit ??= StreetKit.Default;
         var materials = new StreetMaterials();
         var root = new GameObject("StreetKit");
+        if (parent != null) root.transform.SetParent(parent, false);
         root.SetActive(false);
         var piecesRoot = Child(root.transform, "Pieces");
         var segmentsRoot = Child(root.transform, "Segments");
