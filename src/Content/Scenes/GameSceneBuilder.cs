@@ -52,7 +52,7 @@ public static class GameSceneBuilder
 
         var sparkle = CoinFactory.CreateSparkleTemplate(templates.transform);
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
-        StreetKitBuilder.Build(level, null, sparkle);
+        StreetKitBuilder.Build(level, null, templates.transform, sparkle);
 
         var city = new GameObject("City");
         var backdrop = BackdropBuilder.Build(city.transform);

@@ -25,12 +25,13 @@ public static class StreetKitBuilder
     private static GameObject? s_sparkle;
 
     /// <summary>Builds the kit under an inactive "StreetKit" object and wires it into <paramref name="level"/>.</summary>
-    public static GameObject Build(LevelManager level, StreetKit? kit = null, GameObject? coinSparkle = null)
+    public static GameObject Build(LevelManager level, StreetKit? kit = null, Transform? parent = null, GameObject? coinSparkle = null)
     {
         kit ??= StreetKit.Default;
         s_sparkle = coinSparkle;
         var materials = new StreetMaterials();
         var root = new GameObject("StreetKit");
+        if (parent != null) root.transform.SetParent(parent, false);
         root.SetActive(false);
         var piecesRoot = Child(root.transform, "Pieces");
         var segmentsRoot = Child(root.transform, "Segments");

@@ -237,11 +237,12 @@ public static class StreetPieces
         {
             var list = new List<KitBox>();
             float rise = (Level2 - Level1) / StairRun;
+            // Nosings barely proud of the slope, so a runner's feet do not sink into them.
             for (int i = 0; i < 9; i++)
             {
-                float z = i + 0.5f;
+                float z = i + 0.2f;
                 float y = Level1 + rise * z;
-                list.Add(Deco(-1.6f, y - 0.02f, z - 0.5f, 1.6f, y + 0.06f, z - 0.35f, c));
+                list.Add(Deco(-1.6f, y - 0.1f, z, 1.6f, y + 0.05f, z + 0.15f, c));
             }
             list.Add(Deco(-w, Level2, StairRun, -w + 0.1f, Level2 + 1f, StairLength, P.Steel));
             list.Add(Deco(w - 0.1f, Level2, StairRun, w, Level2 + 1f, StairLength, P.Steel));

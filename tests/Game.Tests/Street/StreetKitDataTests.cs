@@ -248,4 +248,39 @@ public sealed class StreetKitDataTests
             }
         }
     }
+
+    [Theory]
+    [MemberData(nameof(KindNames))]
+    public void DecorationInTheRunnersLaneIsFlushWithSomethingSolid(PieceType type)
+    {
+        // A prop that floats in the runner's way without a collider would be run through.
+        var kind = Kit.KindOf(type)!;
+        foreach (var t in kind.Templates)
+        {
+            foreach (var d in t.Boxes)
+            {
+                if (d.Role != BoxRole.Decoration || d.Max.X <= -0.6f || d.Min.X >= 0.6f) continue;
+                bool flush = false;
+                foreach (var c in t.Boxes)
+                {
+                    if (c.HasCollider && Gap(d, c) <= 0.12f) flush = true;
+                }
+                Assert.True(flush, t.Name + ": a decoration box at " + d.Center + " stands free in the lane");
+            }
+        }
+    }
+
+    private static (Vector3 min, Vector3 max) Bounds(KitBox b)
+    {
+        if (b.Role != BoxRole.Ramp) return (b.Min, b.Max);
+        return (new Vector3(b.Min.X, b.RampBase, b.RampFrom.X), new Vector3(b.Max.X, MathF.Max(b.RampFrom.Y, b.RampTo.Y), b.RampTo.X));
+    }
+
+    private static float Gap(KitBox a, KitBox b)
+    {
+        var (amin, amax) = Bounds(a);
+        var (bmin, bmax) = Bounds(b);
+        var gap = Vector3.Max(Vector3.Zero, Vector3.Max(bmin - amax, amin - bmax));
+        return gap.Length();
+    }
 }
