@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
@@ -81,24 +82,51 @@ public static class CoinFactory
         return c;
     }
 
-    /// <summary>The sparkle a collected coin leaves: a burst of small glints that removes itself.</summary>
+    /// <summary>
+    /// The sparkle a collected coin leaves: one object (six glints in a single mesh) that bursts outwards,
+    /// shrinks away and removes itself, so that a pickup costs as little as a copy can.
+    /// </summary>
     public static GameObject CreateSparkleTemplate(Transform holder)
     {
         var go = new GameObject("CoinSparkle");
         go.transform.SetParent(holder, false);
         go.SetActive(false);
-        for (int i = 0; i < 6; i++)
-        {
-            var glint = new GameObject("Glint" + i).transform;
-            glint.SetParent(go.transform, false);
-            glint.localScale = new Vector3(0.12f);
-            var r = glint.gameObject.AddComponent<MeshRenderer>();
-            r.mesh = Mesh.Box;
-            r.material = s_spark;
-        }
+        var burst = new GameObject("Burst");
+        burst.transform.SetParent(go.transform, false);
+        var r = burst.AddComponent<MeshRenderer>();
+        r.mesh = s_glints;
+        r.material = s_spark;
         go.AddComponent<Animator>().controller = SparkController;
         go.AddComponent<DestroyParticle>().sec = 1;
         return go;
+    }
+
+    private static readonly Mesh s_glints = GlintMesh();
+
+    /// <summary>Six small diamonds round a circle, each facing out.</summary>
+    private static Mesh GlintMesh()
+    {
+        var verts = new List<Vector3>();
+        var tris = new List<int>();
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * System.MathF.PI / 3f;
+            var c = new Vector3(System.MathF.Cos(a) * 0.5f, 0.3f + 0.2f * (i % 2), System.MathF.Sin(a) * 0.25f);
+            const float s = 0.09f;
+            int b0 = verts.Count;
+            verts.Add(c + new Vector3(0, s, 0));
+            verts.Add(c + new Vector3(s, 0, 0));
+            verts.Add(c + new Vector3(0, -s, 0));
+            verts.Add(c + new Vector3(-s, 0, 0));
+            verts.Add(c + new Vector3(0, 0, -s));
+            verts.Add(c + new Vector3(0, 0, s));
+            // Two four-sided pyramids back to back: a diamond seen from anywhere.
+            int[] faces = { 0, 1, 4, 1, 2, 4, 2, 3, 4, 3, 0, 4, 1, 0, 5, 2, 1, 5, 3, 2, 5, 0, 3, 5 };
+            foreach (int f in faces) tris.Add(b0 + f);
+        }
+        var m = new Mesh(verts.ToArray(), tris.ToArray()) { name = "Glints" };
+        m.RecalculateNormals();
+        return m;
     }
 
     private static AnimatorController SparkController => s_sparkController ??= CreateSparkController();
@@ -107,12 +135,10 @@ public static class CoinFactory
     {
         var c = new AnimatorController("Sparkle");
         var burst = new AnimationClip("Burst", 0.6f);
-        for (int i = 0; i < 6; i++)
-        {
-            float a = i * System.MathF.PI / 3f;
-            var dir = new Vector3(System.MathF.Cos(a), 0.6f + 0.3f * (i % 2), System.MathF.Sin(a) * 0.5f);
-            burst.Track("Glint" + i).Position(0f, Vector3.Zero).Position(0.6f, dir * 1.2f).Scale(0f, 0.16f).Scale(0.6f, 0f);
-        }
+        burst.Track("Burst")
+            .Scale(0f, 0.4f).Scale(0.25f, 1.6f).Scale(0.6f, 0f)
+            .Position(0f, Vector3.Zero).Position(0.6f, new Vector3(0f, 0.8f, 0f))
+            .Rotation(0f, Vector3.Zero).Rotation(0.6f, new Vector3(0f, 90f, 0f));
         c.AddState("Burst", burst);
         return c;
     }
