@@ -77,6 +77,8 @@ public sealed class AutoPlayer : Behaviour
         {
             int best = BestNeighbour(lane, p, reach);
             if (best != lane && here.distance < speed * 0.9f) return Steer(lane, best);
+            // Pressed against it with no way round: a jump is the last thing left to try.
+            if (here.kind == Threat.Block && here.distance <= 0f && grounded) { jumps++; return Key.Up; }
             if (here.kind == Threat.Block) return Key.None;
         }
         if (grounded && here.kind == Threat.Low && here.distance < speed * 0.42f) { jumps++; return Key.Up; }

@@ -164,12 +164,15 @@ public static class GameSceneBuilder
         var pause = UiFactory.CreateIconButton("PauseButton", root, new Vector2(1f, 1f), new Vector2(-24f, -24f), 96f, UiSprites.Pause, PanelColor, Color.white);
         hud.pauseButton = pause.gameObject;
 
-        var start = UiFactory.CreateImage("StartPanel", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(1100f, 520f), PanelColor, UiSprites.RoundedPanel);
+        var start = UiFactory.CreateImage("StartPanel", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1100f, 520f), PanelColor, UiSprites.RoundedPanel);
         hud.startPanel = start.gameObject;
         UiFactory.CreateText("Title", start.transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 120f), "LifeLane", 96, Paper).effect = TextEffect.Shadow;
         var hint = UiFactory.CreateText("Hint", start.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(960f, 150f), TextTable.Get("startHint", russian), 38, Paper);
         hint.wrap = true;
-        texts.hiscore = UiFactory.CreateText("Hiscore", start.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(600f, 60f), "0", 40, Color.FromHex("#FFD166"));
+        var best = UiFactory.CreateText("HiscoreLabel", start.transform, new Vector2(0.5f, 0.5f), new Vector2(-12f, -70f), new Vector2(300f, 60f), TextTable.Get("hiscore", russian), 34, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleRight);
+        best.rectTransform.pivot = new Vector2(1f, 0.5f);
+        texts.hiscore = UiFactory.CreateText("Hiscore", start.transform, new Vector2(0.5f, 0.5f), new Vector2(12f, -70f), new Vector2(300f, 60f), "0", 40, Color.FromHex("#FFD166"), TextAnchor.MiddleLeft);
+        texts.hiscore.rectTransform.pivot = new Vector2(0f, 0.5f);
         hud.startButton = UiFactory.CreateButton("StartButton", start.transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 110f), TextTable.Get("start", russian), Accent, 56);
 
         var effects = new GameObject("CoinEffects");
