@@ -35,7 +35,7 @@ public sealed class RunStarter : Behaviour
         if (rig != null) rig.IsMoving = true;
         var backdrop = GlacierSpawner.Instance;
         if (backdrop != null) backdrop.IsScrolling = true;
+        // The pause button stays hidden until the pause menu it opens is there.
         startPanel?.SetActive(false);
-        gm.pauseButton?.SetActive(true);
     }
 }
