@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Content.Characters;
 using LifeLane.Content.Pickups;
@@ -34,28 +35,34 @@ public static class GameSceneBuilder
     private static readonly Color Accent = Color.FromHex("#F28C28");
     private static readonly Color Paper = Color.FromHex("#FFF8EC");
 
-    public static void Build(Scene scene, bool russian)
+    /// <summary>How many steps <see cref="Build"/> yields, for a background load's progress.</summary>
+    public const int Steps = 5;
+
+    /// <summary>Builds the scene in steps, so that a background load can spread it over frames.</summary>
+    public static IEnumerable<string> Build(Scene scene, bool russian)
     {
         _ = scene;
         var templates = new GameObject("Templates");
         templates.SetActive(false);
-
         var sun = new GameObject("Sun");
         sun.transform.rotation = Mathx.Euler(50f, -35f, 0f);
         sun.AddComponent<Light>();
-
         var audio = SoundSetup.AddCatalogue();
         new GameObject("Input").AddComponent<MobileInput>();
+        yield return "sounds";
 
         var runner = AddRunner();
-        var rig = AddCameraRig(runner.transform);
+        AddCameraRig(runner.transform);
+        yield return "runner";
 
         var sparkle = CoinFactory.CreateSparkleTemplate(templates.transform);
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
         StreetKitBuilder.Build(level, null, templates.transform, sparkle);
+        yield return "street";
 
         var city = new GameObject("City");
-        var backdrop = BackdropBuilder.Build(city.transform);
+        BackdropBuilder.Build(city.transform);
+        yield return "city";
 
         var hud = AddHud(russian, out var texts);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
@@ -68,12 +75,10 @@ public static class GameSceneBuilder
         gm.pauseButton = hud.pauseButton;
         gm.allofthemImage = hud.startPanel;
         gm.audioManager = audio;
-
         var starter = new GameObject("RunStarter").AddComponent<RunStarter>();
         starter.startPanel = hud.startPanel;
         hud.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
-        _ = rig;
-        _ = backdrop;
+        yield return "hud";
     }
 
     private static PlayerMotor AddRunner()

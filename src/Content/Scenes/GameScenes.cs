@@ -14,8 +14,8 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, false)));
-        catalog.Add(new SceneDefinition(Game, s => GameSceneBuilder.Build(s, false)));
-        catalog.Add(new SceneDefinition(Game2, s => GameSceneBuilder.Build(s, true)));
+        catalog.Add(new SceneDefinition(Game, s => GameSceneBuilder.Build(s, false), GameSceneBuilder.Steps));
+        catalog.Add(new SceneDefinition(Game2, s => GameSceneBuilder.Build(s, true), GameSceneBuilder.Steps));
         return catalog;
     }
 }

@@ -8,6 +8,25 @@ namespace LifeLane.Game.Tests.Scenes;
 
 public sealed class SceneCheckTests
 {
+    [Fact]
+    public void TheStreetLoadsInTheBackgroundWithRealProgress()
+    {
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog() });
+        d.Load(GameScenes.Preloader);
+        var op = LifeLane.Engine.Scenes.SceneManager.LoadSceneAsync(1)!;
+        var seen = new List<float>();
+        while (!op.isDone && seen.Count < 20)
+        {
+            d.StepFrames(1);
+            if (seen.Count == 0 || seen[^1] != op.progress) seen.Add(op.progress);
+        }
+        Assert.True(op.isDone);
+        Assert.Equal(GameScenes.Game, d.Scene.name);
+        Assert.Equal(1f, seen[^1]);
+        Assert.True(seen.FindAll(p => p > 0f && p < 0.9f).Count >= 3, "progress went " + string.Join(", ", seen));
+        Assert.Equal(0, d.Runtime.ExceptionCount);
+    }
+
     [Theory]
     [InlineData(GameScenes.Preloader)]
     [InlineData(GameScenes.Game)]
