@@ -71,6 +71,18 @@ public sealed class GameSceneCheckTests
     }
 
     [Fact]
+    public void TheRunnerIsTheOneTheFairnessProofModels()
+    {
+        Load(GameScenes.Game);
+        var motor = PlayerMotor.Instance!;
+        Assert.Equal(LifeLane.Content.Street.RunnerModel.JumpForce, motor.jumpForce);
+        Assert.Equal(LifeLane.Content.Street.RunnerModel.Gravity, motor.gravity);
+        Assert.Equal(LifeLane.Content.Street.RunnerModel.Radius, motor.controller!.radius);
+        Assert.Equal(LifeLane.Content.Street.RunnerModel.StandingHeight, motor.controller.height);
+        Assert.Equal(PlayerMotor.LANE_DISTANCE, LifeLane.Content.Street.StreetDimensions.LaneDistance);
+    }
+
+    [Fact]
     public void EverySoundNameExistsOnce()
     {
         Load(GameScenes.Game);
