@@ -10,7 +10,7 @@ namespace LifeLane.Engine.Audio;
 /// and end are tracked on the engine's clock at the source's pitch, so tests and the game see what
 /// the speakers would; the device back end mirrors this state. Disabling the source stops it.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, IIndexedMember
 {
     public const int MaxOneShots = 8;
 
@@ -26,6 +26,12 @@ public sealed class AudioSource : Behaviour
     [NotCopied] private OneShotVoice[] _oneShots = new OneShotVoice[MaxOneShots];
     [NotCopied] private int _oneShotCount;
     [NotCopied] internal int registryIndex = -1;
+
+    int IIndexedMember.MemberIndex
+    {
+        get => registryIndex;
+        set => registryIndex = value;
+    }
     [NotCopied] internal object? deviceHandle;
     [NotCopied] private float _gain;
 

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Timing;
 
@@ -11,7 +12,7 @@ namespace LifeLane.Engine.Audio;
 public sealed class AudioSystem : EngineSystem
 {
     private static int s_serial;
-    private readonly List<AudioSource> _sources = new(64);
+    private readonly IndexedSet<AudioSource> _sources = new(64);
     private readonly List<AudioMixer> _mixers = new(2);
 
     public AudioSystem()
@@ -32,7 +33,7 @@ public sealed class AudioSystem : EngineSystem
     public float masterVolume = 1f;
 
     /// <summary>Enabled sources, in no particular order.</summary>
-    public IReadOnlyList<AudioSource> sources => _sources;
+    public IReadOnlyList<AudioSource> sources => _sources.Items;
 
     /// <summary>Another mixer to advance every frame (the main one always is).</summary>
     public void AddMixer(AudioMixer other)
@@ -47,23 +48,9 @@ public sealed class AudioSystem : EngineSystem
 
     internal static int NextSerial() => ++s_serial;
 
-    internal void Register(AudioSource s)
-    {
-        if (s.registryIndex >= 0 && s.registryIndex < _sources.Count && _sources[s.registryIndex] == s) return;
-        s.registryIndex = _sources.Count;
-        _sources.Add(s);
-    }
+    internal void Register(AudioSource s) => _sources.Add(s);
 
-    internal void Unregister(AudioSource s)
-    {
-        int i = s.registryIndex;
-        if (i < 0 || i >= _sources.Count || _sources[i] != s) return;
-        int last = _sources.Count - 1;
-        _sources[i] = _sources[last];
-        _sources[i].registryIndex = i;
-        _sources.RemoveAt(last);
-        s.registryIndex = -1;
-    }
+    internal void Unregister(AudioSource s) => _sources.Remove(s);
 
     protected internal override void OnFrameEnd()
     {

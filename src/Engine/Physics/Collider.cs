@@ -9,7 +9,7 @@ namespace LifeLane.Engine.Physics;
 /// A collision volume of an object; solid, or a trigger that only reports overlaps.
 /// It joins its scene's physics world while enabled and active, and follows its object's transform.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IIndexedMember
 {
     public bool isTrigger;
 
@@ -18,6 +18,12 @@ public abstract class Collider : Behaviour
     [NotCopied] internal RigidBodyShape? shape;
     [NotCopied] internal Rigidbody? rigidbodyLink;
     [NotCopied] internal int worldIndex = -1;
+
+    int IIndexedMember.MemberIndex
+    {
+        get => worldIndex;
+        set => worldIndex = value;
+    }
     [NotCopied] internal bool live;
 
     /// <summary>Fresh on every registration, so a re-enabled collider starts its contacts anew.</summary>

@@ -32,7 +32,7 @@ public sealed class PhysicsWorld : EngineSystem
     private static readonly Vector3 s_sweepOffset = new(4.3e-4f, 0f, 2.9e-4f);
 
     private readonly World _world;
-    private readonly List<Collider> _colliders = new(512);
+    private readonly IndexedSet<Collider> _colliders = new(512);
     private readonly List<Collider> _movers = new(16);
     private readonly List<Collider> _dynamics = new(32);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
@@ -115,7 +115,6 @@ public sealed class PhysicsWorld : EngineSystem
         c.world = this;
         c.live = true;
         c.contactId = ++_nextContactId;
-        c.worldIndex = _colliders.Count;
         _colliders.Add(c);
         var link = FindRigidbody(c);
         if (c.body != null && link != null) DropBody(c);
@@ -134,16 +133,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!c.live) return;
         c.live = false;
-        int i = c.worldIndex;
-        int last = _colliders.Count - 1;
-        if (i >= 0 && i <= last && _colliders[i] == c)
-        {
-            var moved = _colliders[last];
-            _colliders[i] = moved;
-            moved.worldIndex = i;
-            _colliders.RemoveAt(last);
-        }
-        c.worldIndex = -1;
+        _colliders.Remove(c);
         WakeBodiesTouching(c);
         if (c.IsMover) _movers.Remove(c);
         // Not by IsDynamic: the kinematic flag may have flipped since the body was built.

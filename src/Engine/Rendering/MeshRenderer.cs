@@ -3,7 +3,7 @@ using LifeLane.Engine.Core;
 namespace LifeLane.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's world placement, while enabled and active.</summary>
-public sealed class MeshRenderer : SceneDrawable
+public sealed class MeshRenderer : SceneDrawable, IIndexedMember
 {
     public Mesh? mesh;
     public Material? material;
@@ -11,6 +11,12 @@ public sealed class MeshRenderer : SceneDrawable
 
     [NotCopied]
     internal int worldIndex = -1;
+
+    int IIndexedMember.MemberIndex
+    {
+        get => worldIndex;
+        set => worldIndex = value;
+    }
 
     /// <summary>A shared material's copy for this renderer alone (like changing one car's paint).</summary>
     public Material OwnMaterial()

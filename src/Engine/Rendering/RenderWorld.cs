@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 
 namespace LifeLane.Engine.Rendering;
@@ -9,11 +10,11 @@ namespace LifeLane.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
-    internal readonly List<MeshRenderer> renderers = new(256);
+    internal readonly IndexedSet<MeshRenderer> renderers = new(256);
     internal readonly List<Camera> cameras = new(4);
     internal readonly List<Light> lights = new(2);
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
@@ -22,24 +23,9 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The first enabled light: the sun the lit shader uses.</summary>
     public Light? sun => lights.Count > 0 ? lights[0] : null;
 
-    internal void Add(MeshRenderer r)
-    {
-        if (r.worldIndex >= 0) return;
-        r.worldIndex = renderers.Count;
-        renderers.Add(r);
-    }
+    internal void Add(MeshRenderer r) => renderers.Add(r);
 
-    internal void Remove(MeshRenderer r)
-    {
-        int i = r.worldIndex;
-        if (i < 0 || i >= renderers.Count || renderers[i] != r) return;
-        int last = renderers.Count - 1;
-        var moved = renderers[last];
-        renderers[i] = moved;
-        moved.worldIndex = i;
-        renderers.RemoveAt(last);
-        r.worldIndex = -1;
-    }
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
 
     internal void Add(Camera c)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Timing;
 
@@ -7,25 +8,11 @@ namespace LifeLane.Engine.Shake;
 /// <summary>Puts camera shakes on after the cameras have been placed and takes them off at the start of the next frame.</summary>
 public sealed class CameraShakeSystem : EngineSystem
 {
-    private readonly List<CameraShaker> _shakers = new(2);
+    private readonly IndexedSet<CameraShaker> _shakers = new(2);
 
-    internal void Add(CameraShaker s)
-    {
-        if (s.systemIndex >= 0) return;
-        s.systemIndex = _shakers.Count;
-        _shakers.Add(s);
-    }
+    internal void Add(CameraShaker s) => _shakers.Add(s);
 
-    internal void Remove(CameraShaker s)
-    {
-        int i = s.systemIndex;
-        if (i < 0 || i >= _shakers.Count || _shakers[i] != s) return;
-        int last = _shakers.Count - 1;
-        _shakers[i] = _shakers[last];
-        _shakers[i].systemIndex = i;
-        _shakers.RemoveAt(last);
-        s.systemIndex = -1;
-    }
+    internal void Remove(CameraShaker s) => _shakers.Remove(s);
 
     protected internal override void OnInput()
     {
@@ -40,7 +27,6 @@ public sealed class CameraShakeSystem : EngineSystem
 
     protected internal override void OnSceneUnloaded()
     {
-        foreach (var s in _shakers) s.systemIndex = -1;
         _shakers.Clear();
     }
 }

@@ -10,7 +10,7 @@ namespace LifeLane.Engine.Shake;
 /// the camera's placement once the followers have moved (after the after-frame steps) and taken
 /// off again before the next frame's steps, so nothing that follows or smooths sees them.
 /// </summary>
-public sealed class CameraShaker : Behaviour
+public sealed class CameraShaker : Behaviour, IIndexedMember
 {
     public Vector3 defaultPositionInfluence = new(0.15f, 0.15f, 0.15f);
     public Vector3 defaultRotationInfluence = Vector3.One;
@@ -22,6 +22,12 @@ public sealed class CameraShaker : Behaviour
     [NotCopied] private Vector3 _appliedPosition;
     [NotCopied] private Quaternion _appliedRotation;
     [NotCopied] internal int systemIndex = -1;
+
+    int IIndexedMember.MemberIndex
+    {
+        get => systemIndex;
+        set => systemIndex = value;
+    }
 
     public int ShakeCount => _shakes.Count;
 
