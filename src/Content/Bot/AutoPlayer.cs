@@ -70,12 +70,13 @@ public sealed class AutoPlayer : Behaviour
         float reach = speed * lookAhead;
         bool grounded = motor.IsGrounded();
 
-        var here = Look(lane, p, reach);
+        var seen = Look(lane, p, reach);
+        var here = seen;
         // Pressed against something the rays start beyond: treat it as a block right here.
         if (grounded && motor.controller != null && motor.controller.velocity.Z < 0.5f * speed) here = new Sight(Threat.Block, 0f);
         if (here.kind == Threat.Block || (here.kind != Threat.None && !grounded))
         {
-            int best = BestNeighbour(lane, p, reach);
+            int best = BestNeighbour(lane, p, reach, seen);
             if (best != lane && here.distance < speed * 0.9f) return Steer(lane, best);
             // Pressed against it with no way round: a jump is the last thing left to try.
             if (here.kind == Threat.Block && here.distance <= 0f && grounded) { jumps++; return Key.Up; }
@@ -97,10 +98,10 @@ public sealed class AutoPlayer : Behaviour
         return to < from ? Key.Left : Key.Right;
     }
 
-    private int BestNeighbour(int lane, Vector3 p, float reach)
+    private static int BestNeighbour(int lane, Vector3 p, float reach, Sight here)
     {
         int best = lane;
-        float bestDistance = Look(lane, p, reach).Clearance(reach);
+        float bestDistance = here.Clearance(reach);
         for (int d = -1; d <= 1; d += 2)
         {
             int n = lane + d;
