@@ -89,8 +89,7 @@ public sealed class Runtime
     {
         if (IsShutDown) return;
         IsShutDown = true;
-        ActiveScene.Unload();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnSceneUnloaded();
+        UnloadActiveScene();
         if (Current == this) Current = null;
     }
 
@@ -214,13 +213,18 @@ public sealed class Runtime
 
     private void Activate(Scene scene)
     {
-        var old = ActiveScene;
-        old.Unload();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnSceneUnloaded();
+        UnloadActiveScene();
         ActiveScene = scene;
         scene.IsLive = true;
         Time.MarkSceneLoaded();
         scene.Lifecycle.ActivateScene();
+    }
+
+    /// <summary>The scene's objects and systems go; the runtime's systems hear of it.</summary>
+    private void UnloadActiveScene()
+    {
+        ActiveScene.Unload();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnSceneUnloaded();
     }
 
     private void Stage(Scene scene, StageKind kind)
