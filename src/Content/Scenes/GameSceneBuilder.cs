@@ -39,7 +39,7 @@ public static class GameSceneBuilder
     public const int Steps = 5;
 
     /// <summary>Builds the scene in steps, so that a background load can spread it over frames.</summary>
-    public static IEnumerable<string> Build(Scene scene, bool russian)
+    public static IEnumerable<string> Build(Scene scene, Language language)
     {
         _ = scene;
         var templates = new GameObject("Templates");
@@ -64,7 +64,7 @@ public static class GameSceneBuilder
         BackdropBuilder.Build(city.transform);
         yield return "city";
 
-        var hud = AddHud(russian, out var texts);
+        var hud = AddHud(language, out var texts);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         texts.WireInto(gm);
         gm.levelManager = level.gameObject;
@@ -152,7 +152,7 @@ public static class GameSceneBuilder
         }
     }
 
-    private static Hud AddHud(bool russian, out HudTexts texts)
+    private static Hud AddHud(Language language, out HudTexts texts)
     {
         var canvas = UiFactory.CreateCanvas("HUD");
         var root = canvas.transform;
@@ -161,9 +161,9 @@ public static class GameSceneBuilder
 
         var panel = UiFactory.CreateImage("MoneyPanel", root, topLeft, new Vector2(24f, -24f), new Vector2(560f, 280f), PanelColor, UiSprites.RoundedPanel);
         var p = panel.transform;
-        texts.money = Counter(p, "Money", -20f, UiSprites.Coin, Color.white, 64, TextTable.Get("money", russian));
-        texts.expenses = Counter(p, "Expenses", -120f, UiSprites.Bell, Color.FromHex("#FF8A80"), 44, TextTable.Get("expenses", russian));
-        texts.passive = Counter(p, "Passive", -196f, UiSprites.Bell, Color.FromHex("#B9F6CA"), 44, TextTable.Get("passive", russian));
+        texts.money = Counter(p, "Money", -20f, UiSprites.Coin, Color.white, 64, language.Text("money"));
+        texts.expenses = Counter(p, "Expenses", -120f, UiSprites.Bell, Color.FromHex("#FF8A80"), 44, language.Text("expenses"));
+        texts.passive = Counter(p, "Passive", -196f, UiSprites.Bell, Color.FromHex("#B9F6CA"), 44, language.Text("passive"));
 
         var hud = new Hud();
         var pause = UiFactory.CreateIconButton("PauseButton", root, new Vector2(1f, 1f), new Vector2(-24f, -24f), 96f, UiSprites.Pause, PanelColor, Color.white);
@@ -172,13 +172,13 @@ public static class GameSceneBuilder
         var start = UiFactory.CreateImage("StartPanel", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1100f, 520f), PanelColor, UiSprites.RoundedPanel);
         hud.startPanel = start.gameObject;
         UiFactory.CreateText("Title", start.transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 120f), "LifeLane", 96, Paper).effect = TextEffect.Shadow;
-        var hint = UiFactory.CreateText("Hint", start.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(960f, 150f), TextTable.Get("startHint", russian), 38, Paper);
+        var hint = UiFactory.CreateText("Hint", start.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(960f, 150f), language.Text("startHint"), 38, Paper);
         hint.wrap = true;
-        var best = UiFactory.CreateText("HiscoreLabel", start.transform, new Vector2(0.5f, 0.5f), new Vector2(-12f, -70f), new Vector2(300f, 60f), TextTable.Get("hiscore", russian), 34, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleRight);
+        var best = UiFactory.CreateText("HiscoreLabel", start.transform, new Vector2(0.5f, 0.5f), new Vector2(-12f, -70f), new Vector2(300f, 60f), language.Text("hiscore"), 34, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleRight);
         best.rectTransform.pivot = new Vector2(1f, 0.5f);
         texts.hiscore = UiFactory.CreateText("Hiscore", start.transform, new Vector2(0.5f, 0.5f), new Vector2(12f, -70f), new Vector2(300f, 60f), "0", 40, Color.FromHex("#FFD166"), TextAnchor.MiddleLeft);
         texts.hiscore.rectTransform.pivot = new Vector2(0f, 0.5f);
-        hud.startButton = UiFactory.CreateButton("StartButton", start.transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 110f), TextTable.Get("start", russian), Accent, 56);
+        hud.startButton = UiFactory.CreateButton("StartButton", start.transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 110f), language.Text("start"), Accent, 56);
 
         var effects = new GameObject("CoinEffects");
         effects.transform.SetParent(root, false);

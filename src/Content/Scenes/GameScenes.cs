@@ -1,4 +1,5 @@
 using LifeLane.Content.Demo;
+using LifeLane.Content.Texts;
 using LifeLane.Engine.Scenes;
 
 namespace LifeLane.Content.Scenes;
@@ -14,8 +15,8 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, false)));
-        catalog.Add(new SceneDefinition(Game, s => GameSceneBuilder.Build(s, false), GameSceneBuilder.Steps));
-        catalog.Add(new SceneDefinition(Game2, s => GameSceneBuilder.Build(s, true), GameSceneBuilder.Steps));
+        catalog.Add(new SceneDefinition(Game, s => GameSceneBuilder.Build(s, Language.English), GameSceneBuilder.Steps));
+        catalog.Add(new SceneDefinition(Game2, s => GameSceneBuilder.Build(s, Language.Russian), GameSceneBuilder.Steps));
         return catalog;
     }
 }
