@@ -54,7 +54,7 @@ internal static class Program
         var runtime = new Runtime(new RuntimeOptions { Headless = false });
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         if (script == "sprites") runtime.LoadNow(new SceneDefinition("Sprites", SpriteSheet.Build));
-        else runtime.LoadNow(new SceneDefinition("Demo", scene => DemoUi.Add(scene, russian)));
+        else runtime.LoadNow(new SceneDefinition("Demo", scene => DemoUi.Add(scene, russian ? LifeLane.Content.Texts.Language.Russian : LifeLane.Content.Texts.Language.English)));
         var layer = new UiLayer { FontPathOverride = font };
         layer.Load(runtime);
 

@@ -28,10 +28,9 @@ public static class DemoPhysics
     private static readonly Color Wood = new(0.72f, 0.52f, 0.3f);
     private static readonly Color Runner = new(0.95f, 0.8f, 0.25f);
 
-    public static void Add(Scene scene, bool russian)
+    public static void Add(Scene scene)
     {
         _ = scene;
-        _ = russian;
         var root = new GameObject("PhysicsCorner");
 
         // Ground a centimetre proud of y = 0, so it never fights with a floor drawn under the whole scene.
