@@ -5,6 +5,7 @@ using LifeLane.Engine.Maths;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Scenes;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Content.Demo;
 
@@ -48,7 +49,7 @@ public static class DemoPhysics
         float platformStart = RampStartZ + run;
         Solid(root, "Platform", new Vector3(LaneX, (PlatformHeight + 0.01f) * 0.5f, platformStart + 3f), new Vector3(3f, PlatformHeight + 0.01f, 6f), Quaternion.Identity, Concrete, "Platform");
 
-        Solid(root, "Obstacle", new Vector3(LaneX, 1.01f, ObstacleZ), new Vector3(1.6f, 2f, 0.8f), Quaternion.Identity, Warning, "Obsticle");
+        Solid(root, "Obstacle", new Vector3(LaneX, 1.01f, ObstacleZ), new Vector3(1.6f, 2f, 0.8f), Quaternion.Identity, Warning, Tags.Obsticle);
 
         var gate = Visual(root, "ColourGate", new Vector3(LaneX, 1.26f, GateZ), new Vector3(3f, 2.5f, 0.6f), Quaternion.Identity, new Color(0.3f, 0.5f, 1f, 0.6f));
         gate.AddComponent<BoxCollider>().isTrigger = true;
@@ -60,7 +61,7 @@ public static class DemoPhysics
 
     private static void AddRunner(GameObject root)
     {
-        var runner = new GameObject("PhysicsRunner") { tag = "Player" };
+        var runner = new GameObject("PhysicsRunner") { tag = Tags.Player };
         runner.transform.SetParent(root.transform, false);
         runner.transform.position = new Vector3(LaneX, 0.1f, 1f);
         var cc = runner.AddComponent<CharacterController>();
