@@ -58,8 +58,8 @@ public static class CoinFactory
     private static AnimatorController CreateController()
     {
         var c = new AnimatorController("Coin");
-        c.AddTrigger("Spawn");
-        c.AddTrigger("Collected");
+        c.AddTrigger(CoinTriggers.Spawn);
+        c.AddTrigger(CoinTriggers.Collected);
         var spin = new AnimationClip("Spin", 1.2f, loop: true);
         spin.Track("Visual")
             .Rotation(0f, new Vector3(0, 0, 0)).Rotation(0.3f, new Vector3(0, 90, 0)).Rotation(0.6f, new Vector3(0, 180, 0))
@@ -76,8 +76,8 @@ public static class CoinFactory
         var sCollected = c.AddState("Collected", collected);
         var sGone = c.AddState("Gone", gone);
         c.defaultState = sSpin;
-        c.AnyStateTo(sCollected).When("Collected");
-        c.AnyStateTo(sSpin).When("Spawn");
+        c.AnyStateTo(sCollected).When(CoinTriggers.Collected);
+        c.AnyStateTo(sSpin).When(CoinTriggers.Spawn);
         sCollected.To(sGone).AfterExitTime(1f);
         return c;
     }

@@ -83,7 +83,7 @@ public static class GameSceneBuilder
 
     private static PlayerMotor AddRunner()
     {
-        var go = new GameObject("Runner") { tag = "Player" };
+        var go = new GameObject("Runner") { tag = Tags.Player };
         go.transform.position = RunnerStart;
         var cc = go.AddComponent<CharacterController>();
         cc.height = 2f;

@@ -51,13 +51,13 @@ public sealed class PlayerMotor : Behaviour
     public void StartRunning()
     {
         isRunning = true;
-        anim?.SetTrigger("StartRunning");
+        anim?.SetTrigger(RunnerTriggers.StartRunning);
     }
 
     public void InjuredWalk()
     {
         isRunning = true;
-        anim?.SetTrigger("InjuredWalk");
+        anim?.SetTrigger(RunnerTriggers.InjuredWalk);
     }
 
     public void MoveLane(bool goingRight)
@@ -93,23 +93,23 @@ public sealed class PlayerMotor : Behaviour
         float currentX = transform.position.X;
 
         bool grounded = IsGrounded();
-        anim?.SetBool("Grounded", grounded);
+        anim?.SetBool(RunnerBools.Grounded, grounded);
         float dt = Time.deltaTime;
         if (grounded)
         {
             verticalVelocity = -0.1f;
             if (up)
             {
-                Play("JumpHe");
-                Play("Jump");
-                anim?.SetTrigger("Jump");
+                Play(SoundNames.JumpHe);
+                Play(SoundNames.Jump);
+                anim?.SetTrigger(RunnerTriggers.Jump);
                 verticalVelocity = jumpForce;
             }
             else if (down)
             {
-                Play("Jump");
-                Play("SlideHe");
-                Play("Slide");
+                Play(SoundNames.Jump);
+                Play(SoundNames.SlideHe);
+                Play(SoundNames.Slide);
                 StartSliding();
                 Invoke(nameof(StopSliding), 1f);
             }
@@ -119,7 +119,7 @@ public sealed class PlayerMotor : Behaviour
             verticalVelocity -= gravity * dt;
             if (down)
             {
-                Play("JumpHe");
+                Play(SoundNames.JumpHe);
                 verticalVelocity = -jumpForce;
             }
         }
@@ -146,7 +146,7 @@ public sealed class PlayerMotor : Behaviour
 
     public void StartSliding()
     {
-        anim?.SetBool("Sliding", true);
+        anim?.SetBool(RunnerBools.Sliding, true);
         dustSlide?.SetActive(true);
         if (controller == null) return;
         controller.height /= 2f;
@@ -156,7 +156,7 @@ public sealed class PlayerMotor : Behaviour
 
     public void StopSliding()
     {
-        anim?.SetBool("Sliding", false);
+        anim?.SetBool(RunnerBools.Sliding, false);
         dustSlide?.SetActive(false);
         if (controller == null) return;
         controller.height *= 2f;
