@@ -130,8 +130,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(3, Open().GetInt("coins"));
         File.Copy(BackupFile, MainFile, overwrite: true);
         Assert.Equal(2, Open().GetInt("coins"));
-        Assert.False(File.Exists(MainFile + ".tmp"));
-        Assert.False(File.Exists(BackupFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
     }
 
     [Fact]
@@ -147,25 +146,34 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Empty(_log.Warnings);
 
         store.SetInt("coins", 8);
-        store.Save();
-        Assert.False(File.Exists(MainFile + ".tmp"));
+        Assert.True(store.Save());
+        // The stray was left by no live process: it is cleared away.
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
         Assert.Equal(8, Open().GetInt("coins"));
         Assert.Equal(7, new FileSettingsStoreProbe(BackupFile).Coins);
     }
 
     [Fact]
-    public void AFailedSaveLeavesTheOldFileAndSaysSo()
+    public void AFailedSaveLeavesTheOldFileSaysSoAndIsCounted()
     {
-        WriteGoodFile(MainFile, 7);
-        var store = Open();
-        // A folder where the temporary file should go makes the write fail.
-        Directory.CreateDirectory(MainFile + ".tmp");
+        string folder = _dir.File("data");
+        Directory.CreateDirectory(folder);
+        WriteGoodFile(Path.Combine(folder, FileSettingsStore.FileName), 7);
+        var store = new FileSettingsStore(folder);
+        // The folder is taken away and a plain file stands in its place: nothing can be written there.
+        Directory.Move(folder, folder + "-away");
+        File.WriteAllText(folder, "x");
         store.SetInt("coins", 8);
-        store.Save();
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
         Assert.False(store.IsDirty);
+        Assert.Equal(2, store.FailedSaves);
         Assert.Contains(_log.Warnings, w => w.Contains("cannot save the settings"));
-        Directory.Delete(MainFile + ".tmp");
-        Assert.Equal(7, Open().GetInt("coins"));
+        File.Delete(folder);
+        Directory.Move(folder + "-away", folder);
+        Assert.Equal(7, new FileSettingsStore(folder).GetInt("coins"));
     }
 
     public static TheoryData<string, byte[]> CorruptContents()
