@@ -432,6 +432,68 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.True(File.Exists(Path.Combine(nested, FileSettingsStore.FileName)));
     }
 
+    [Theory]
+    [InlineData("a comment", "{\"type\":\"bool\",\"value\":true /* c */}")]
+    [InlineData("a trailing comma", "{\"type\":\"bool\",\"value\":true,}")]
+    [InlineData("both, in a nested value", "{\"type\":\"list\", // a newer build's\n\"value\":[1,2,],}")]
+    public void AKeptEntryWithCommentsOrTrailingCommasDoesNotStopTheSave(string why, string entry)
+    {
+        _ = why;
+        // As a backup only: the restore makes the first frame save, which used to throw every time.
+        File.WriteAllText(BackupFile, "{\"format\":1,\"values\":{\"future\":" + entry + ",\"coins\":{\"type\":\"int\",\"value\":3}}}");
+        var store = Open();
+        Assert.Equal(SettingsSource.Backup, store.LoadedFrom);
+
+        Assert.True(store.Save());
+
+        Assert.Equal(0, store.FailedSaves);
+        using var strict = System.Text.Json.JsonDocument.Parse(File.ReadAllText(MainFile));
+        var kept = strict.RootElement.GetProperty("values").GetProperty("future");
+        using var original = System.Text.Json.JsonDocument.Parse(entry, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        Assert.True(System.Text.Json.JsonElement.DeepEquals(original.RootElement, kept));
+        Assert.Equal(3, Open().GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("settings.json.tmp")]
+    [InlineData("settings.json.bak.tmp")]
+    public void ALinkPlantedWhereATemporaryFileGoesIsNotWrittenThrough(string name)
+    {
+        string victim = _dir.File("victim");
+        File.WriteAllText(victim, "keep me");
+        WriteGoodFile(MainFile, 7);
+        File.CreateSymbolicLink(_dir.File(name), victim);
+        var store = Open();
+        store.SetInt("coins", 8);
+        Assert.True(store.Save());
+        store.SetInt("coins", 9);
+        Assert.True(store.Save());
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(9, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void TwoStoresOnOneFolderNeverShareATemporaryFile()
+    {
+        var a = Open();
+        var b = Open();
+        void Run(FileSettingsStore store, string key)
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                store.SetInt(key, i);
+                store.Save();
+            }
+        }
+        System.Threading.Tasks.Parallel.Invoke(() => Run(a, "a"), () => Run(b, "b"));
+        Assert.Equal(0, a.FailedSaves + b.FailedSaves);
+        Assert.DoesNotContain(_log.Warnings, w => w.Contains("cannot save"));
+        var back = Open();
+        Assert.Equal(SettingsSource.File, back.LoadedFrom);
+        Assert.Equal(199, back.HasKey("a") ? back.GetInt("a") : back.GetInt("b"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
+    }
+
     /// <summary>Reads a file through a store of its own, for checking backups.</summary>
     private sealed class FileSettingsStoreProbe
     {
