@@ -22,7 +22,8 @@ namespace LifeLane.Engine.Settings;
 /// <remarks>
 /// The file: <c>{"format": 1, "values": {"coins": {"type": "int", "value": 120}, ...}}</c>, types
 /// int, float and string. An entry of an unknown type, or whose value does not fit its type, is
-/// skipped with a warning and written back unchanged, so a newer build's settings survive an older one.
+/// skipped with a warning and written back as it was (less any comments and trailing commas), so a
+/// newer build's settings survive an older one.
 /// </remarks>
 public sealed class FileSettingsStore : SettingsStore
 {
