@@ -15,8 +15,8 @@ public static class GameScenes
     {
         var catalog = new SceneCatalog();
         catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, false)));
-        catalog.Add(new SceneDefinition(Game, s => GameSceneBuilder.Build(s, Language.English), GameSceneBuilder.Steps));
-        catalog.Add(new SceneDefinition(Game2, s => GameSceneBuilder.Build(s, Language.Russian), GameSceneBuilder.Steps));
+        catalog.Add(new SceneDefinition(Game, _ => GameSceneBuilder.Build(Language.English), GameSceneBuilder.Steps));
+        catalog.Add(new SceneDefinition(Game2, _ => GameSceneBuilder.Build(Language.Russian), GameSceneBuilder.Steps));
         return catalog;
     }
 }
