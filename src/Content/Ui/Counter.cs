@@ -9,21 +9,8 @@ namespace LifeLane.Content.Ui;
 /// One money counter of the HUD: its icon (the bell that shakes, or the coin) beside a small
 /// caption over the big number. The row sizes itself to that; effects may hang off its end.
 /// </summary>
-public sealed class Counter
+public sealed record Counter(UiNode row, GameObject icon, Text value)
 {
-    private Counter(UiNode row, GameObject icon, Text value)
-    {
-        this.row = row;
-        this.icon = icon;
-        this.value = value;
-    }
-
-    public UiNode row { get; }
-
-    public GameObject icon { get; }
-
-    public Text value { get; }
-
     public static Counter Build(string name, Sprite icon, string caption, int fontSize, Color color)
     {
         Text value;

@@ -7,27 +7,8 @@ using LifeLane.Game.Ui;
 namespace LifeLane.Content.Ui;
 
 /// <summary>The game scene's HUD canvas and its panels, in drawing order (later ones draw over earlier ones).</summary>
-public sealed class Hud
+public sealed record Hud(Canvas canvas, MoneyPanel money, Button pauseButton, StartPanel start, CoinUiParticle effects)
 {
-    private Hud(Canvas canvas, MoneyPanel money, Button pauseButton, StartPanel start, CoinUiParticle effects)
-    {
-        this.canvas = canvas;
-        this.money = money;
-        this.pauseButton = pauseButton;
-        this.start = start;
-        this.effects = effects;
-    }
-
-    public Canvas canvas { get; }
-
-    public MoneyPanel money { get; }
-
-    public Button pauseButton { get; }
-
-    public StartPanel start { get; }
-
-    public CoinUiParticle effects { get; }
-
     public static Hud Build(Language language)
     {
         var canvas = UiTree.Canvas("HUD").Out(out Canvas c);

@@ -8,24 +8,8 @@ using LifeLane.Engine.UI.Sprites;
 namespace LifeLane.Content.Ui;
 
 /// <summary>The money card, top left: the money with its coin, the month's bills and income with their bells.</summary>
-public sealed class MoneyPanel
+public sealed record MoneyPanel(UiNode panel, Counter money, Counter expenses, Counter passive)
 {
-    private MoneyPanel(UiNode panel, Counter money, Counter expenses, Counter passive)
-    {
-        this.panel = panel;
-        this.money = money;
-        this.expenses = expenses;
-        this.passive = passive;
-    }
-
-    public UiNode panel { get; }
-
-    public Counter money { get; }
-
-    public Counter expenses { get; }
-
-    public Counter passive { get; }
-
     public Text moneyText => money.value;
 
     public Text expensesText => expenses.value;

@@ -8,21 +8,8 @@ using LifeLane.Engine.UI.Sprites;
 namespace LifeLane.Content.Ui;
 
 /// <summary>The start card in the middle: the title, how to steer, the best score and the start button.</summary>
-public sealed class StartPanel
+public sealed record StartPanel(UiNode panel, Text hiscoreText, Button startButton)
 {
-    private StartPanel(UiNode panel, Text hiscoreText, Button startButton)
-    {
-        this.panel = panel;
-        this.hiscoreText = hiscoreText;
-        this.startButton = startButton;
-    }
-
-    public UiNode panel { get; }
-
-    public Text hiscoreText { get; }
-
-    public Button startButton { get; }
-
     public static StartPanel Build(Transform hud, Language language)
     {
         Text title, hint, hiscore;
