@@ -1,5 +1,6 @@
 using System.Numerics;
 using LifeLane.Content.Texts;
+using LifeLane.Content.Ui;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.Rendering;
@@ -46,10 +47,10 @@ public static class DemoUi
 
         // Money with its bell, and the pay-cycle style bar under it.
         var hud = UiFactory.CreateImage("MoneyPanel", root, TopLeft, new Vector2(24, -80), new Vector2(460, 150), Panel, UiSprites.RoundedPanel);
-        UiFactory.CreateImage("Coin", hud.transform, new Vector2(0, 1), new Vector2(18, -16), new Vector2(70, 70), Color.white, UiSprites.Coin);
+        UiFactory.CreateImage("Coin", hud.transform, new Vector2(0, 1), new Vector2(18, -16), new Vector2(70, 70), Color.white, GameSprites.Coin);
         var money = UiFactory.CreateText("MoneyText", hud.transform, new Vector2(0, 1), new Vector2(100, -14), new Vector2(260, 74), "0", 60, Ink, TextAnchor.MiddleLeft);
         money.effect = TextEffect.Shadow;
-        UiFactory.CreateImage("Bell", hud.transform, new Vector2(1, 1), new Vector2(-18, -16), new Vector2(70, 70), Color.white, UiSprites.Bell);
+        UiFactory.CreateImage("Bell", hud.transform, new Vector2(1, 1), new Vector2(-18, -16), new Vector2(70, 70), Color.white, GameSprites.Bell);
         var barBack = UiFactory.CreateImage("BarBack", hud.transform, new Vector2(0, 0), new Vector2(18, 18), new Vector2(424, 36), new Color(0f, 0f, 0f, 0.5f), UiSprites.RoundedPanel);
         var bar = UiFactory.AddImage(UiFactory.CreateStretched("BarFill", barBack.transform, 4, 4, 4, 4), Accent, UiSprites.WhitePixel);
         bar.type = ImageType.Filled;
@@ -64,10 +65,10 @@ public static class DemoUi
         for (int i = 0; i < 5; i++)
         {
             int points = i < 2 ? 2 : i == 2 ? 1 : 0;
-            UiFactory.CreateImage("Heart" + i, root, TopRight, new Vector2(-24 - (4 - i) * 78, -24), new Vector2(72, 72), Color.white, UiSprites.HeartStage(points));
+            UiFactory.CreateImage("Heart" + i, root, TopRight, new Vector2(-24 - (4 - i) * 78, -24), new Vector2(72, 72), Color.white, GameSprites.HeartStage(points));
         }
         for (int i = 0; i < 3; i++)
-            UiFactory.CreateImage("Star" + i, root, TopRight, new Vector2(-24 - (2 - i) * 78, -104), new Vector2(72, 72), Color.white, UiSprites.StarStage(2 - i));
+            UiFactory.CreateImage("Star" + i, root, TopRight, new Vector2(-24 - (2 - i) * 78, -104), new Vector2(72, 72), Color.white, GameSprites.StarStage(2 - i));
 
         // Controls, bottom left.
         var controls = UiFactory.CreateImage("Controls", root, BottomLeft, new Vector2(24, 24), new Vector2(560, 470), Panel, UiSprites.RoundedPanel);

@@ -16,7 +16,7 @@ public static class GameScenes
         var catalog = new SceneCatalog();
         catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, Language.English)));
         foreach (var language in Language.All)
-            catalog.Add(new SceneDefinition(language.SceneName, s => GameSceneBuilder.Build(s, language), GameSceneBuilder.Steps));
+            catalog.Add(new SceneDefinition(language.SceneName, _ => GameSceneBuilder.Build(language), GameSceneBuilder.Steps));
         return catalog;
     }
 }
