@@ -79,7 +79,7 @@ internal static class Program
     {
         QualitySettings.SetQualityLevel(levels[0]);
         var runtime = new Runtime(new RuntimeOptions { Headless = false });
-        var host = new WindowHost(new WindowOptions { Width = width, Height = height, Uncapped = true, QuitAfter = seconds * levels.Count, ScreenshotPath = shot, ScreenshotAt = shotAt });
+        var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true, QuitAfter = seconds * levels.Count, ScreenshotPath = shot, ScreenshotAt = shotAt });
         var medians = new double[levels.Count];
         var times = new List<double>(8192);
         long allocStart = 0;

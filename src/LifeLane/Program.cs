@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using LifeLane.Content.Ads;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
@@ -49,6 +50,7 @@ internal static class Program
             Platform = options.Headless ? new RecordingPlatform() : new SystemOpener(),
             Catalog = GameScenes.CreateCatalog(),
             Mute = options.Mute || options.Headless,
+            Ads = GameAdSettings.Value,
         });
         // Until the preloader with its language choice exists, the game opens straight in the English street.
         string firstScene = options.Scene ?? (options.Language == "ru" ? GameScenes.Game2 : GameScenes.Game);
