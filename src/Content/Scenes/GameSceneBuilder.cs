@@ -55,9 +55,9 @@ public static class GameSceneBuilder
         AddCameraRig(runner.transform);
         yield return "runner";
 
-        var sparkle = CoinFactory.CreateSparkleTemplate(templates.transform);
+        var sparkle = CoinFactory.CreateSparklePool(templates.transform);
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
-        StreetKitBuilder.Build(level, null, templates.transform, sparkle);
+        StreetKitBuilder.Build(level, null, templates.transform, sparkle.gameObject);
         yield return "street";
 
         var city = new GameObject("City");
