@@ -3,6 +3,7 @@ using System.IO;
 using System.Text.Json;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Pickups;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
@@ -112,7 +113,10 @@ internal sealed class RunReport : EngineSystem
             w.WriteStartObject();
             w.WriteNumber("frames", _frames);
             Number(w, "gameSeconds", Math.Round(Time.timeAsDouble, 3));
-            Number(w, "distance", float.IsNaN(_startZ) ? 0 : Math.Round((double)_lastZ - _startZ, 2));
+            // The world is brought back to the origin now and then; the distance counts the shifts back in.
+            var scene = runtime.ActiveScene;
+            double shiftedZ = WorldOrigin.Offset(scene).z;
+            Number(w, "distance", float.IsNaN(_startZ) ? 0 : Math.Round((double)_lastZ - _startZ - shiftedZ, 2));
             // Only coins pay money on today's street, so the money tells how many were picked up.
             w.WriteNumber("coins", Math.Max(0, money) / CoinFactory.CoinValue);
             w.WriteNumber("money", money);
@@ -136,6 +140,7 @@ internal sealed class RunReport : EngineSystem
             w.WriteNumber("slides", bot?.slides ?? 0);
             w.WriteNumber("objects", objects);
             w.WriteNumber("peakObjects", _peakObjects);
+            w.WriteNumber("originShifts", WorldOrigin.Shifts(scene));
             w.WriteEndObject();
         }
         return stream.ToArray();

@@ -14,6 +14,9 @@ public static class ObjectCensus
         return n;
     }
 
+    /// <summary>The objects of one branch, its root included.</summary>
+    public static int Count(Transform branch) => CountTree(branch);
+
     private static int CountTree(Transform t)
     {
         if (t.gameObject.IsDestroyed) return 0;
