@@ -4,6 +4,7 @@ using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Game.Runner;
+using LifeLane.Game.Tests.Scenes;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Program;
@@ -13,10 +14,8 @@ public sealed class RunReportTests
     [Fact]
     public void ABrokenFigureIsWrittenAsNullAndTheRestStillCome()
     {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 4 });
+        var d = BotScene.Start(GameScenes.Game, 4);
         var report = d.Runtime.GetSystem<RunReport>();
-        d.Runtime.GetSystem<AutoPlaySystem>();
-        d.Load(GameScenes.Game);
         d.RunFor(3f);
         PlayerMotor.Instance!.speed = float.NaN;
         d.StepFrames(2);

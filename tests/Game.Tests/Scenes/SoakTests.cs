@@ -22,10 +22,7 @@ public sealed class SoakTests
     [Fact]
     public void FifteenBotMinutesLeakNothingAndKeepTheRunnerOnTheStreet()
     {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 11 });
-        d.Runtime.GetSystem<AutoPlaySystem>();
-        d.Load(GameScenes.Game);
-        d.StepFrames(1);
+        var d = BotScene.Start(GameScenes.Game, 11);
         var level = LevelManager.Instance!;
         var motor = PlayerMotor.Instance!;
         int framesPerMinute = (int)Math.Round(60f / d.Step);

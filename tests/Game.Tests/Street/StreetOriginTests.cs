@@ -4,6 +4,7 @@ using System.Numerics;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Street;
+using LifeLane.Game.Tests.Scenes;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Physics;
@@ -19,10 +20,7 @@ public sealed class StreetOriginTests
     [Fact]
     public void AShiftKeepsTheWorldAsTheRunnerSeesItAndTheRunGoesOn()
     {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 11 });
-        d.Runtime.GetSystem<AutoPlaySystem>();
-        d.Load(GameScenes.Game);
-        d.StepFrames(1);
+        var d = BotScene.Start(GameScenes.Game, 11);
         var motor = PlayerMotor.Instance!;
         var level = LevelManager.Instance!;
         Assert.True(d.RunUntil(() => motor.transform.position.Z > 1500f, 60 * 600), "the bot did not get 1500 units along");
