@@ -41,6 +41,7 @@ public static class GameSceneBuilder
     /// <summary>Builds the scene in steps, so that a background load can spread it over frames.</summary>
     public static IEnumerable<string> Build(Scene scene, bool russian)
     {
+        _ = scene;
         var templates = new GameObject("Templates");
         templates.SetActive(false);
         var sun = new GameObject("Sun");
@@ -57,7 +58,7 @@ public static class GameSceneBuilder
         var sparkle = CoinFactory.CreateSparklePool(templates.transform);
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
         StreetKitBuilder.Build(level, null, templates.transform, sparkle.gameObject);
-        scene.GetSystem<StreetOrigin>();
+        level.gameObject.scene.GetSystem<StreetOrigin>();
         yield return "street";
 
         var city = new GameObject("City");
