@@ -156,7 +156,7 @@ internal static class Program
     /// <summary>The demo, plus with --coins N a field of N low-poly coins sharing one material (what instancing is for).</summary>
     private static void BuildScene(Scene scene)
     {
-        DemoScene.Build(scene, false);
+        DemoScene.Build(scene, LifeLane.Content.Texts.Language.English);
         if (s_echo) new GameObject("Input echo").AddComponent<InputEcho>();
         if (s_coins <= 0) return;
         var coin = new LifeLane.Engine.Rendering.Mesh(PrimitiveKind.Cylinder, 8) { name = "Coin" };

@@ -11,6 +11,9 @@ namespace LifeLane;
 
 internal static class Program
 {
+    // Names the data folder and the log file.
+    private const string AppName = "lifelane";
+
     private static int Main(string[] args)
     {
         var (options, error) = CommandLineParser.Parse(args);
@@ -28,14 +31,14 @@ internal static class Program
         string dataDir;
         try
         {
-            dataDir = DataFolder.Resolve(options.DataDir);
+            dataDir = DataFolder.Resolve(AppName, options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine("lifelane: cannot use the data folder: " + e.Message);
             return 2;
         }
-        Log.OpenFile(Path.Combine(dataDir, "lifelane.log"));
+        DataFolder.OpenLog(dataDir, AppName);
 
         var runtime = new Runtime(new RuntimeOptions
         {

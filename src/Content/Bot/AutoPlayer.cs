@@ -178,7 +178,7 @@ public sealed class AutoPlayer : Behaviour
     private static float Ray(int lane, Vector3 p, float height, float reach)
     {
         var origin = new Vector3(s_laneX[lane], p.Y + height, p.Z);
-        return Physics.Raycast(origin, Vector3.UnitZ, out var hit, reach) && hit.collider != null && hit.collider.CompareTag("Obsticle") ? hit.distance : -1f;
+        return Physics.Raycast(origin, Vector3.UnitZ, out var hit, reach) && hit.collider != null && hit.collider.CompareTag(Tags.Obsticle) ? hit.distance : -1f;
     }
 
     private enum Threat

@@ -57,8 +57,8 @@ public static class CoinFactory
     private static AnimatorController CreateController()
     {
         var c = new AnimatorController("Coin");
-        c.AddTrigger("Spawn");
-        c.AddTrigger("Collected");
+        c.AddTrigger(CoinTriggers.Spawn);
+        c.AddTrigger(CoinTriggers.Collected);
         var spin = new AnimationClip("Spin", 1.2f, loop: true);
         spin.Track("Visual")
             .Rotation(0f, new Vector3(0, 0, 0)).Rotation(0.3f, new Vector3(0, 90, 0)).Rotation(0.6f, new Vector3(0, 180, 0))
@@ -75,10 +75,10 @@ public static class CoinFactory
         var sCollected = c.AddState("Collected", collected);
         var sGone = c.AddState("Gone", gone);
         c.defaultState = sSpin;
-        c.AnyStateTo(sCollected).When("Collected");
+        c.AnyStateTo(sCollected).When(CoinTriggers.Collected);
         // A coin shown again while it still spins must use up its "Spawn" at once, or the left-over trigger
         // would pull the next pickup straight back to spinning.
-        c.AnyStateTo(sSpin).When("Spawn").AllowSelf();
+        c.AnyStateTo(sSpin).When(CoinTriggers.Spawn).AllowSelf();
         sCollected.To(sGone).AfterExitTime(1f);
         return c;
     }

@@ -1,4 +1,5 @@
 using LifeLane.Content.Demo;
+using LifeLane.Content.Texts;
 using LifeLane.Engine.Scenes;
 
 namespace LifeLane.Content.Scenes;
@@ -13,9 +14,9 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, false)));
-        catalog.Add(new SceneDefinition(Game, s => GameSceneBuilder.Build(s, false), GameSceneBuilder.Steps));
-        catalog.Add(new SceneDefinition(Game2, s => GameSceneBuilder.Build(s, true), GameSceneBuilder.Steps));
+        catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, Language.English)));
+        foreach (var language in Language.All)
+            catalog.Add(new SceneDefinition(language.SceneName, _ => GameSceneBuilder.Build(language), GameSceneBuilder.Steps));
         return catalog;
     }
 }

@@ -3,6 +3,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Flow;
+using LifeLane.Game.Runner;
 using LifeLane.Game.Ui;
 
 namespace LifeLane.Game.Economy;
@@ -28,16 +29,16 @@ public sealed class Coin : Behaviour
         Instance = this;
     }
 
-    protected override void OnEnable() => anim?.SetTrigger("Spawn");
+    protected override void OnEnable() => anim?.SetTrigger(CoinTriggers.Spawn);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         Sparkle();
-        CoinUiParticle.Instance?.StartSequence("CoinUiGreenIncome");
+        CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiGreenIncome);
         GameManager.Instance?.GetCoin(value);
-        anim?.SetTrigger("Collected");
-        AudioManager.instance?.Play("Coin");
+        anim?.SetTrigger(CoinTriggers.Collected);
+        AudioManager.instance?.Play(SoundNames.Coin);
     }
 
     /// <summary>

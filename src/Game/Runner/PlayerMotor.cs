@@ -52,13 +52,13 @@ public sealed class PlayerMotor : Behaviour
     public void StartRunning()
     {
         isRunning = true;
-        anim?.SetTrigger("StartRunning");
+        anim?.SetTrigger(RunnerTriggers.StartRunning);
     }
 
     public void InjuredWalk()
     {
         isRunning = true;
-        anim?.SetTrigger("InjuredWalk");
+        anim?.SetTrigger(RunnerTriggers.InjuredWalk);
     }
 
     public void MoveLane(bool goingRight)
@@ -94,23 +94,23 @@ public sealed class PlayerMotor : Behaviour
         float currentX = transform.position.X;
 
         bool grounded = IsGrounded();
-        anim?.SetBool("Grounded", grounded);
+        anim?.SetBool(RunnerBools.Grounded, grounded);
         float dt = Time.deltaTime;
         if (grounded)
         {
             verticalVelocity = -0.1f;
             if (up)
             {
-                Play("JumpHe");
-                Play("Jump");
-                anim?.SetTrigger("Jump");
+                Play(SoundNames.JumpHe);
+                Play(SoundNames.Jump);
+                anim?.SetTrigger(RunnerTriggers.Jump);
                 verticalVelocity = jumpForce;
             }
             else if (down)
             {
-                Play("Jump");
-                Play("SlideHe");
-                Play("Slide");
+                Play(SoundNames.Jump);
+                Play(SoundNames.SlideHe);
+                Play(SoundNames.Slide);
                 StartSliding();
                 Invoke(nameof(StopSliding), 1f);
             }
@@ -120,7 +120,7 @@ public sealed class PlayerMotor : Behaviour
             verticalVelocity -= gravity * dt;
             if (down)
             {
-                Play("JumpHe");
+                Play(SoundNames.JumpHe);
                 verticalVelocity = -jumpForce;
             }
         }
@@ -150,7 +150,7 @@ public sealed class PlayerMotor : Behaviour
 
     public void StartSliding()
     {
-        anim?.SetBool("Sliding", true);
+        anim?.SetBool(RunnerBools.Sliding, true);
         dustSlide?.SetActive(true);
         if (controller == null) return;
         controller.height /= 2f;
@@ -160,7 +160,7 @@ public sealed class PlayerMotor : Behaviour
 
     public void StopSliding()
     {
-        anim?.SetBool("Sliding", false);
+        anim?.SetBool(RunnerBools.Sliding, false);
         dustSlide?.SetActive(false);
         if (controller == null) return;
         controller.height *= 2f;
