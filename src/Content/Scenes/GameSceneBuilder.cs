@@ -52,13 +52,14 @@ public static class GameSceneBuilder
         AddCameraRig(runner.transform);
         yield return "runner";
 
-        var sparkle = CoinFactory.CreateSparkleTemplate(templates.transform);
+        var sparkle = CoinFactory.CreateSparklePool(templates.transform);
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
-        StreetKitBuilder.Build(level, null, templates.transform, sparkle);
+        StreetKitBuilder.Build(level, null, templates.transform, sparkle.gameObject);
+        level.gameObject.scene.GetSystem<StreetOrigin>();
         yield return "street";
 
         var city = new GameObject("City");
-        BackdropBuilder.Build(city.transform);
+        BackdropBuilder.Build(city.transform, followZ: RunnerStart.Z);
         yield return "city";
 
         var hud = Hud.Build(language);

@@ -34,10 +34,27 @@ public sealed class Coin : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(Tags.Player)) return;
-        if (coineStarParticle != null) GameObject.Instantiate(coineStarParticle, transform.position, coineStarParticle.transform.rotation);
+        Sparkle();
         CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiGreenIncome);
         GameManager.Instance?.GetCoin(value);
         anim?.SetTrigger(CoinTriggers.Collected);
         AudioManager.instance?.Play(SoundNames.Coin);
+    }
+
+    /// <summary>
+    /// A sparkle where the coin was, turned as the sparkle object is: from its pool when it carries one,
+    /// else a copy of it, shown even when the template itself waits hidden.
+    /// </summary>
+    private void Sparkle()
+    {
+        var sparkle = coineStarParticle;
+        if (sparkle == null) return;
+        var pool = sparkle.GetComponent<CoinSparklePool>();
+        if (pool != null)
+        {
+            pool.Play(transform.position, sparkle.transform.rotation);
+            return;
+        }
+        GameObject.Instantiate(sparkle, transform.position, sparkle.transform.rotation).SetActive(true);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
@@ -124,7 +125,10 @@ public sealed class PlayerMotor : Behaviour
             }
         }
 
-        var move = new Vector3(speed * (targetX - currentX), verticalVelocity, speed) * dt;
+        // The lateral gain is speed × frame time of the way to the lane; past 1 it would overshoot the lane
+        // (and diverge past 2) on a long run or a long frame, so it stops at "all the way this frame".
+        float steer = MathF.Min(speed * dt, 1f);
+        var move = new Vector3(steer * (targetX - currentX), verticalVelocity * dt, speed * dt);
         controller.Move(move);
 
         var v = controller.velocity;
