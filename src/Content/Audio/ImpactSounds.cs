@@ -54,7 +54,7 @@ internal static class ImpactSounds
         var b = new SynthBuffer(0.3f);
         b.Mix(new SynthBuffer(0.05f).Noise(NoiseColor.White, 1f, 141).HighPass(1400f).Decay(0.01f), 1f);
         b.Mix(SynthKit.Burst(0.08f, 750f, 1f, 0.025f, 142), 1.2f);
-        b.Mix(new SynthBuffer(0.22f).Sweep(Waveform.Sine, 170f, 60f, 1f).Decay(0.045f), 0.9f, 0.004f);
+        b.Mix(new SynthBuffer(0.22f).Sweep(Waveform.Sine, 170f, 60f, 1f).Decay(0.045f).FadeEdges(0f, 0.03f), 0.9f, 0.004f);
         return b.Saturate(1.8f).FadeEdges(0.0005f, 0.03f).Normalise(SynthKit.EffectPeak);
     }
 

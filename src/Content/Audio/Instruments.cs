@@ -31,7 +31,7 @@ internal static class Instruments
     {
         var b = new SynthBuffer(seconds);
         var osc = new Oscillator(Waveform.Square) { duty = 0.25f };
-        for (int i = 0; i < b.Length; i++) b.data[i] = osc.Next(hz);
+        for (int i = 0; i < b.Length; i++) b.data[i] = SynthKit.Pulse(ref osc, hz);
         return b.LowPass(6000f).Decay(timeConstant).FadeEdges(0.002f, 0.01f);
     }
 

@@ -84,7 +84,7 @@ internal static class PickupSounds
         for (int bite = 0; bite < 3; bite++)
         {
             float at = bite * 0.24f;
-            b.Mix(new SynthBuffer(0.1f).Noise(NoiseColor.Brown, 1f, 62 + bite).LowPass(450f).Decay(0.03f), 0.9f, at);
+            b.Mix(new SynthBuffer(0.1f).Noise(NoiseColor.Brown, 1f, 62 + bite).LowPass(450f).Decay(0.03f).FadeEdges(0f, 0.02f), 0.9f, at);
             for (int i = 0; i < 14; i++)
             {
                 var crackle = SynthKit.Burst(0.012f, dice.Range(1800f, 4200f), 2f, 0.003f, 70 + bite * 20 + i);
@@ -118,8 +118,9 @@ internal static class PickupSounds
         for (int i = 0; i < 2; i++)
         {
             float at = i * beat;
-            var lub = new SynthBuffer(0.18f).Sweep(Waveform.Sine, 95f, 48f, 1f).Decay(0.05f).Saturate(3f).LowPass(700f);
-            var dub = new SynthBuffer(0.15f).Sweep(Waveform.Sine, 115f, 60f, 1f).Decay(0.04f).Saturate(3f).LowPass(700f);
+            // The grit lifts the quiet tail, so each thump fades out after it rather than breaking off.
+            var lub = new SynthBuffer(0.18f).Sweep(Waveform.Sine, 95f, 48f, 1f).Decay(0.05f).Saturate(3f).LowPass(700f).FadeEdges(0f, 0.04f);
+            var dub = new SynthBuffer(0.15f).Sweep(Waveform.Sine, 115f, 60f, 1f).Decay(0.04f).Saturate(3f).LowPass(700f).FadeEdges(0f, 0.04f);
             b.Mix(lub, 1f, at).Mix(dub, 0.7f, at + 0.26f);
         }
         return b.FadeEdges(0.002f, 0.02f).Normalise(SynthKit.EffectPeak);

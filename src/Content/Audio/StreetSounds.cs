@@ -20,7 +20,7 @@ internal static class StreetSounds
             float u = (t % cycle) / cycle;
             float rise = u < 0.5f ? u * 2f : 2f - u * 2f;
             float hz = 620f * MathF.Pow(2.2f, rise * rise * (3f - 2f * rise));
-            b.data[i] = 0.35f * body.Next(hz) + 0.8f * tone.Next(hz);
+            b.data[i] = 0.35f * SynthKit.Pulse(ref body, hz) + 0.8f * tone.Next(hz);
         }
         b.LowPass(2600f).Resonant(BiquadKind.Peak, 1200f, 0.8f, 4f);
         return b.Envelope(new Adsr(0.08f, 0.3f, 0.85f, 0.5f), len - 0.5f).FadeEdges(0.003f, 0.02f).Normalise(SynthKit.EffectPeak * 0.75f);
@@ -42,7 +42,8 @@ internal static class StreetSounds
         for (float at = 0.1f; at < len - 0.3f; at += 0.34f)
         {
             var clack = SynthKit.Burst(0.05f, 1500f, 1.4f, 0.01f, 173 + (int)(at * 10f));
-            clack.Mix(new SynthBuffer(0.06f).Sweep(Waveform.Sine, 130f, 80f, 0.8f).Decay(0.02f));
+            // The knock outlasts the burst it is mixed into: fade the pair's end, or the knock breaks off there.
+            clack.Mix(new SynthBuffer(0.06f).Sweep(Waveform.Sine, 130f, 80f, 0.8f).Decay(0.02f)).FadeEdges(0f, 0.01f);
             b.Mix(clack, 0.7f, at).Mix(clack, 0.5f, at + 0.07f);
         }
         b.Envelope(new Adsr(0.35f, 0.2f, 0.9f, 0.8f), len - 0.8f);

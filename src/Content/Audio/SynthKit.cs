@@ -13,6 +13,16 @@ internal static class SynthKit
 
     public static float Hz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
 
+    /// <summary>
+    /// The next sample of a square oscillator with its average taken out: a narrow pulse sits mostly low,
+    /// and that offset would shift the whole sound off zero (a thump at its start and end, lost headroom).
+    /// </summary>
+    public static float Pulse(ref Oscillator osc, float hz)
+    {
+        float duty = osc.duty <= 0f || osc.duty >= 1f ? 0.5f : osc.duty;
+        return osc.Next(hz) - (2f * duty - 1f);
+    }
+
     /// <summary>Adds <paramref name="src"/> at <paramref name="at"/> seconds, wrapping past the end to the start, so a loop has no seam.</summary>
     public static void MixWrapped(SynthBuffer dst, SynthBuffer src, float gain, float at)
     {

@@ -15,6 +15,8 @@ public sealed class MobileInput : Behaviour
 
     private static InstanceSlot<MobileInput> s_instance;
 
+    private const int NoFinger = int.MinValue;
+
     public bool tap;
     public bool swipeLeft;
     public bool swipeRight;
@@ -22,6 +24,11 @@ public sealed class MobileInput : Behaviour
     public bool swipeDown;
     public Vector2 swipeDelta;
     public Vector2 startTouch;
+
+    // The finger the gesture began with. The engine lists a lifted finger after those still down, so
+    // in the frame the first finger lifts beside a second one, "the first touch" is the other finger:
+    // read by index, its distance from the first finger's start point would make a swipe of nothing.
+    private int _finger = NoFinger;
 
     public static MobileInput? Instance
     {
@@ -57,24 +64,32 @@ public sealed class MobileInput : Behaviour
             startTouch = swipeDelta = Vector2.Zero;
         }
 
+        int followed = 0;
         if (Input.touchCount > 0)
         {
-            var phase = Input.GetTouch(0).phase;
-            if (phase == TouchPhase.Began)
+            var first = Input.GetTouch(0);
+            if (first.phase == TouchPhase.Began)
             {
                 tap = true;
                 startTouch = Input.mousePosition;
+                _finger = first.fingerId;
             }
-            else if (phase == TouchPhase.Ended || phase == TouchPhase.Canceled)
+            else
             {
-                startTouch = swipeDelta = Vector2.Zero;
+                followed = FollowedTouch();
+                var phase = followed < 0 ? TouchPhase.Ended : Input.GetTouch(followed).phase;
+                if (phase == TouchPhase.Ended || phase == TouchPhase.Canceled)
+                {
+                    startTouch = swipeDelta = Vector2.Zero;
+                    _finger = NoFinger;
+                }
             }
         }
 
         swipeDelta = Vector2.Zero;
         if (startTouch != Vector2.Zero)
         {
-            if (Input.touchCount > 0) swipeDelta = Input.GetTouch(0).position - startTouch;
+            if (Input.touchCount > 0) swipeDelta = Input.GetTouch(followed).position - startTouch;
             else if (Input.GetMouseButton(0)) swipeDelta = Input.mousePosition - startTouch;
         }
 
@@ -97,6 +112,17 @@ public sealed class MobileInput : Behaviour
         }
 
         ReadKeys();
+    }
+
+    /// <summary>Where the followed finger is listed; the first touch when none is followed; −1 when it went away unreported.</summary>
+    private int FollowedTouch()
+    {
+        if (_finger == NoFinger) return 0;
+        for (int i = 0; i < Input.touchCount; i++)
+        {
+            if (Input.GetTouch(i).fingerId == _finger) return i;
+        }
+        return -1;
     }
 
     // The desktop's swipes: a key press is a finished gesture, so it never waits on the dead zone.

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using LifeLane.Engine.Audio;
 
 namespace LifeLane.Game.Tests.Audio;
@@ -47,5 +48,60 @@ internal static class ClipMeasure
             seam = MathF.Max(seam, MathF.Abs(d[c] - d[(n - 1) * ch + c]));
         }
         return (inside, seam);
+    }
+
+    /// <summary>Average of every sample of every channel: the clip's offset from zero.</summary>
+    public static float Mean(AudioClip clip)
+    {
+        double sum = 0;
+        foreach (float s in clip.Data) sum += s;
+        return clip.Data.Length == 0 ? 0f : (float)(sum / clip.Data.Length);
+    }
+
+    /// <summary>
+    /// Frames where the sound breaks off: a step between neighbouring frames above <paramref name="floor"/> that is
+    /// more than <paramref name="ratio"/> times every other step within <paramref name="windowSeconds"/> either side,
+    /// or a fall from above <paramref name="floor"/> into silence (two exact zeros). A piece whose tail is cut off
+    /// stands out from its slow, quiet neighbours by far; struck, plucked and noisy attacks start with steps no
+    /// larger than those that follow, and a square wave repeats its edges within the window, so neither is counted.
+    /// </summary>
+    public static List<(int channel, int frame, float step)> Cuts(AudioClip clip, float floor, float ratio, float windowSeconds)
+    {
+        var d = clip.Data;
+        int ch = clip.channels;
+        int n = clip.samples;
+        int w = Math.Max(1, (int)(windowSeconds * clip.frequency));
+        var cuts = new List<(int, int, float)>();
+        var step = new float[n];
+        for (int c = 0; c < ch; c++)
+        {
+            for (int f = 1; f < n; f++) step[f] = MathF.Abs(d[f * ch + c] - d[(f - 1) * ch + c]);
+            var before = TrailingMax(step, w, false);
+            var after = TrailingMax(step, w, true);
+            for (int f = 1; f < n; f++)
+            {
+                if (step[f] <= floor) continue;
+                bool intoSilence = d[f * ch + c] == 0f && (f + 1 == n || d[(f + 1) * ch + c] == 0f);
+                if (intoSilence || step[f] > ratio * MathF.Max(before[f], after[f])) cuts.Add((c, f, step[f]));
+            }
+        }
+        return cuts;
+    }
+
+    /// <summary>For each index, the largest value among the <paramref name="w"/> before it (or after it, when <paramref name="ahead"/>), by a running window.</summary>
+    private static float[] TrailingMax(float[] a, int w, bool ahead)
+    {
+        int n = a.Length;
+        var result = new float[n];
+        var window = new LinkedList<int>();
+        for (int k = 0; k < n; k++)
+        {
+            int i = ahead ? n - 1 - k : k;
+            while (window.Count > 0 && Math.Abs(window.First!.Value - i) > w) window.RemoveFirst();
+            result[i] = window.Count > 0 ? a[window.First!.Value] : 0f;
+            while (window.Count > 0 && a[window.Last!.Value] <= a[i]) window.RemoveLast();
+            window.AddLast(i);
+        }
+        return result;
     }
 }

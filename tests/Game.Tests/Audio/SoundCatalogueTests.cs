@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Linq;
 using LifeLane.Content.Audio;
 using LifeLane.Engine.Audio;
+using LifeLane.Engine.Audio.Synthesis;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
@@ -81,6 +82,43 @@ public sealed class SoundCatalogueTests
                 Assert.InRange(Math.Abs(clip.Data[clip.Data.Length - 1]), 0f, 0.01f);
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(GameNames))]
+    public void NoPieceOfAClipBreaksOff(string name)
+    {
+        var clip = SoundCatalogue.Clip(name)!;
+        // −46 dBFS and up; three times every step within 5 ms: the tails cut off so far stood out by 3 to 130 times.
+        var cuts = ClipMeasure.Cuts(clip, 0.005f, 2.5f, 0.005f);
+        Assert.True(cuts.Count == 0, name + " breaks off at " + string.Join(", ", cuts.Select(c => c.frame / (float)clip.frequency + " s (step " + c.step + ")")));
+    }
+
+    [Theory]
+    [InlineData("cut tail", 1)]
+    [InlineData("faded tail", 0)]
+    [InlineData("noise attack", 0)]
+    [InlineData("square wave", 0)]
+    public void TheCutMeasureFindsATailCutOffButNotAnAttack(string kind, int expected)
+    {
+        var b = new SynthBuffer(0.5f);
+        var piece = kind switch
+        {
+            "cut tail" => new SynthBuffer(0.18f).Sweep(Waveform.Sine, 95f, 48f).Decay(0.05f).Saturate(3f),
+            "faded tail" => new SynthBuffer(0.18f).Sweep(Waveform.Sine, 95f, 48f).Decay(0.05f).Saturate(3f).FadeEdges(0f, 0.04f),
+            "noise attack" => new SynthBuffer(0.1f).Noise(NoiseColor.White, 1f, 7).Decay(0.02f).FadeEdges(0f, 0.01f),
+            _ => new SynthBuffer(0.2f).Tone(Waveform.Square, 700f).LowPass(6000f).FadeEdges(0f, 0.01f),
+        };
+        b.Mix(piece, 0.7f, 0.1f);
+        Assert.Equal(expected, ClipMeasure.Cuts(b.ToClip(kind), 0.005f, 2.5f, 0.005f).Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(GameNames))]
+    public void NoClipSitsOffZero(string name)
+    {
+        // −40 dBFS; a square wave's offset was 0.03 to 0.07 here, noisy and low sounds stay below 0.006.
+        Assert.InRange(ClipMeasure.Mean(SoundCatalogue.Clip(name)!), -0.01f, 0.01f);
     }
 
     [Fact]

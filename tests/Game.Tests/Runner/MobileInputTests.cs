@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Engine.Core;
@@ -99,6 +100,31 @@ public sealed class MobileInputTests
         driver.Input.FeedTouches(ids, new[] { new Vector2(510, 300), new Vector2(1800, 500) });
         driver.StepFrames(1);
         Assert.Equal("T D", string.Join(" ", log.Flags()));
+    }
+
+    [Fact]
+    public void LiftingTheFirstFingerBesideASecondMakesNoSwipe()
+    {
+        var (driver, input, log) = Fixture();
+        driver.Input.FeedPointer(new Vector2(500, 500));
+        driver.Input.FeedTouches(new[] { 7 }, new[] { new Vector2(500, 500) });
+        driver.StepFrames(1);
+        // A second finger lands 400 pixels to the right; the first one lifts where it landed.
+        driver.Input.FeedTouches(new[] { 7, 8 }, new[] { new Vector2(500, 500), new Vector2(900, 500) });
+        driver.StepFrames(1);
+        driver.Input.FeedPointer(new Vector2(900, 500));
+        driver.Input.FeedTouches(new[] { 8 }, new[] { new Vector2(900, 500) });
+        driver.StepFrames(1);
+        Assert.Equal(Vector2.Zero, input.startTouch);
+        // The finger left behind began no gesture of its own: moving it far swipes nothing.
+        driver.Input.FeedTouches(new[] { 8 }, new[] { new Vector2(300, 100) });
+        driver.StepFrames(2);
+        driver.Input.FeedTouches(ReadOnlySpan<int>.Empty, ReadOnlySpan<Vector2>.Empty);
+        driver.StepFrames(2);
+        Assert.Equal("T", string.Join(" ", log.Flags()));
+        // The next gesture is read as usual.
+        driver.TouchDrag(new Vector2(500, 500), new Vector2(500, 800));
+        Assert.Equal("T T U", string.Join(" ", log.Flags()));
     }
 
     [Fact]
