@@ -1,5 +1,4 @@
 using System;
-using System.Diagnostics;
 using System.IO;
 using Xunit;
 
@@ -15,21 +14,8 @@ public sealed class ProgramProcessTests : IDisposable
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
     }
 
-    private static (int code, string stdout, string stderr) Run(params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "LifeLane.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        // No display: if a bad option ever opened a window, the run would fail loudly.
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = Process.Start(psi)!;
-        string stdout = p.StandardOutput.ReadToEnd();
-        string stderr = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the program did not finish");
-        return (p.ExitCode, stdout, stderr);
-    }
+    // No display: if a bad option ever opened a window, the run would fail loudly.
+    private static (int code, string stdout, string stderr) Run(params string[] args) => GameProcess.Run(args);
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
@@ -60,5 +46,34 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.True(code == 0, stderr);
         Assert.Contains("headless run ended after", stderr, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(_dataDir, "lifelane.log")));
+    }
+
+    [Fact]
+    public void TheLogStartsWithOneHeaderLine()
+    {
+        var (code, _, stderr) = Run("--headless", "--quit-after", "0.1", "--seed", "3", "--data-dir", _dataDir);
+        Assert.True(code == 0, stderr);
+        string first = stderr.Split('\n')[0];
+        Assert.StartsWith("LifeLane ", first, StringComparison.Ordinal);
+        Assert.Contains("seed 3", first, StringComparison.Ordinal);
+        Assert.Contains("--quit-after 0.1", first, StringComparison.Ordinal);
+        Assert.Single(stderr.Split('\n'), l => l.StartsWith("LifeLane ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(15, 143, "SIGTERM")]
+    [InlineData(2, 130, "SIGINT")]
+    public void ASignalStopsAHeadlessRunCleanly(int signal, int expected, string name)
+    {
+        string report = Path.Combine(_dataDir, "run.json");
+        using var game = new GameProcess(new[] { "--headless", "--quit-after", "100000", "--data-dir", _dataDir, "--report", report });
+        Assert.True(game.WaitForLine("", TimeSpan.FromSeconds(60)), game.Stderr);
+        // Let it get into the run proper.
+        System.Threading.Thread.Sleep(1500);
+        game.Signal(signal);
+        Assert.Equal(expected, game.WaitForExit());
+        Assert.Contains("stopping: " + name + " received", game.Stderr, StringComparison.Ordinal);
+        Assert.Contains("headless run ended after", game.Stderr, StringComparison.Ordinal);
+        Assert.True(File.Exists(report), game.Stderr);
     }
 }
