@@ -72,8 +72,9 @@ public sealed class ProgramProcessTests : IDisposable
         System.Threading.Thread.Sleep(1500);
         game.Signal(signal);
         Assert.Equal(expected, game.WaitForExit());
+        // The default handling also exits with 128 + the signal, but without the report.
+        Assert.True(File.Exists(report), game.Stderr);
         Assert.Contains("stopping: " + name + " received", game.Stderr, StringComparison.Ordinal);
         Assert.Contains("headless run ended after", game.Stderr, StringComparison.Ordinal);
-        Assert.True(File.Exists(report), game.Stderr);
     }
 }

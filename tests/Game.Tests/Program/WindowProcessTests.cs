@@ -140,8 +140,39 @@ public sealed class WindowProcessTests : IDisposable
         Assert.True(game.WaitForLine("window 1280x720 open", s_openLimit), game.Stderr);
         game.Signal(signal);
         Assert.Equal(expected, game.WaitForExit());
+        // The default handling also exits with 128 + the signal, but without the report.
+        Assert.True(File.Exists(report), game.Stderr);
         Assert.Contains("stopping: " + name + " received", game.Stderr, StringComparison.Ordinal);
         Assert.Contains("window run ended after", game.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASoundServerDyingMidRunDoesNotHangTheExit()
+    {
+        string runtimeDir = Path.Combine(_dataDir, "pulse");
+        Directory.CreateDirectory(Path.Combine(runtimeDir, "home"));
+        string socket = Path.Combine(runtimeDir, "pulse.sock");
+        var psi = new System.Diagnostics.ProcessStartInfo("pulseaudio") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--disable-shm=yes", "-L", "module-null-sink sink_name=nullsink", "-L", "module-native-protocol-unix socket=" + socket + " auth-anonymous=1" })
+            psi.ArgumentList.Add(a);
+        psi.Environment["XDG_RUNTIME_DIR"] = runtimeDir;
+        psi.Environment["HOME"] = Path.Combine(runtimeDir, "home");
+        using var server = System.Diagnostics.Process.Start(psi)!;
+        server.OutputDataReceived += (_, _) => { };
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
+        for (int i = 0; i < 100 && !File.Exists(socket); i++) System.Threading.Thread.Sleep(100);
+        Assert.True(File.Exists(socket), "the sound server did not start");
+
+        string report = Path.Combine(_dataDir, "run.json");
+        using var x = new VirtualDisplay();
+        var args = new[] { "--data-dir", _dataDir, "--seed", "5", "--quit-after", "3", "--report", report };
+        using var game = new GameProcess(args, x.Name, new Dictionary<string, string> { ["PULSE_SERVER"] = "unix:" + socket });
+        Assert.True(game.WaitForLine("window 1280x720 open", s_openLimit), game.Stderr);
+        Assert.DoesNotContain("no sound device", game.Stderr, StringComparison.Ordinal);
+        server.Kill();
+        Assert.Equal(0, game.WaitForExit(60_000));
         Assert.True(File.Exists(report), game.Stderr);
     }
 }
