@@ -45,7 +45,7 @@ public sealed class WindowHost
             Log.Error("cannot open the window: " + why);
             return 1;
         }
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         try
         {
@@ -61,6 +61,16 @@ public sealed class WindowHost
             Log.Error("cannot open the window: no display or no OpenGL 3.3 (is DISPLAY set?)");
             return 1;
         }
+        // Esc belongs to the game (it backs out of panels); closing the window still quits.
+        Rl.SetExitKey(KeyboardKey.Null);
+        string glVersion = GlInfo.Version();
+        Log.Info("OpenGL renderer: " + GlInfo.Renderer() + ", version " + glVersion);
+        if (glVersion != "unknown" && GlInfo.VersionProblem(glVersion) is { } glProblem)
+        {
+            Log.Error("cannot open the window: " + glProblem);
+            Rl.CloseWindow();
+            return 1;
+        }
         var renderer = new SceneRenderer();
         int exit = 0;
         try
@@ -73,20 +83,29 @@ public sealed class WindowHost
             Renderer = renderer;
             if (!_options.Windowed) ToggleFullscreen();
             Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            Log.Info("window " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() + " open, OpenGL renderer: " + GlInfo.Renderer());
             int fps = Application.targetFrameRate;
             Rl.SetTargetFPS(_options.Uncapped ? 0 : fps);
             foreach (var layer in Layers) layer.Load(runtime);
             loadFirstScene(runtime);
-            Loop(runtime, renderer, fps);
+            exit = Loop(runtime, renderer, fps);
+            Log.Info("window run ended after " + Time.frameCount + " frames, " + Time.time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " game seconds, " + runtime.ExceptionCount + " exceptions");
         }
         catch (Exception e)
         {
-            Log.Error("the window loop stopped: " + e);
+            Runtime.ReportException(e, null, "the window loop stopped");
             exit = 1;
         }
         finally
         {
+            // What must outlive a stuck device (the report, the settings) runs before the layers close.
+            try
+            {
+                Closing?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(e, null, "closing the window");
+            }
             foreach (var layer in Layers)
             {
                 try
@@ -105,8 +124,13 @@ public sealed class WindowHost
         return exit;
     }
 
-    private void Loop(Runtime runtime, SceneRenderer renderer, int fps)
+    /// <summary>Called once when the loop has ended, before the device layers unload.</summary>
+    public Action? Closing;
+
+    private int Loop(Runtime runtime, SceneRenderer renderer, int fps)
     {
+        int exit = 0;
+        bool sizeLogged = false;
         bool shotTaken = _options.ScreenshotPath == null;
         bool focused = Rl.IsWindowFocused();
         Application.SetFocused(focused);
@@ -126,10 +150,10 @@ public sealed class WindowHost
                 Application.SetFocused(focused);
             }
             _input.Feed(runtime.Input);
-            bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
-            if (Rl.IsKeyPressed(KeyboardKey.F11) || (alt && Rl.IsKeyPressed(KeyboardKey.Enter)))
+            if (_input.FullscreenAsked)
             {
                 ToggleFullscreen();
+                Log.Info(Screen.fullScreen ? "fullscreen on" : "fullscreen off");
                 // The player's choice holds for the next start too.
                 LifeLane.Engine.Settings.StoredSettings.SetInt(FullscreenKey, Screen.fullScreen ? 1 : 0);
             }
@@ -172,16 +196,29 @@ public sealed class WindowHost
             if (!shotTaken && Time.time >= _options.ScreenshotAt)
             {
                 shotTaken = true;
-                TakeScreenshot(_options.ScreenshotPath!);
+                if (!TakeScreenshot(_options.ScreenshotPath!))
+                {
+                    // An unattended run that asked for a picture and got none has failed.
+                    exit = 1;
+                    quitNow = true;
+                }
                 if (_options.QuitAfter == null) quitNow = true;
             }
             Rl.EndDrawing();
+            if (!sizeLogged)
+            {
+                // The first presented frame has seen the window's own events: its size is now the real one.
+                sizeLogged = true;
+                Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+                Log.Info("window " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() + " open" + (Screen.fullScreen ? ", fullscreen" : ""));
+            }
 
             long now = System.Diagnostics.Stopwatch.GetTimestamp();
             FrameDrawn?.Invoke((float)((now - last) / (double)System.Diagnostics.Stopwatch.Frequency));
             last = now;
             if (quitNow || (_options.QuitAfter is float q && Time.time >= q)) break;
         }
+        return exit;
     }
 
     /// <summary>The stored setting that remembers a fullscreen window between runs.</summary>
@@ -195,23 +232,50 @@ public sealed class WindowHost
         Screen.fullScreen = !Screen.fullScreen;
     }
 
-    private static void TakeScreenshot(string path)
+    private static bool TakeScreenshot(string path)
     {
         try
         {
             var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                Log.Error("cannot write the screenshot " + full + ": it is a folder");
+                return false;
+            }
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
             var img = Rl.LoadImageFromScreen();
             bool ok = Rl.ExportImage(img, full);
             Rl.UnloadImage(img);
-            if (ok) Log.Info("screenshot written to " + full + " at " + Time.time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s");
-            else Log.Warning("could not write the screenshot " + full);
+            if (ok && File.Exists(full))
+            {
+                Log.Info("screenshot written to " + full + " at " + Time.time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " s");
+                return true;
+            }
+            Log.Error("cannot write the screenshot " + full + ": " + WhyNotWritable(dir));
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Warning("could not write the screenshot " + path + ": " + e.Message);
+            Log.Error("cannot write the screenshot " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    private static string WhyNotWritable(string? dir)
+    {
+        // The image writer gives no reason; try the folder ourselves for one.
+        try
+        {
+            var probe = Path.Combine(string.IsNullOrEmpty(dir) ? "." : dir, ".write-test-" + Environment.ProcessId);
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return "the image could not be written";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 }

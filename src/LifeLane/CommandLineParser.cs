@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 
 namespace LifeLane;
@@ -11,10 +12,13 @@ internal static class CommandLineParser
 
           --help               show this text and exit
           --lang en|ru         start straight in the English or the Russian edition
-          --seed N             seed of the game's random numbers (a whole number)
+                               (--scene Game or Game2 says the same; they must agree)
+          --seed N             seed of the game's random numbers (a whole number
+                               from -2147483648 to 2147483647)
           --data-dir DIR       folder for settings.json and lifelane.log
                                (default $XDG_CONFIG_HOME/lifelane or ~/.config/lifelane)
-          --size WxH           window size in pixels (default 1280x720)
+          --size WxH           window size in pixels, from 320x240 to 7680x4320
+                               (default 1280x720)
           --windowed           start in a window even if fullscreen was chosen before
           --mute               no sound
           --scene NAME         open that scene of the build list (Preloader, Game, Game2)
@@ -26,12 +30,15 @@ internal static class CommandLineParser
           --uncapped           draw as fast as the machine can (to measure frame times)
           --headless           no window and no sound: fixed 1/60 s steps as fast as the
                                machine runs (--quit-after counts game seconds)
+
+        Each option may be given once.
         """;
 
     /// <summary>The options, or an error line that names the offending option.</summary>
     public static (CommandLineOptions? options, string? error) Parse(string[] args)
     {
         var o = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -43,6 +50,8 @@ internal static class CommandLineParser
                 a = a[..eq];
             }
             string? error = null;
+            // A second copy would silently win over the first: say so instead.
+            if (a.StartsWith('-') && !seen.Add(a == "-h" ? "--help" : a)) return (null, a + " is given more than once");
             switch (a)
             {
                 case "--help":
@@ -73,7 +82,9 @@ internal static class CommandLineParser
                 case "--seed":
                     if (Value(args, ref i, inline, a, out var seedText, ref error))
                     {
-                        if (int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
+                        if (int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
+                        else if (System.Numerics.BigInteger.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                            error = "--seed " + seedText + " is out of range (" + int.MinValue.ToString(CultureInfo.InvariantCulture) + " to " + int.MaxValue.ToString(CultureInfo.InvariantCulture) + ")";
                         else error = "--seed needs a whole number, not '" + seedText + "'";
                     }
                     break;
@@ -116,7 +127,8 @@ internal static class CommandLineParser
                 case "--lang":
                     if (Value(args, ref i, inline, a, out var lang, ref error))
                     {
-                        if (lang is "en" or "ru") o.Language = lang;
+                        string l = lang!.ToLowerInvariant();
+                        if (l is "en" or "ru") o.Language = l;
                         else error = "--lang takes en or ru, not '" + lang + "'";
                     }
                     break;
@@ -127,10 +139,17 @@ internal static class CommandLineParser
             if (error != null) return (null, error);
         }
         if (o.ScreenshotAt.HasValue && o.ScreenshotPath == null) return (null, "--at needs --screenshot FILE");
+        if (o.Language != null && o.Scene != null && o.Scene != SceneOf(o.Language))
+            return (null, "--lang " + o.Language + " and --scene " + o.Scene + " disagree; give one of them");
+        if (o.Headless && (o.SizeGiven || o.Windowed || o.Uncapped))
+            return (null, (o.SizeGiven ? "--size" : o.Windowed ? "--windowed" : "--uncapped") + " needs a window; leave out --headless");
         if (o.Headless && o.ScreenshotPath != null) return (null, "--screenshot needs a window; leave out --headless");
         if (o.ScreenshotPath != null && o.ScreenshotAt == null) o.ScreenshotAt = 1f;
         return (o, null);
     }
+
+    /// <summary>The game scene of an edition.</summary>
+    public static string SceneOf(string language) => language == "ru" ? "Game2" : "Game";
 
     private static bool Value(string[] args, ref int i, string? inline, string name, out string? value, ref string? error)
     {

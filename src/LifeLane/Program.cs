@@ -1,5 +1,7 @@
 using System;
 using System.IO;
+using System.Reflection;
+using System.Runtime.InteropServices;
 using LifeLane.Content.Ads;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
@@ -41,9 +43,11 @@ internal static class Program
         }
         DataFolder.OpenLog(dataDir, AppName);
 
+        int seed = options.Seed ?? Random.Shared.Next();
+        Log.Header("LifeLane " + Version() + ", seed " + seed + ", options [" + string.Join(' ', args) + "], " + RuntimeInformation.OSDescription + ", .NET " + Environment.Version);
         var runtime = new Runtime(new RuntimeOptions
         {
-            Seed = options.Seed ?? Random.Shared.Next(),
+            Seed = seed,
             Headless = options.Headless,
             DataDirectory = dataDir,
             Settings = OpenSettings(dataDir),
@@ -56,16 +60,38 @@ internal static class Program
         string firstScene = options.Scene ?? (options.Language == "ru" ? GameScenes.Game2 : GameScenes.Game);
         if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>();
         var report = options.ReportPath != null ? runtime.GetSystem<RunReport>() : null;
+        bool finished = false;
+        // Runs as soon as the run is over (the window host calls it before closing its devices) and at the latest here.
+        void Finish()
+        {
+            if (finished) return;
+            finished = true;
+            if (report != null) WriteReport(report, options.ReportPath!, runtime);
+            if (runtime.Settings.IsDirty) runtime.Settings.Save();
+        }
+        using var signals = new ShutdownSignals(runtime);
+        int code = 1;
         try
         {
-            return options.Headless ? RunHeadless(runtime, options, firstScene) : WindowLauncher.Run(runtime, options, firstScene, report);
+            code = options.Headless ? RunHeadless(runtime, options, firstScene) : WindowLauncher.Run(runtime, options, firstScene, report, Finish);
         }
         finally
         {
-            if (report != null) WriteReport(report, options.ReportPath!, runtime);
-            if (runtime.Settings.IsDirty) runtime.Settings.Save();
+            Finish();
+            code = signals.ExitCode(code);
+            if (signals.Received != 0) Log.Info("stopped cleanly after signal " + signals.Received + "; exit code " + code);
             Log.OpenFile(null);
         }
+        return code;
+    }
+
+    private static string Version()
+    {
+        var asm = typeof(Program).Assembly;
+        var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        // The build appends the commit after a '+'; the number is what the player needs.
+        if (info != null) return info.Split('+')[0];
+        return asm.GetName().Version?.ToString() ?? "unknown";
     }
 
     private static FileSettingsStore OpenSettings(string dataDir)

@@ -9,7 +9,7 @@ namespace LifeLane;
 /// <summary>Puts the window host together with its device layers: sound, the UI over the 3D frame, then the ad overlays over everything.</summary>
 internal static class WindowLauncher
 {
-    public static int Run(Runtime runtime, CommandLineOptions options, string firstScene, RunReport? report)
+    public static int Run(Runtime runtime, CommandLineOptions options, string firstScene, RunReport? report, System.Action finish)
     {
         var host = new WindowHost(new WindowOptions
         {
@@ -24,6 +24,7 @@ internal static class WindowLauncher
             Uncapped = options.Uncapped,
         });
         if (report != null) host.FrameDrawn = report.AddDrawnFrame;
+        host.Closing = finish;
         // A muted game never opens the sound device at all.
         if (!options.Mute) host.Layers.Add(new AudioLayer());
         host.Layers.Add(new UiLayer());

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using LifeLane.Engine.Audio;
 using LifeLane.Engine.Hosting;
@@ -93,9 +94,21 @@ public sealed class AudioLayer : IDeviceLayer
     {
     }
 
+    /// <summary>How long the device may take to close before the game goes on without it.</summary>
+    public static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(1);
+
     public void Unload()
     {
         if (!deviceReady) return;
+        deviceReady = false;
+        // A sound server that died mid-run can leave the device's close waiting forever: the game must still end.
+        if (!BoundedCall.Run(CloseDevice, CloseLimit, out var failure))
+            Log.Warning("audio: the sound device did not close within " + CloseLimit.TotalSeconds + " s; leaving it");
+        else if (failure != null) Log.Warning("audio: the sound device did not close cleanly: " + failure.Message);
+    }
+
+    private void CloseDevice()
+    {
         foreach (var m in _mirrors)
         {
             m.Release();
@@ -109,6 +122,5 @@ public sealed class AudioLayer : IDeviceLayer
         }
         _uploads.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();
-        deviceReady = false;
     }
 }

@@ -10,12 +10,13 @@ internal static class FontLocator
 {
     public const string DefaultPattern = "DejaVu Sans:lang=ru";
 
-    /// <summary>The setting's file when it exists, or null (with a warning when it names a missing file).</summary>
+    /// <summary>The setting's file when it exists and looks sound, or null (with a warning when it names a missing or damaged file).</summary>
     public static string? FromSetting(string? settingPath)
     {
         if (string.IsNullOrWhiteSpace(settingPath)) return null;
-        if (File.Exists(settingPath)) return settingPath;
-        Log.Warning("font file " + settingPath + " (setting fontPath) not found; looking for a system font");
+        string? problem = FontFileCheck.ProblemWithFile(settingPath);
+        if (problem == null) return settingPath;
+        Log.Warning("font file " + settingPath + " (setting fontPath) " + (problem == "not found" ? problem : "is unusable: " + problem) + "; looking for a system font");
         return null;
     }
 

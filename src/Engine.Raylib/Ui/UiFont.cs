@@ -72,6 +72,11 @@ public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
 
     private static UiFont? TryLoad(string path)
     {
+        if (FontFileCheck.ProblemWithFile(path) is { } problem)
+        {
+            Log.Warning("font " + path + " could not be loaded: " + problem);
+            return null;
+        }
         var cps = Codepoints();
         var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
         // A file raylib cannot read comes back as the built-in font (or an invalid one).

@@ -85,7 +85,9 @@ public sealed class UiLayer : IDeviceLayer
         }
         catch (Exception e)
         {
-            if (!_reported) Log.Warning("UI drawing failed: " + e);
+            // Logged once (it would repeat every frame), counted every time.
+            if (!_reported) Runtime.ReportException(e, null, "UI drawing failed");
+            else Runtime.CountException(e);
             _reported = true;
         }
         finally

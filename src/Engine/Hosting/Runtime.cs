@@ -256,13 +256,17 @@ public sealed class Runtime
     /// <summary>An exception in a hook or a sequence is logged and play goes on.</summary>
     public static void ReportException(Exception e, Component? where, string what)
     {
-        var rt = Current;
-        if (rt != null)
-        {
-            rt.ExceptionCount++;
-            if (rt._recentExceptions.Count < 32) rt._recentExceptions.Add(e);
-        }
+        CountException(e);
         Log.Error((where == null ? "" : where + " ") + what + ": " + e);
+    }
+
+    /// <summary>Counts an exception without logging it (for a failure that repeats every frame and is logged once).</summary>
+    public static void CountException(Exception e)
+    {
+        var rt = Current;
+        if (rt == null) return;
+        rt.ExceptionCount++;
+        if (rt._recentExceptions.Count < 32) rt._recentExceptions.Add(e);
     }
 
     private enum StageKind

@@ -49,7 +49,7 @@ public sealed class GameFuzzTests : IClassFixture<FuzzPlay>
             run.Failure("the pools grew by " + late + " copies in the second half of the run after " + early + " in the first"));
     }
 
-    [Fact(Skip = "Every coin pickup leaves two inactive sparkle objects behind for good (the sparkle leak, being mended); unskip once that is merged.")]
+    [Fact]
     public void RandomPlayKeepsTheObjectCountFlat()
     {
         var run = Played();

@@ -23,6 +23,20 @@ public sealed class CommandLineParserTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--data-dir=", "--data-dir needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window; leave out --headless")]
+    [InlineData("--seed 99999999999999", "--seed 99999999999999 is out of range (-2147483648 to 2147483647)")]
+    [InlineData("--seed -2147483649", "--seed -2147483649 is out of range (-2147483648 to 2147483647)")]
+    [InlineData("--seed 0x10", "--seed needs a whole number, not '0x10'")]
+    [InlineData("--lang en --lang ru", "--lang is given more than once")]
+    [InlineData("--lang=en --lang=en", "--lang is given more than once")]
+    [InlineData("--mute --mute", "--mute is given more than once")]
+    [InlineData("--help -h", "-h is given more than once")]
+    [InlineData("--seed 1 --seed=2", "--seed is given more than once")]
+    [InlineData("--scene Game2 --lang en", "--lang en and --scene Game2 disagree; give one of them")]
+    [InlineData("--lang RU --scene Game", "--lang ru and --scene Game disagree; give one of them")]
+    [InlineData("--scene Preloader --lang ru", "--lang ru and --scene Preloader disagree; give one of them")]
+    [InlineData("--headless --size 800x600", "--size needs a window; leave out --headless")]
+    [InlineData("--headless --windowed", "--windowed needs a window; leave out --headless")]
+    [InlineData("--uncapped --headless", "--uncapped needs a window; leave out --headless")]
     public void BadOptionsAreNamed(string line, string expected)
     {
         var (options, error) = CommandLineParser.Parse(line.Split(' '));
@@ -48,6 +62,26 @@ public sealed class CommandLineParserTests
         Assert.Equal(2.5f, o.ScreenshotAt);
         Assert.Equal(3f, o.QuitAfter);
         Assert.Equal("ru", o.Language);
+    }
+
+    [Theory]
+    [InlineData("--lang RU", "ru", null)]
+    [InlineData("--lang En", "en", null)]
+    [InlineData("--lang ru --scene Game2", "ru", "Game2")]
+    [InlineData("--scene=Game --lang=EN", "en", "Game")]
+    [InlineData("--seed 2147483647 --lang ru", "ru", null)]
+    public void LanguageIsReadInAnyCaseAndMayAgreeWithTheScene(string line, string language, string? scene)
+    {
+        var (o, error) = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal(language, o!.Language);
+        Assert.Equal(scene, o.Scene);
+    }
+
+    [Fact]
+    public void HelpGivesTheSizeRange()
+    {
+        Assert.Contains("from 320x240 to 7680x4320", CommandLineParser.Usage, System.StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System;
-using System.Diagnostics;
+using System.Collections.Generic;
 using System.IO;
 using Xunit;
 
@@ -15,24 +15,11 @@ public sealed class ProgramProcessTests : IDisposable
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
     }
 
-    private static (int code, string stdout, string stderr) Run(params string[] args) => RunWith(null, args);
+    // No display: if a bad option ever opened a window, the run would fail loudly.
+    private static (int code, string stdout, string stderr) Run(params string[] args) => GameProcess.Run(args);
 
-    private static (int code, string stdout, string stderr) RunWith(string? configHome, params string[] args)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "LifeLane.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        // No display: if a bad option ever opened a window, the run would fail loudly.
-        psi.Environment.Remove("DISPLAY");
-        psi.Environment.Remove("WAYLAND_DISPLAY");
-        if (configHome != null) psi.Environment["XDG_CONFIG_HOME"] = configHome;
-        using var p = Process.Start(psi)!;
-        string stdout = p.StandardOutput.ReadToEnd();
-        string stderr = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the program did not finish");
-        return (p.ExitCode, stdout, stderr);
-    }
+    private static (int code, string stdout, string stderr) RunWith(string configHome, params string[] args)
+        => GameProcess.Run(args, environment: new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = configHome });
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
@@ -95,5 +82,35 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.True(code == 0, stderr);
         Assert.Contains("restored from the backup", stderr, StringComparison.Ordinal);
         Assert.Contains("\"future\"", File.ReadAllText(Path.Combine(_dataDir, "settings.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheLogStartsWithOneHeaderLine()
+    {
+        var (code, _, stderr) = Run("--headless", "--quit-after", "0.1", "--seed", "3", "--data-dir", _dataDir);
+        Assert.True(code == 0, stderr);
+        string first = stderr.Split('\n')[0];
+        Assert.Matches(@"^==== \d{4}-\d\d-\d\d \d\d:\d\d:\d\dZ LifeLane ", first);
+        Assert.Contains("seed 3", first, StringComparison.Ordinal);
+        Assert.Contains("--quit-after 0.1", first, StringComparison.Ordinal);
+        Assert.Single(stderr.Split('\n'), l => l.Contains("==== ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(15, 143, "SIGTERM")]
+    [InlineData(2, 130, "SIGINT")]
+    public void ASignalStopsAHeadlessRunCleanly(int signal, int expected, string name)
+    {
+        string report = Path.Combine(_dataDir, "run.json");
+        using var game = new GameProcess(new[] { "--headless", "--quit-after", "100000", "--data-dir", _dataDir, "--report", report });
+        Assert.True(game.WaitForLine("", TimeSpan.FromSeconds(60)), game.Stderr);
+        // Let it get into the run proper.
+        System.Threading.Thread.Sleep(1500);
+        game.Signal(signal);
+        Assert.Equal(expected, game.WaitForExit());
+        // The default handling also exits with 128 + the signal, but without the report.
+        Assert.True(File.Exists(report), game.Stderr);
+        Assert.Contains("stopping: " + name + " received", game.Stderr, StringComparison.Ordinal);
+        Assert.Contains("headless run ended after", game.Stderr, StringComparison.Ordinal);
     }
 }
