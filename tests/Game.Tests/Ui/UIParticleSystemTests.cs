@@ -315,6 +315,33 @@ public sealed class UIParticleSystemTests
     }
 
     [Fact]
+    public void FlyingParticlesAreDrawnByTheUiLayerWhereTheyFlew()
+    {
+        var (d, e) = Emitter(p =>
+        {
+            p.Lifetime = 1f;
+            p.Gravity = -2f;
+        });
+        d.RunFor(0.5f);
+        var draw = d.Scene.GetSystem<UiSystem>().DrawList;
+        int drawn = 0;
+        foreach (var img in e.ParticlePool!)
+        {
+            bool listed = false;
+            foreach (var g in draw) listed |= g == img;
+            Assert.Equal(img.gameObject.activeSelf, listed);
+            if (!listed) continue;
+            drawn++;
+            // The layout keeps the place the flight gave it.
+            var centre = img.rectTransform.worldRect.center;
+            Assert.Equal(img.transform.position.X, centre.X, 0.01f);
+            Assert.Equal(img.transform.position.Y, centre.Y, 0.01f);
+        }
+        Assert.InRange(drawn, 4, 6);
+        Assert.True(e.ParticlePool![e.ParticlePool.Length - 2].transform.position.Y > e.transform.position.Y + 50f);
+    }
+
+    [Fact]
     public void TheEmitterThatStartedLastIsTheInstance()
     {
         var (d, first) = Emitter(p => p.PlayOnAwake = false);
