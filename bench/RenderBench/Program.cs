@@ -79,7 +79,7 @@ internal static class Program
     {
         QualitySettings.SetQualityLevel(levels[0]);
         var runtime = new Runtime(new RuntimeOptions { Headless = false });
-        var host = new WindowHost(new WindowOptions { Width = width, Height = height, Uncapped = true, QuitAfter = seconds * levels.Count, ScreenshotPath = shot, ScreenshotAt = shotAt });
+        var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true, QuitAfter = seconds * levels.Count, ScreenshotPath = shot, ScreenshotAt = shotAt });
         var medians = new double[levels.Count];
         var times = new List<double>(8192);
         long allocStart = 0;
@@ -156,7 +156,7 @@ internal static class Program
     /// <summary>The demo, plus with --coins N a field of N low-poly coins sharing one material (what instancing is for).</summary>
     private static void BuildScene(Scene scene)
     {
-        DemoScene.Build(scene, false);
+        DemoScene.Build(scene, LifeLane.Content.Texts.Language.English);
         if (s_echo) new GameObject("Input echo").AddComponent<InputEcho>();
         if (s_coins <= 0) return;
         var coin = new LifeLane.Engine.Rendering.Mesh(PrimitiveKind.Cylinder, 8) { name = "Coin" };

@@ -23,7 +23,7 @@ internal static class Program
     {
         string output = "ui.png";
         int frames = 90;
-        bool russian = false;
+        var language = LifeLane.Content.Texts.Language.English;
         int width = 1280, height = 720;
         string script = "none";
         string? font = null;
@@ -33,7 +33,7 @@ internal static class Program
             {
                 case "--out": output = args[++i]; break;
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
-                case "--ru": russian = true; break;
+                case "--ru": language = LifeLane.Content.Texts.Language.Russian; break;
                 case "--script": script = args[++i]; break;
                 case "--font": font = args[++i]; break;
                 case "--size":
@@ -54,7 +54,7 @@ internal static class Program
         var runtime = new Runtime(new RuntimeOptions { Headless = false });
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         if (script == "sprites") runtime.LoadNow(new SceneDefinition("Sprites", SpriteSheet.Build));
-        else runtime.LoadNow(new SceneDefinition("Demo", scene => DemoUi.Add(scene, russian)));
+        else runtime.LoadNow(new SceneDefinition("Demo", scene => DemoUi.Add(scene, language)));
         var layer = new UiLayer { FontPathOverride = font };
         layer.Load(runtime);
 

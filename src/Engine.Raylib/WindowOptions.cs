@@ -6,7 +6,7 @@ public sealed class WindowOptions
     public int Width = 1280;
     public int Height = 720;
     public bool Windowed = true;
-    public string Title = "LifeLane";
+    public string Title = "";
 
     /// <summary>A PNG of the frame drawn when game time reaches <see cref="ScreenshotAt"/>, at this full path.</summary>
     public string? ScreenshotPath;

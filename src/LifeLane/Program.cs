@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using LifeLane.Content.Ads;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
@@ -11,6 +12,9 @@ namespace LifeLane;
 
 internal static class Program
 {
+    // Names the data folder and the log file.
+    private const string AppName = "lifelane";
+
     private static int Main(string[] args)
     {
         var (options, error) = CommandLineParser.Parse(args);
@@ -28,14 +32,14 @@ internal static class Program
         string dataDir;
         try
         {
-            dataDir = DataFolder.Resolve(options.DataDir);
+            dataDir = DataFolder.Resolve(AppName, options.DataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine("lifelane: cannot use the data folder: " + e.Message);
             return 2;
         }
-        Log.OpenFile(Path.Combine(dataDir, "lifelane.log"));
+        DataFolder.OpenLog(dataDir, AppName);
 
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -46,6 +50,7 @@ internal static class Program
             Platform = options.Headless ? new RecordingPlatform() : new SystemOpener(),
             Catalog = GameScenes.CreateCatalog(),
             Mute = options.Mute || options.Headless,
+            Ads = GameAdSettings.Value,
         });
         // Until the preloader with its language choice exists, the game opens straight in the English street.
         string firstScene = options.Scene ?? (options.Language == "ru" ? GameScenes.Game2 : GameScenes.Game);

@@ -3,7 +3,9 @@ using System.IO;
 using System.Text.Json;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Pickups;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
@@ -28,6 +30,8 @@ internal sealed class RunReport : EngineSystem
     private int _frames;
     private readonly float[] _drawn = new float[1 << 16];
     private int _drawnCount;
+    private int _peakObjects;
+    private int _lastCensusSecond = -1;
 
     /// <summary>Seconds one drawn window frame took (the window host reports each).</summary>
     public void AddDrawnFrame(float seconds)
@@ -49,6 +53,13 @@ internal sealed class RunReport : EngineSystem
         }
         var level = LevelManager.Instance;
         if (level != null && level.amountOfActiveSegments > _maxActiveSegments) _maxActiveSegments = level.amountOfActiveSegments;
+        // Counting walks the whole scene: once a game second is enough to see a leak grow.
+        int second = (int)Time.time;
+        if (second != _lastCensusSecond)
+        {
+            _lastCensusSecond = second;
+            TakeCensus(runtime: null);
+        }
         _bytesNow = GC.GetAllocatedBytesForCurrentThread();
         if (_bytesAtWarmUp < 0 && Time.time >= WarmUpSeconds)
         {
@@ -57,46 +68,88 @@ internal sealed class RunReport : EngineSystem
         }
     }
 
+    private int TakeCensus(Runtime? runtime)
+    {
+        var scene = (runtime ?? Runtime.Current)?.ActiveScene;
+        int n = scene == null ? 0 : ObjectCensus.Count(scene);
+        if (n > _peakObjects) _peakObjects = n;
+        return n;
+    }
+
+    /// <summary>
+    /// Writes every figure it can: a figure that cannot be had (a broken number, a missing part) is null,
+    /// and nothing here ends the process.
+    /// </summary>
     public void Write(string path, Runtime runtime)
+    {
+        byte[] json;
+        try
+        {
+            json = Build(runtime);
+        }
+        catch (Exception e) when (e is not (IOException or UnauthorizedAccessException))
+        {
+            Log.Error("the run report could not be put together: " + e);
+            json = System.Text.Encoding.UTF8.GetBytes("{\n  \"exceptions\": " + runtime.ExceptionCount + ",\n  \"reportError\": " + JsonSerializer.Serialize(e.Message) + "\n}");
+        }
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, json);
+    }
+
+    private byte[] Build(Runtime runtime)
     {
         var gm = GameManager.Instance;
         var level = LevelManager.Instance;
+        var motor = PlayerMotor.Instance;
         var bot = runtime.FindSystem<AutoPlaySystem>()?.Bot;
         int money = gm?.coinScore ?? 0;
         int steadyFrames = _frames - _framesAtWarmUp;
         double perFrame = _bytesAtWarmUp < 0 || steadyFrames <= 0 ? -1 : (_bytesNow - _bytesAtWarmUp) / (double)steadyFrames;
+        int objects = TakeCensus(runtime);
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
             w.WriteNumber("frames", _frames);
-            w.WriteNumber("gameSeconds", Math.Round(Time.timeAsDouble, 3));
-            w.WriteNumber("distance", float.IsNaN(_startZ) ? 0 : Math.Round(_lastZ - _startZ, 2));
+            Number(w, "gameSeconds", Math.Round(Time.timeAsDouble, 3));
+            // The world is brought back to the origin now and then; the distance counts the shifts back in.
+            var scene = runtime.ActiveScene;
+            double shiftedZ = WorldOrigin.Offset(scene).z;
+            Number(w, "distance", float.IsNaN(_startZ) ? 0 : Math.Round((double)_lastZ - _startZ - shiftedZ, 2));
             // Only coins pay money on today's street, so the money tells how many were picked up.
             w.WriteNumber("coins", Math.Max(0, money) / CoinFactory.CoinValue);
             w.WriteNumber("money", money);
             w.WriteNumber("maxActiveSegments", _maxActiveSegments);
             w.WriteNumber("segmentCopies", level?.segments.Count ?? 0);
             w.WriteNumber("pieceCopies", level?.pieces.Count ?? 0);
-            w.WriteNumber("allocatedBytesPerFrame", Math.Round(perFrame, 2));
+            Number(w, "allocatedBytesPerFrame", Math.Round(perFrame, 2));
             w.WriteNumber("exceptions", runtime.ExceptionCount);
             if (_drawnCount > 0)
             {
                 int n = Math.Min(_drawnCount, _drawn.Length);
                 var sorted = _drawn[..n];
                 Array.Sort(sorted);
-                w.WriteNumber("drawnFrameMedianMs", Math.Round(sorted[n / 2] * 1000.0, 2));
-                w.WriteNumber("drawnFrameP90Ms", Math.Round(sorted[n * 9 / 10] * 1000.0, 2));
+                Number(w, "drawnFrameMedianMs", Math.Round(sorted[n / 2] * 1000.0, 2));
+                Number(w, "drawnFrameP90Ms", Math.Round(sorted[n * 9 / 10] * 1000.0, 2));
             }
-            w.WriteNumber("speed", Math.Round(PlayerMotor.Instance?.speed ?? 0f, 2));
-            w.WriteBoolean("running", PlayerMotor.Instance?.isRunning ?? false);
+            Number(w, "speed", Math.Round(motor?.speed ?? 0f, 2));
+            w.WriteBoolean("running", motor?.isRunning ?? false);
             w.WriteNumber("laneChanges", bot?.laneChanges ?? 0);
             w.WriteNumber("jumps", bot?.jumps ?? 0);
             w.WriteNumber("slides", bot?.slides ?? 0);
+            w.WriteNumber("objects", objects);
+            w.WriteNumber("peakObjects", _peakObjects);
+            w.WriteNumber("originShifts", WorldOrigin.Shifts(scene));
             w.WriteEndObject();
         }
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllBytes(full, stream.ToArray());
+        return stream.ToArray();
+    }
+
+    /// <summary>JSON has no NaN or infinity: such a figure is written as null.</summary>
+    private static void Number(Utf8JsonWriter w, string name, double value)
+    {
+        if (double.IsFinite(value)) w.WriteNumber(name, value);
+        else w.WriteNull(name);
     }
 }

@@ -13,6 +13,7 @@ internal static class WindowLauncher
     {
         var host = new WindowHost(new WindowOptions
         {
+            Title = "LifeLane",
             Width = options.Width,
             Height = options.Height,
             // A window unless the player chose fullscreen last time (and did not ask for a window now).

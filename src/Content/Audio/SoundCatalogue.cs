@@ -15,44 +15,40 @@ namespace LifeLane.Content.Audio;
 /// </summary>
 public static class SoundCatalogue
 {
-    public const string Background = "Background";
-    public const string Forest = "Forest";
-    public const string Bell = "Bell";
-
     private static readonly (string name, Func<string, AudioClip> make)[] s_recipes =
     {
-        ("Agaa", Mono(VoiceSounds.Aha)),
-        (Background, AmbienceSounds.City),
-        (Bell, Mono(PickupSounds.HandBell)),
-        ("BrokenGlass", Mono(ImpactSounds.Glass)),
-        ("Coin", Mono(PickupSounds.Coin)),
-        ("CoinDrop2", Mono(PickupSounds.CashRegister)),
-        ("Dengi", Mono(PickupSounds.Purse)),
-        ("FaceHit", Mono(ImpactSounds.Slap)),
-        ("Food", Mono(PickupSounds.Munch)),
-        (Forest, AmbienceSounds.Forest),
-        ("Gaaa", Mono(VoiceSounds.LetsGo)),
-        ("Girl", Mono(VoiceSounds.Hi)),
-        ("Girl-Bandit", Mono(VoiceSounds.Scream)),
-        ("Girl-Girl", Mono(VoiceSounds.Bicker)),
-        ("Heart", Mono(PickupSounds.Heartbeat)),
-        ("Jump", Mono(ImpactSounds.Whoosh)),
-        ("JumpHe", Mono(VoiceSounds.Hup)),
-        ("Kiss", Mono(ImpactSounds.Kiss)),
-        ("LevelUp", Mono(JingleSounds.LevelUp)),
-        ("Oy", Mono(VoiceSounds.Oy)),
-        ("Police", Mono(StreetSounds.Siren)),
-        ("Scena", Mono(JingleSounds.Opening)),
-        ("Scena-", Mono(JingleSounds.SadTrombone)),
-        ("Slide", Mono(ImpactSounds.Scrape)),
-        ("SlideHe", Mono(VoiceSounds.Whoa)),
-        ("Spirit", Mono(JingleSounds.Choir)),
-        ("Star", Mono(PickupSounds.Sparkle)),
-        ("StopButton", Mono(PickupSounds.Blip)),
-        ("Udar", Mono(ImpactSounds.Crash)),
-        ("Wagon", Mono(StreetSounds.Wagon)),
-        ("Yahoo", Mono(VoiceSounds.Yahoo)),
-        ("Yes", Mono(VoiceSounds.Yes)),
+        (SoundNames.Agaa, Mono(VoiceSounds.Aha)),
+        (SoundNames.Background, AmbienceSounds.City),
+        (SoundNames.Bell, Mono(PickupSounds.HandBell)),
+        (SoundNames.BrokenGlass, Mono(ImpactSounds.Glass)),
+        (SoundNames.Coin, Mono(PickupSounds.Coin)),
+        (SoundNames.CoinDrop2, Mono(PickupSounds.CashRegister)),
+        (SoundNames.Dengi, Mono(PickupSounds.Purse)),
+        (SoundNames.FaceHit, Mono(ImpactSounds.Slap)),
+        (SoundNames.Food, Mono(PickupSounds.Munch)),
+        (SoundNames.Forest, AmbienceSounds.Forest),
+        (SoundNames.Gaaa, Mono(VoiceSounds.LetsGo)),
+        (SoundNames.Girl, Mono(VoiceSounds.Hi)),
+        (SoundNames.GirlBandit, Mono(VoiceSounds.Scream)),
+        (SoundNames.GirlGirl, Mono(VoiceSounds.Bicker)),
+        (SoundNames.Heart, Mono(PickupSounds.Heartbeat)),
+        (SoundNames.Jump, Mono(ImpactSounds.Whoosh)),
+        (SoundNames.JumpHe, Mono(VoiceSounds.Hup)),
+        (SoundNames.Kiss, Mono(ImpactSounds.Kiss)),
+        (SoundNames.LevelUp, Mono(JingleSounds.LevelUp)),
+        (SoundNames.Oy, Mono(VoiceSounds.Oy)),
+        (SoundNames.Police, Mono(StreetSounds.Siren)),
+        (SoundNames.Scena, Mono(JingleSounds.Opening)),
+        (SoundNames.ScenaMinus, Mono(JingleSounds.SadTrombone)),
+        (SoundNames.Slide, Mono(ImpactSounds.Scrape)),
+        (SoundNames.SlideHe, Mono(VoiceSounds.Whoa)),
+        (SoundNames.Spirit, Mono(JingleSounds.Choir)),
+        (SoundNames.Star, Mono(PickupSounds.Sparkle)),
+        (SoundNames.StopButton, Mono(PickupSounds.Blip)),
+        (SoundNames.Udar, Mono(ImpactSounds.Crash)),
+        (SoundNames.Wagon, Mono(StreetSounds.Wagon)),
+        (SoundNames.Yahoo, Mono(VoiceSounds.Yahoo)),
+        (SoundNames.Yes, Mono(VoiceSounds.Yes)),
     };
 
     private static readonly string[] s_names = NamesOf(s_recipes);
@@ -63,10 +59,10 @@ public static class SoundCatalogue
     public static IReadOnlyList<string> Names => s_names;
 
     /// <summary>Names that loop: the two ambiences, and the bell, which rings until its shake ends.</summary>
-    public static bool Loops(string name) => name == Background || name == Forest || name == Bell;
+    public static bool Loops(string name) => name == SoundNames.Background || name == SoundNames.Forest || name == SoundNames.Bell;
 
     /// <summary>Names routed to the music group.</summary>
-    public static bool IsAmbience(string name) => name == Background || name == Forest;
+    public static bool IsAmbience(string name) => name == SoundNames.Background || name == SoundNames.Forest;
 
     /// <summary>
     /// Fresh records on the program's mixer groups: "Music" for the ambiences, "Sounds" for the rest.

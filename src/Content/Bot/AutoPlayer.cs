@@ -67,6 +67,9 @@ public sealed class AutoPlayer : Behaviour
         var p = motor.transform.position;
         int lane = motor.desiredLane;
         float speed = motor.speed;
+        // A runner somewhere odd (off the street, a broken number) gets no advice rather than an exception.
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !float.IsFinite(speed) || speed < 0f) return Key.None;
+        if ((uint)lane >= Lanes) return Key.None;
         float reach = speed * lookAhead;
         bool grounded = motor.IsGrounded();
 
@@ -148,8 +151,8 @@ public sealed class AutoPlayer : Behaviour
     private static bool CanCross(Vector3 p, int lane)
     {
         float dx = s_laneX[lane] - p.X;
-        if (System.MathF.Abs(dx) < 0.5f) return true;
-        var dir = new Vector3(System.MathF.Sign(dx), 0f, 0f);
+        if (!(System.MathF.Abs(dx) >= 0.5f)) return true;
+        var dir = new Vector3(dx < 0f ? -1f : 1f, 0f, 0f);
         float length = System.MathF.Abs(dx) + 0.6f;
         for (int i = 0; i < 3; i++)
         {
@@ -175,7 +178,7 @@ public sealed class AutoPlayer : Behaviour
     private static float Ray(int lane, Vector3 p, float height, float reach)
     {
         var origin = new Vector3(s_laneX[lane], p.Y + height, p.Z);
-        return Physics.Raycast(origin, Vector3.UnitZ, out var hit, reach) && hit.collider != null && hit.collider.CompareTag("Obsticle") ? hit.distance : -1f;
+        return Physics.Raycast(origin, Vector3.UnitZ, out var hit, reach) && hit.collider != null && hit.collider.CompareTag(Tags.Obsticle) ? hit.distance : -1f;
     }
 
     private enum Threat

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LifeLane.Engine.Animation;
+using LifeLane.Game.World;
 
 namespace LifeLane.Content.Characters;
 
@@ -10,6 +11,9 @@ namespace LifeLane.Content.Characters;
 public static class CameraRigClips
 {
     public const string Camera = "Main Camera";
+
+    /// <summary>Back to plain following: the rig's own trigger, which no game rule sends.</summary>
+    public const string FollowTrigger = "CameraFollow";
 
     /// <summary>
     /// Where the camera sits in the rig: four units back along its view, so that the runner stands in
@@ -24,18 +28,18 @@ public static class CameraRigClips
     private static AnimatorController Create()
     {
         var c = new AnimatorController("CameraRig");
-        foreach (var t in new[] { "CameraFly", "CameraKiss", "CameraVictory", "CameraFly2", "CameraFollow" }) c.AddTrigger(t);
+        foreach (var t in new[] { CameraRigTriggers.CameraFly, CameraRigTriggers.CameraKiss, CameraRigTriggers.CameraVictory, CameraRigTriggers.CameraFly2, FollowTrigger }) c.AddTrigger(t);
         var follow = c.AddState("Follow", Still());
         var fly = c.AddState("CameraFly", Fly());
         var kiss = c.AddState("CameraKiss", Kiss());
         var victory = c.AddState("CameraVictory", Victory());
         var fly2 = c.AddState("CameraFly2", Fly2());
         c.defaultState = follow;
-        c.AnyStateTo(fly).When("CameraFly").Over(0.2f);
-        c.AnyStateTo(kiss).When("CameraKiss").Over(0.3f);
-        c.AnyStateTo(victory).When("CameraVictory").Over(0.3f);
-        c.AnyStateTo(fly2).When("CameraFly2").Over(0.3f);
-        c.AnyStateTo(follow).When("CameraFollow").Over(0.5f);
+        c.AnyStateTo(fly).When(CameraRigTriggers.CameraFly).Over(0.2f);
+        c.AnyStateTo(kiss).When(CameraRigTriggers.CameraKiss).Over(0.3f);
+        c.AnyStateTo(victory).When(CameraRigTriggers.CameraVictory).Over(0.3f);
+        c.AnyStateTo(fly2).When(CameraRigTriggers.CameraFly2).Over(0.3f);
+        c.AnyStateTo(follow).When(FollowTrigger).Over(0.5f);
         kiss.To(follow).AfterExitTime(1f).Over(0.5f);
         return c;
     }

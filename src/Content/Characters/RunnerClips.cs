@@ -1,5 +1,6 @@
 using System.Numerics;
 using LifeLane.Engine.Animation;
+using LifeLane.Game.Audio;
 
 namespace LifeLane.Content.Characters;
 
@@ -58,8 +59,8 @@ public static class RunnerClips
             .Position(0f, new Vector3(0, 1.0f, 0)).Position(h / 2f, new Vector3(0, 1.0f + bob, 0)).Position(h, new Vector3(0, 1.0f, 0))
             .Position(h * 1.5f, new Vector3(0, 1.0f + bob, 0)).Position(period, new Vector3(0, 1.0f, 0));
         c.Track(Torso).Rotation(0f, new Vector3(lean, 0, 0));
-        c.AddEvent(h * 0.5f, "Step");
-        c.AddEvent(h * 1.5f, "Step");
+        c.AddEvent(h * 0.5f, nameof(Footsteps.Step));
+        c.AddEvent(h * 1.5f, nameof(Footsteps.Step));
         return c;
     }
 

@@ -3,6 +3,7 @@ using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Rendering;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Content.Characters;
 
@@ -70,10 +71,10 @@ public static class RunnerFigure
     private static AnimatorController CreateController()
     {
         var c = new AnimatorController("Runner");
-        foreach (var trigger in new[] { "StartRunning", "Jump", "InjuredWalk", "Idle", "Idle2", "Walk", "Death", "HeartDeath", "Bandit", "Happy", "Victory" })
+        foreach (var trigger in new[] { RunnerTriggers.StartRunning, RunnerTriggers.Jump, RunnerTriggers.InjuredWalk, RunnerTriggers.Idle, RunnerTriggers.Idle2, RunnerTriggers.Walk, RunnerTriggers.Death, RunnerTriggers.HeartDeath, RunnerTriggers.Bandit, RunnerTriggers.Happy, RunnerTriggers.Victory })
             c.AddTrigger(trigger);
-        c.AddBool("Grounded", true);
-        c.AddBool("Sliding");
+        c.AddBool(RunnerBools.Grounded, true);
+        c.AddBool(RunnerBools.Sliding);
 
         var idle = c.AddState("Idle", RunnerClips.Idle());
         var idle2 = c.AddState("Idle2", RunnerClips.Idle2());
@@ -90,26 +91,26 @@ public static class RunnerFigure
         var victory = c.AddState("Victory", RunnerClips.Victory());
         c.defaultState = idle;
 
-        c.AnyStateTo(run).When("StartRunning").Over(0.15f);
-        c.AnyStateTo(injured).When("InjuredWalk").Over(0.2f);
-        c.AnyStateTo(idle).When("Idle").Over(0.2f);
-        c.AnyStateTo(idle2).When("Idle2").Over(0.2f);
-        c.AnyStateTo(walk).When("Walk").Over(0.2f);
-        c.AnyStateTo(death).When("Death").Over(0.1f);
-        c.AnyStateTo(heartDeath).When("HeartDeath").Over(0.2f);
-        c.AnyStateTo(bandit).When("Bandit").Over(0.1f);
-        c.AnyStateTo(happy).When("Happy").Over(0.2f);
-        c.AnyStateTo(victory).When("Victory").Over(0.2f);
+        c.AnyStateTo(run).When(RunnerTriggers.StartRunning).Over(0.15f);
+        c.AnyStateTo(injured).When(RunnerTriggers.InjuredWalk).Over(0.2f);
+        c.AnyStateTo(idle).When(RunnerTriggers.Idle).Over(0.2f);
+        c.AnyStateTo(idle2).When(RunnerTriggers.Idle2).Over(0.2f);
+        c.AnyStateTo(walk).When(RunnerTriggers.Walk).Over(0.2f);
+        c.AnyStateTo(death).When(RunnerTriggers.Death).Over(0.1f);
+        c.AnyStateTo(heartDeath).When(RunnerTriggers.HeartDeath).Over(0.2f);
+        c.AnyStateTo(bandit).When(RunnerTriggers.Bandit).Over(0.1f);
+        c.AnyStateTo(happy).When(RunnerTriggers.Happy).Over(0.2f);
+        c.AnyStateTo(victory).When(RunnerTriggers.Victory).Over(0.2f);
 
-        run.To(jump).When("Jump").Over(0.05f);
-        slide.To(jump).When("Jump").Over(0.05f);
-        injured.To(jump).When("Jump").Over(0.05f);
-        run.To(slide).WhenBool("Sliding", true).Over(0.08f);
-        slide.To(run).WhenBool("Sliding", false).Over(0.12f);
-        run.To(fall).WhenBool("Grounded", false).Over(0.15f);
+        run.To(jump).When(RunnerTriggers.Jump).Over(0.05f);
+        slide.To(jump).When(RunnerTriggers.Jump).Over(0.05f);
+        injured.To(jump).When(RunnerTriggers.Jump).Over(0.05f);
+        run.To(slide).WhenBool(RunnerBools.Sliding, true).Over(0.08f);
+        slide.To(run).WhenBool(RunnerBools.Sliding, false).Over(0.12f);
+        run.To(fall).WhenBool(RunnerBools.Grounded, false).Over(0.15f);
         jump.To(fall).AfterExitTime(1f).Over(0.1f);
-        jump.To(run).WhenBool("Grounded", true).AfterExitTime(0.35f).Over(0.1f);
-        fall.To(run).WhenBool("Grounded", true).Over(0.1f);
+        jump.To(run).WhenBool(RunnerBools.Grounded, true).AfterExitTime(0.35f).Over(0.1f);
+        fall.To(run).WhenBool(RunnerBools.Grounded, true).Over(0.1f);
         return c;
     }
 

@@ -13,10 +13,9 @@ public sealed class DemoAds : Behaviour
 {
     private RewardBasedVideoAd? _video;
 
-    public static void Add(Scene scene, bool russian)
+    public static void Add(Scene scene)
     {
         _ = scene;
-        _ = russian;
         new GameObject("DemoAds").AddComponent<DemoAds>();
     }
 

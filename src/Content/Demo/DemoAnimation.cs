@@ -17,10 +17,9 @@ public static class DemoAnimation
 {
     public static readonly Vector3 FigurePosition = new(4f, 0f, 8f);
 
-    public static void Add(Scene scene, bool russian)
+    public static void Add(Scene scene)
     {
         _ = scene;
-        _ = russian;
         var figure = BuildFigure(out var marker);
         var driver = figure.AddComponent<DemoAnimationDriver>();
         driver.stepMarker = marker;

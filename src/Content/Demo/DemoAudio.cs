@@ -11,10 +11,9 @@ public sealed class DemoAudio : Behaviour
     public AudioSource? chime;
     public AudioSource? ambience;
 
-    public static void Add(Scene scene, bool russian)
+    public static void Add(Scene scene)
     {
         _ = scene;
-        _ = russian;
         var mixer = AudioMixer.main;
         var go = new GameObject("DemoAudio");
         var demo = go.AddComponent<DemoAudio>();

@@ -5,6 +5,7 @@ using LifeLane.Engine.Maths;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Scenes;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Content.Demo;
 
@@ -28,10 +29,9 @@ public static class DemoPhysics
     private static readonly Color Wood = new(0.72f, 0.52f, 0.3f);
     private static readonly Color Runner = new(0.95f, 0.8f, 0.25f);
 
-    public static void Add(Scene scene, bool russian)
+    public static void Add(Scene scene)
     {
         _ = scene;
-        _ = russian;
         var root = new GameObject("PhysicsCorner");
 
         // Ground a centimetre proud of y = 0, so it never fights with a floor drawn under the whole scene.
@@ -49,7 +49,7 @@ public static class DemoPhysics
         float platformStart = RampStartZ + run;
         Solid(root, "Platform", new Vector3(LaneX, (PlatformHeight + 0.01f) * 0.5f, platformStart + 3f), new Vector3(3f, PlatformHeight + 0.01f, 6f), Quaternion.Identity, Concrete, "Platform");
 
-        Solid(root, "Obstacle", new Vector3(LaneX, 1.01f, ObstacleZ), new Vector3(1.6f, 2f, 0.8f), Quaternion.Identity, Warning, "Obsticle");
+        Solid(root, "Obstacle", new Vector3(LaneX, 1.01f, ObstacleZ), new Vector3(1.6f, 2f, 0.8f), Quaternion.Identity, Warning, Tags.Obsticle);
 
         var gate = Visual(root, "ColourGate", new Vector3(LaneX, 1.26f, GateZ), new Vector3(3f, 2.5f, 0.6f), Quaternion.Identity, new Color(0.3f, 0.5f, 1f, 0.6f));
         gate.AddComponent<BoxCollider>().isTrigger = true;
@@ -61,7 +61,7 @@ public static class DemoPhysics
 
     private static void AddRunner(GameObject root)
     {
-        var runner = new GameObject("PhysicsRunner") { tag = "Player" };
+        var runner = new GameObject("PhysicsRunner") { tag = Tags.Player };
         runner.transform.SetParent(root.transform, false);
         runner.transform.position = new Vector3(LaneX, 0.1f, 1f);
         var cc = runner.AddComponent<CharacterController>();

@@ -3,6 +3,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Timing;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Content.Demo;
 
@@ -67,7 +68,7 @@ public sealed class DemoPhysicsRunner : Behaviour
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
-        if (hit.collider != null && hit.collider.CompareTag("Obsticle")) obstacleHits++;
+        if (hit.collider != null && hit.collider.CompareTag(Tags.Obsticle)) obstacleHits++;
     }
 
     private void Restart()

@@ -20,10 +20,9 @@ public static class DemoRendering
 
     private static readonly Color Haze = new(0.93f, 0.78f, 0.62f);
 
-    public static void Add(Scene scene, bool russian)
+    public static void Add(Scene scene)
     {
         _ = scene;
-        _ = russian;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Mathx.Euler(50f, -35f, 0f);

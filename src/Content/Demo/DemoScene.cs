@@ -1,3 +1,4 @@
+using LifeLane.Content.Texts;
 using LifeLane.Engine.Scenes;
 
 namespace LifeLane.Content.Demo;
@@ -5,14 +6,14 @@ namespace LifeLane.Content.Demo;
 /// <summary>The engine's show-room, shown until the real scenes exist: each corner adds its own objects.</summary>
 public static class DemoScene
 {
-    public static void Build(Scene scene, bool russian)
+    public static void Build(Scene scene, Language language)
     {
-        DemoRendering.Add(scene, russian);
-        DemoPhysics.Add(scene, russian);
-        DemoAnimation.Add(scene, russian);
-        DemoUi.Add(scene, russian);
-        DemoAudio.Add(scene, russian);
-        DemoAds.Add(scene, russian);
+        DemoRendering.Add(scene);
+        DemoPhysics.Add(scene);
+        DemoAnimation.Add(scene);
+        DemoUi.Add(scene, language);
+        DemoAudio.Add(scene);
+        DemoAds.Add(scene);
         DemoWiring.Add(scene);
     }
 }

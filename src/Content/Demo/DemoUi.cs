@@ -1,4 +1,6 @@
 using System.Numerics;
+using LifeLane.Content.Texts;
+using LifeLane.Content.Ui;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.Rendering;
@@ -26,7 +28,7 @@ public static class DemoUi
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
 
-    public static void Add(Scene scene, bool russian)
+    public static void Add(Scene scene, Language language)
     {
         _ = scene;
         var canvas = UiFactory.CreateCanvas("DemoCanvas");
@@ -45,10 +47,10 @@ public static class DemoUi
 
         // Money with its bell, and the pay-cycle style bar under it.
         var hud = UiFactory.CreateImage("MoneyPanel", root, TopLeft, new Vector2(24, -80), new Vector2(460, 150), Panel, UiSprites.RoundedPanel);
-        UiFactory.CreateImage("Coin", hud.transform, new Vector2(0, 1), new Vector2(18, -16), new Vector2(70, 70), Color.white, UiSprites.Coin);
+        UiFactory.CreateImage("Coin", hud.transform, new Vector2(0, 1), new Vector2(18, -16), new Vector2(70, 70), Color.white, GameSprites.Coin);
         var money = UiFactory.CreateText("MoneyText", hud.transform, new Vector2(0, 1), new Vector2(100, -14), new Vector2(260, 74), "0", 60, Ink, TextAnchor.MiddleLeft);
         money.effect = TextEffect.Shadow;
-        UiFactory.CreateImage("Bell", hud.transform, new Vector2(1, 1), new Vector2(-18, -16), new Vector2(70, 70), Color.white, UiSprites.Bell);
+        UiFactory.CreateImage("Bell", hud.transform, new Vector2(1, 1), new Vector2(-18, -16), new Vector2(70, 70), Color.white, GameSprites.Bell);
         var barBack = UiFactory.CreateImage("BarBack", hud.transform, new Vector2(0, 0), new Vector2(18, 18), new Vector2(424, 36), new Color(0f, 0f, 0f, 0.5f), UiSprites.RoundedPanel);
         var bar = UiFactory.AddImage(UiFactory.CreateStretched("BarFill", barBack.transform, 4, 4, 4, 4), Accent, UiSprites.WhitePixel);
         bar.type = ImageType.Filled;
@@ -63,24 +65,24 @@ public static class DemoUi
         for (int i = 0; i < 5; i++)
         {
             int points = i < 2 ? 2 : i == 2 ? 1 : 0;
-            UiFactory.CreateImage("Heart" + i, root, TopRight, new Vector2(-24 - (4 - i) * 78, -24), new Vector2(72, 72), Color.white, UiSprites.HeartStage(points));
+            UiFactory.CreateImage("Heart" + i, root, TopRight, new Vector2(-24 - (4 - i) * 78, -24), new Vector2(72, 72), Color.white, GameSprites.HeartStage(points));
         }
         for (int i = 0; i < 3; i++)
-            UiFactory.CreateImage("Star" + i, root, TopRight, new Vector2(-24 - (2 - i) * 78, -104), new Vector2(72, 72), Color.white, UiSprites.StarStage(2 - i));
+            UiFactory.CreateImage("Star" + i, root, TopRight, new Vector2(-24 - (2 - i) * 78, -104), new Vector2(72, 72), Color.white, GameSprites.StarStage(2 - i));
 
         // Controls, bottom left.
         var controls = UiFactory.CreateImage("Controls", root, BottomLeft, new Vector2(24, 24), new Vector2(560, 470), Panel, UiSprites.RoundedPanel);
         var ct = controls.transform;
-        var click = UiFactory.CreateButton("ClickButton", ct, TopLeft, new Vector2(24, -24), new Vector2(512, 84), russian ? "Нажми меня" : "Click me", Accent);
+        var click = UiFactory.CreateButton("ClickButton", ct, TopLeft, new Vector2(24, -24), new Vector2(512, 84), language.Text("demoClick"), Accent);
         click.onClick.AddPersistentListener(driver, nameof(DemoUiDriver.Clicked));
-        UiFactory.CreateText("VolumeLabel", ct, TopLeft, new Vector2(24, -124), new Vector2(512, 44), russian ? "Громкость звуков" : "Sound volume", 34, Ink, TextAnchor.MiddleLeft);
+        UiFactory.CreateText("VolumeLabel", ct, TopLeft, new Vector2(24, -124), new Vector2(512, 44), language.Text("demoVolume"), 34, Ink, TextAnchor.MiddleLeft);
         var slider = UiFactory.CreateSlider("VolumeSlider", ct, TopLeft, new Vector2(24, -172), new Vector2(512, 56), new Color(0f, 0f, 0f, 0.55f), Teal, Ink);
         slider.value = 0.75f;
-        UiFactory.CreateText("QualityLabel", ct, TopLeft, new Vector2(24, -240), new Vector2(512, 44), russian ? "Качество графики" : "Graphics quality", 34, Ink, TextAnchor.MiddleLeft);
+        UiFactory.CreateText("QualityLabel", ct, TopLeft, new Vector2(24, -240), new Vector2(512, 44), language.Text("demoQuality"), 34, Ink, TextAnchor.MiddleLeft);
         var quality = UiFactory.CreateDropdown("QualityDropdown", ct, TopLeft, new Vector2(24, -288), new Vector2(512, 70), QualitySettings.names, new Color(0.22f, 0.25f, 0.33f));
         quality.SetValueWithoutNotify(QualitySettings.GetQualityLevel());
         quality.onValueChanged.AddPersistentListener(driver, nameof(DemoUiDriver.SetQuality));
-        UiFactory.CreateButton("RewardButton", ct, TopLeft, new Vector2(24, -374), new Vector2(512, 76), russian ? "Смотреть видео: +3000" : "Watch a video: +3000", Teal, 36);
+        UiFactory.CreateButton("RewardButton", ct, TopLeft, new Vector2(24, -374), new Vector2(512, 76), language.Text("demoReward"), Teal, 36);
 
         // The side panel: Esc or its close button slides it in and out.
         var side = UiFactory.CreateImage("SidePanel", root, new Vector2(1, 0.5f), new Vector2(-24, -60), new Vector2(520, 560), Panel, UiSprites.RoundedPanel);
@@ -91,11 +93,10 @@ public static class DemoUi
         anim.outMotion.edge = ScreenEdge.Right;
         anim.inMotion.sound = "Whoosh";
         anim.outMotion.sound = "Whoosh";
-        var heading = UiFactory.CreateText("PanelTitle", side.transform, Top, new Vector2(0, -24), new Vector2(460, 60), russian ? "Панель" : "Panel", 48, Accent);
+        var heading = UiFactory.CreateText("PanelTitle", side.transform, Top, new Vector2(0, -24), new Vector2(460, 60), language.Text("demoPanel"), 48, Accent);
         heading.effect = TextEffect.Shadow;
         var body = UiFactory.CreateText("PanelBody", side.transform, Top, new Vector2(0, -100), new Vector2(460, 300),
-            russian ? "Esc прячет и показывает эту панель. Текст переносится по словам и держит выравнивание."
-                    : "Esc hides and shows this panel. Long text wraps at word boundaries and keeps its alignment.",
+            language.Text("demoPanelBody"),
             34, Ink, TextAnchor.UpperLeft);
         _ = body;
         var spin = UiFactory.CreateImage("PanelIcon", side.transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(90, 90), Accent, UiSprites.Gear);

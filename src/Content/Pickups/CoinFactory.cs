@@ -6,7 +6,6 @@ using LifeLane.Engine.Maths;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Rendering;
 using LifeLane.Game.Economy;
-using LifeLane.Game.Ui;
 
 namespace LifeLane.Content.Pickups;
 
@@ -58,8 +57,8 @@ public static class CoinFactory
     private static AnimatorController CreateController()
     {
         var c = new AnimatorController("Coin");
-        c.AddTrigger("Spawn");
-        c.AddTrigger("Collected");
+        c.AddTrigger(CoinTriggers.Spawn);
+        c.AddTrigger(CoinTriggers.Collected);
         var spin = new AnimationClip("Spin", 1.2f, loop: true);
         spin.Track("Visual")
             .Rotation(0f, new Vector3(0, 0, 0)).Rotation(0.3f, new Vector3(0, 90, 0)).Rotation(0.6f, new Vector3(0, 180, 0))
@@ -76,30 +75,41 @@ public static class CoinFactory
         var sCollected = c.AddState("Collected", collected);
         var sGone = c.AddState("Gone", gone);
         c.defaultState = sSpin;
-        c.AnyStateTo(sCollected).When("Collected");
-        c.AnyStateTo(sSpin).When("Spawn");
+        c.AnyStateTo(sCollected).When(CoinTriggers.Collected);
+        // A coin shown again while it still spins must use up its "Spawn" at once, or the left-over trigger
+        // would pull the next pickup straight back to spinning.
+        c.AnyStateTo(sSpin).When(CoinTriggers.Spawn).AllowSelf();
         sCollected.To(sGone).AfterExitTime(1f);
         return c;
     }
 
+    /// <summary>How many sparkles can show at once; a pickup beyond that restarts the oldest.</summary>
+    public const int SparklePoolSize = 12;
+
     /// <summary>
-    /// The sparkle a collected coin leaves: one object (six glints in a single mesh) that bursts outwards,
-    /// shrinks away and removes itself, so that a pickup costs as little as a copy can.
+    /// The sparkle collected coins leave: one object (six glints in a single mesh) that bursts outwards and
+    /// shrinks away. The template waits under <paramref name="templates"/>; the returned object is the pool of
+    /// its copies, made now, that the coins play from, so that a pickup creates nothing.
     /// </summary>
-    public static GameObject CreateSparkleTemplate(Transform holder)
+    public static CoinSparklePool CreateSparklePool(Transform templates)
     {
         var go = new GameObject("CoinSparkle");
-        go.transform.SetParent(holder, false);
-        go.SetActive(false);
+        go.transform.SetParent(templates, false);
         var burst = new GameObject("Burst");
         burst.transform.SetParent(go.transform, false);
         var r = burst.AddComponent<MeshRenderer>();
         r.mesh = s_glints;
         r.material = s_spark;
         go.AddComponent<Animator>().controller = SparkController;
-        go.AddComponent<DestroyParticle>().sec = 1;
-        return go;
+        var pool = new GameObject("CoinSparkles").AddComponent<CoinSparklePool>();
+        pool.template = go;
+        pool.size = SparklePoolSize;
+        pool.lifetime = SparkleSeconds;
+        pool.Prewarm();
+        return pool;
     }
+
+    private const float SparkleSeconds = 0.6f;
 
     private static readonly Mesh s_glints = GlintMesh();
 
@@ -134,11 +144,11 @@ public static class CoinFactory
     private static AnimatorController CreateSparkController()
     {
         var c = new AnimatorController("Sparkle");
-        var burst = new AnimationClip("Burst", 0.6f);
+        var burst = new AnimationClip("Burst", SparkleSeconds);
         burst.Track("Burst")
-            .Scale(0f, 0.4f).Scale(0.25f, 1.6f).Scale(0.6f, 0f)
-            .Position(0f, Vector3.Zero).Position(0.6f, new Vector3(0f, 0.8f, 0f))
-            .Rotation(0f, Vector3.Zero).Rotation(0.6f, new Vector3(0f, 90f, 0f));
+            .Scale(0f, 0.4f).Scale(0.25f, 1.6f).Scale(SparkleSeconds, 0f)
+            .Position(0f, Vector3.Zero).Position(SparkleSeconds, new Vector3(0f, 0.8f, 0f))
+            .Rotation(0f, Vector3.Zero).Rotation(SparkleSeconds, new Vector3(0f, 90f, 0f));
         c.AddState("Burst", burst);
         return c;
     }

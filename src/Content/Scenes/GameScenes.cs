@@ -14,9 +14,9 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, false)));
-        catalog.Add(new SceneDefinition(Game, s => GameSceneBuilder.Build(s, Language.English), GameSceneBuilder.Steps));
-        catalog.Add(new SceneDefinition(Game2, s => GameSceneBuilder.Build(s, Language.Russian), GameSceneBuilder.Steps));
+        catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, Language.English)));
+        foreach (var language in Language.All)
+            catalog.Add(new SceneDefinition(language.SceneName, _ => GameSceneBuilder.Build(language), GameSceneBuilder.Steps));
         return catalog;
     }
 }

@@ -28,7 +28,11 @@ public static class BackdropBuilder
     private static readonly Color s_warmWindow = Color.FromHex("#f3cf7a");
     private static readonly Color s_roof = Color.FromHex("#5e4a42");
 
-    public static GlacierSpawner Build(Transform? parent = null, int stretches = 8, float stretchLength = 20f)
+    /// <summary>
+    /// The row, placed where the scroller will put it on its first frame: beside a runner standing at
+    /// <paramref name="followZ"/>, so that nothing jumps when the run starts.
+    /// </summary>
+    public static GlacierSpawner Build(Transform? parent = null, int stretches = 8, float stretchLength = 20f, float followZ = 0f)
     {
         if (stretches < 2)
         {
@@ -42,6 +46,7 @@ public static class BackdropBuilder
         }
         var go = new GameObject("CityBackdrop");
         if (parent != null) go.transform.SetParent(parent, false);
+        go.transform.position = new Vector3(0f, 0f, float.IsFinite(followZ) ? followZ : 0f);
         var spawner = go.AddComponent<GlacierSpawner>();
         spawner.totalLength = stretches * stretchLength;
         var materials = new StreetMaterials();

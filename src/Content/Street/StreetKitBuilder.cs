@@ -5,6 +5,7 @@ using LifeLane.Engine.Maths;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Services;
+using LifeLane.Game.Runner;
 using LifeLane.Game.World;
 
 namespace LifeLane.Content.Street;
@@ -16,7 +17,6 @@ namespace LifeLane.Content.Street;
 /// </summary>
 public static class StreetKitBuilder
 {
-    public const string ObstacleTag = "Obsticle";
     public const string CoinTag = "Coin";
 
     private static readonly Vector3 s_slotMarkerSize = new(0.3f, 0.3f, 0.3f);
@@ -173,7 +173,7 @@ public static class StreetKitBuilder
         go.transform.localPosition = box.Center;
         if (box.Rise != 0f) go.transform.localRotation = Mathx.Euler(-box.Rise, 0f, 0f);
         go.transform.localScale = box.Size;
-        if (box.Crashes) go.tag = ObstacleTag;
+        if (box.Crashes) go.tag = Tags.Obsticle;
         var r = go.AddComponent<MeshRenderer>();
         r.mesh = Mesh.Box;
         r.material = materials.Get(box.Color);

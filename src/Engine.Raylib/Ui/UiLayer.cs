@@ -8,6 +8,7 @@ using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Settings;
 using LifeLane.Engine.UI;
+using LifeLane.Engine.UI.Layout;
 using Color = LifeLane.Engine.Maths.Color;
 using Rect = LifeLane.Engine.Maths.Rect;
 using UiImage = LifeLane.Engine.UI.Image;
@@ -45,6 +46,8 @@ public sealed class UiLayer : IDeviceLayer
         _ = runtime;
         var path = FontPathOverride ?? StoredSettings.GetString("fontPath", "");
         _font = UiFont.Load(path);
+        // Rectangles that fit their text measure it with the font it is drawn in.
+        TextMeasure.metrics = _font;
         _white = Rlgl.GetTextureIdDefault();
     }
 
@@ -97,6 +100,7 @@ public sealed class UiLayer : IDeviceLayer
     public void Unload()
     {
         _textures.Dispose();
+        if (TextMeasure.metrics == _font) TextMeasure.metrics = null;
         _font?.Dispose();
         _font = null;
         _layouts.Clear();

@@ -2,17 +2,18 @@ namespace LifeLane.Engine.Ads;
 
 /// <summary>
 /// The ad identifiers of the build and the behaviour of the local ad network. None of the ids
-/// reaches any server: the network is simulated in the program.
+/// reaches any server: the network is simulated in the program. The ids here are placeholders;
+/// the program passes its own through <see cref="Hosting.RuntimeOptions.Ads"/>.
 /// </summary>
 public sealed class AdSettings
 {
-    public string appId { get; init; } = "lifelane-app~0000000001";
+    public string appId { get; init; } = "app~0000000000";
 
-    public string bannerUnitId { get; init; } = "lifelane-banner/0000000001";
+    public string bannerUnitId { get; init; } = "banner/0000000000";
 
-    public string interstitialUnitId { get; init; } = "lifelane-interstitial/0000000001";
+    public string interstitialUnitId { get; init; } = "interstitial/0000000000";
 
-    public string rewardedUnitId { get; init; } = "lifelane-rewarded/0000000001";
+    public string rewardedUnitId { get; init; } = "rewarded/0000000000";
 
     /// <summary>Unit ids the network serves its test creatives under.</summary>
     public string testBannerUnitId { get; init; } = "test-banner/0000000000";
@@ -40,6 +41,6 @@ public sealed class AdSettings
     /// <summary>Screen pixels per density-independent unit; 0 takes it from the screen's dots per inch.</summary>
     public float deviceScale { get; init; }
 
-    /// <summary>The build's values.</summary>
+    /// <summary>The placeholder values, for a runtime started without its own.</summary>
     public static AdSettings Default { get; } = new();
 }

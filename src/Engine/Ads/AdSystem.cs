@@ -31,6 +31,8 @@ public sealed class AdSystem : EngineSystem
 
     public AdSettings settings = AdSettings.Default;
 
+    protected internal override void OnAttached() => settings = Runtime.Current?.Options.Ads ?? AdSettings.Default;
+
     /// <summary>Every load fails (a network with no fill).</summary>
     public bool failLoads;
 

@@ -63,7 +63,7 @@ public abstract class Behaviour : Component
     /// <summary>Starts a sequence; its first step runs before this call returns.</summary>
     public Sequence? StartSequence(IEnumerator<Wait> routine) => Sequences.Start(this, routine);
 
-    /// <summary>Starts the parameterless sequence method of that name; an unknown name starts nothing.</summary>
+    /// <summary>Starts the parameterless sequence method of that name; an unknown name starts nothing (and is logged once per type).</summary>
     public Sequence? StartSequence(string methodName) => Sequences.Start(this, methodName);
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();

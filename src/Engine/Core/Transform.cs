@@ -18,6 +18,7 @@ public sealed class Transform : Component
     internal readonly List<Transform> children = new();
 
     private bool _dirty = true;
+    private bool _warnedNonFinite;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
@@ -50,19 +51,49 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (!IsFinite(value)) { if (!_warnedNonFinite) RejectNonFinite("position", value.ToString()); return; }
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (!IsFinite(q)) { if (!_warnedNonFinite) RejectNonFinite("rotation", value.ToString()); return; }
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (!IsFinite(value)) { if (!_warnedNonFinite) RejectNonFinite("scale", value.ToString()); return; }
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>
+    /// A NaN or an infinity would spread to every child, collider and follower and never heal:
+    /// the last good value stays, and the first such write on this transform is logged.
+    /// </summary>
+    private void RejectNonFinite(string what, string value)
+    {
+        _warnedNonFinite = true;
+        Log.Warning("'" + gameObject.name + "' was given the " + what + " " + value + "; it keeps its last finite " + what);
     }
 
     /// <summary>Puts back a local pose read earlier, bit for bit (no re-normalising of the rotation).</summary>

@@ -1,3 +1,4 @@
+using LifeLane.Engine.Ads;
 using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Settings;
@@ -23,4 +24,7 @@ public sealed class RuntimeOptions
     public SceneCatalog Catalog { get; init; } = new();
 
     public bool Mute { get; init; }
+
+    /// <summary>The build's ad identifiers and the simulated network's timings.</summary>
+    public AdSettings Ads { get; init; } = AdSettings.Default;
 }

@@ -36,6 +36,7 @@ public sealed class CharacterController : Collider
     [NotCopied] private float _builtRadius;
     [NotCopied] private float _builtLength;
     [NotCopied] private bool _warnedOutside;
+    [NotCopied] private bool _warnedNonFinite;
     [NotCopied] private ControllerColliderHit[]? _hits;
     [NotCopied] private int _hitCount;
     [NotCopied] private Vector3 _moveDirection;
@@ -76,7 +77,11 @@ public sealed class CharacterController : Collider
             }
             return CollisionFlags.None;
         }
-        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) motion = Vector3.Zero;
+        if (!IsFinite(motion))
+        {
+            if (!_warnedNonFinite) WarnNonFinite("a move of " + motion);
+            motion = Vector3.Zero;
+        }
         if (minMoveDistance > 0f && motion.LengthSquared() < minMoveDistance * minMoveDistance) motion = Vector3.Zero;
 
         RefreshShape();
@@ -101,6 +106,14 @@ public sealed class CharacterController : Collider
         if (motion.Y < 0f) c = Pass(w, c, new Vector3(0f, motion.Y, 0f), r, halfLength, skin, PassKind.Down);
 
         var end = c - offset;
+        if (!IsFinite(end))
+        {
+            // A sweep that went wrong must not carry the capsule off to nowhere: it stays where it was.
+            if (!_warnedNonFinite) WarnNonFinite("a move ending at " + end);
+            end = start;
+            _flags = CollisionFlags.None;
+            _hitCount = 0;
+        }
         t.position = end;
         float dt = Time.deltaTime;
         velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
@@ -108,6 +121,15 @@ public sealed class CharacterController : Collider
         // The capsule's body catches up with the transform once per frame, before the trigger checks.
         DispatchHits();
         return _flags;
+    }
+
+    /// <summary>Finite, and its length too (the sweeps work with the length).</summary>
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.LengthSquared());
+
+    private void WarnNonFinite(string what)
+    {
+        _warnedNonFinite = true;
+        Log.Warning("CharacterController on '" + name + "' was asked for " + what + "; it stays where it is.");
     }
 
     internal override RigidBodyShape CreateShape()

@@ -26,8 +26,11 @@ public sealed class MeshRenderer : SceneDrawable, IIndexedMember
         return material;
     }
 
-    /// <summary>The material, copied for this renderer on first access (so changing it changes only this one).</summary>
-    public Material ownMaterial => _ownCopy ??= OwnMaterial();
+    /// <summary>
+    /// The material, copied for this renderer on first access (so changing it changes only this one); every later
+    /// access gives the same copy, so several components can each change it, until another material is put in.
+    /// </summary>
+    public Material ownMaterial => _ownCopy != null && _ownCopy == material ? _ownCopy : OwnMaterial();
 
     [NotCopied]
     private Material? _ownCopy;

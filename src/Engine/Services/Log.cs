@@ -1,6 +1,9 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
 using System.IO;
+using System.Text;
 
 namespace LifeLane.Engine.Services;
 
@@ -13,36 +16,75 @@ public enum LogLevel
 
 /// <summary>
 /// The engine's log. Messages are written as given (the game's log lines are part of its
-/// contract), to stderr and to lifelane.log in the data folder; tests can listen in.
+/// contract), to stderr and to the log file in the data folder, each line after the seconds
+/// since the start; tests can listen in and hear every message as it was given.
 /// </summary>
+/// <remarks>
+/// The file and stderr are guarded against a fault that repeats every frame: a warning or error
+/// seen <see cref="RepeatsInFull"/> times is then only counted, and the count written at most
+/// every <see cref="RepeatSummarySeconds"/> and when the file is closed. The file is capped at
+/// <see cref="MaxFileBytes"/> and then moved to a single <c>.1</c> copy. Control characters are
+/// escaped, so no message can write a line of its own.
+/// </remarks>
 public static class Log
 {
+    public const int RepeatsInFull = 3;
+    public const double RepeatSummarySeconds = 10;
+    // Distinct messages tracked for repeats; beyond this the counts are written out and tracking restarts.
+    private const int MaxTracked = 256;
+    private const int MaxHeadline = 160;
+
     private static readonly object s_lock = new();
-    private static StreamWriter? s_file;
     private static readonly List<Action<LogLevel, string>> s_listeners = new();
+    private static readonly Dictionary<(LogLevel, string), Repeat> s_repeats = new();
+    private static readonly Stopwatch s_clock = Stopwatch.StartNew();
+    private static readonly StringBuilder s_line = new();
+    private static FileStream? s_stream;
+    private static StreamWriter? s_file;
+    private static string? s_path;
 
     public static bool WriteToConsole { get; set; } = true;
 
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Also writes every line to this file (appending); null closes it.</summary>
+    /// <summary>The size at which the log file is moved to its <c>.1</c> copy and started again.</summary>
+    public static long MaxFileBytes { get; set; } = 8L * 1024 * 1024;
+
+    /// <summary>Seconds since the start, as the lines show them; tests may set their own clock.</summary>
+    internal static Func<double> Clock { get; set; } = () => s_clock.Elapsed.TotalSeconds;
+
+    /// <summary>Also writes every line to this file (appending); null writes out pending repeat counts and closes it.</summary>
     public static void OpenFile(string? path)
     {
         lock (s_lock)
         {
-            s_file?.Dispose();
-            s_file = null;
+            FlushRepeatsLocked();
+            CloseFile();
+            s_path = null;
             if (path == null) return;
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine("warning: cannot write the log file " + path + ": " + e.Message);
-            }
+            s_path = Path.GetFullPath(path);
+            if (OpenStream(s_path) && s_stream!.Position >= MaxFileBytes) Rotate();
         }
+    }
+
+    /// <summary>
+    /// One line that tells this run from the others in the file: the caller says what (version,
+    /// seed, options, system); the line adds the date and time in UTC.
+    /// </summary>
+    public static void Header(string text)
+    {
+        lock (s_lock)
+        {
+            string stamp = DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+            Emit(LogLevel.Info, "==== " + stamp + " " + text);
+            for (int i = 0; i < s_listeners.Count; i++) s_listeners[i](LogLevel.Info, text);
+        }
+    }
+
+    /// <summary>Writes the counts of repeats not yet reported.</summary>
+    public static void FlushRepeats()
+    {
+        lock (s_lock) FlushRepeatsLocked();
     }
 
     public static void AddListener(Action<LogLevel, string> listener)
@@ -63,24 +105,184 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        message ??= "";
         lock (s_lock)
         {
-            string line = level switch
-            {
-                LogLevel.Info => message,
-                LogLevel.Warning => "warning: " + message,
-                _ => "error: " + message,
-            };
-            if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
-            try
-            {
-                s_file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                s_file = null;
-            }
+            // Info lines are the game's own words and are never held back.
+            if (level == LogLevel.Info || CountRepeat(level, message)) Emit(level, Prefix(level) + message);
             for (int i = 0; i < s_listeners.Count; i++) s_listeners[i](level, message);
         }
+    }
+
+    /// <summary>Whether this message is to be written in full; otherwise it was counted.</summary>
+    private static bool CountRepeat(LogLevel level, string message)
+    {
+        double now = Clock();
+        var key = (level, message);
+        if (!s_repeats.TryGetValue(key, out var repeat))
+        {
+            if (s_repeats.Count >= MaxTracked) FlushRepeatsLocked();
+            s_repeats[key] = new Repeat { Seen = 1, LastWritten = now };
+            return true;
+        }
+        repeat.Seen++;
+        if (repeat.Seen <= RepeatsInFull)
+        {
+            repeat.LastWritten = now;
+            return true;
+        }
+        repeat.Unreported++;
+        if (now - repeat.LastWritten >= RepeatSummarySeconds) WriteSummary(level, message, repeat, now);
+        return false;
+    }
+
+    private static void FlushRepeatsLocked()
+    {
+        double now = Clock();
+        foreach (var kv in s_repeats)
+        {
+            if (kv.Value.Unreported > 0) WriteSummary(kv.Key.Item1, kv.Key.Item2, kv.Value, now);
+        }
+        s_repeats.Clear();
+    }
+
+    private static void WriteSummary(LogLevel level, string message, Repeat repeat, double now)
+    {
+        string what = level == LogLevel.Error ? "error" : "warning";
+        Emit(level, Prefix(level) + "(same " + what + " repeated " + repeat.Unreported.ToString(CultureInfo.InvariantCulture) + " times) " + Headline(message));
+        repeat.Unreported = 0;
+        repeat.LastWritten = now;
+    }
+
+    // The first line of a message, which for an exception names its type and text.
+    private static string Headline(string message)
+    {
+        int end = message.IndexOfAny(new[] { '\r', '\n' });
+        if (end < 0) end = message.Length;
+        if (end > MaxHeadline) end = MaxHeadline;
+        return end == message.Length ? message : message[..end] + " ...";
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Info => "",
+        LogLevel.Warning => "warning: ",
+        _ => "error: ",
+    };
+
+    private static void Emit(LogLevel level, string text)
+    {
+        string line = Format(Clock(), text);
+        if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
+        if (s_file == null) return;
+        try
+        {
+            s_file.WriteLine(line);
+            if (s_stream!.Position >= MaxFileBytes) Rotate();
+        }
+        catch (IOException)
+        {
+            CloseFile();
+        }
+    }
+
+    /// <summary>The line as written: the seconds since the start, then the text with control characters escaped.</summary>
+    internal static string Format(double seconds, string text)
+    {
+        var b = s_line;
+        b.Clear();
+        b.Append('[').Append(seconds.ToString("0.000", CultureInfo.InvariantCulture).PadLeft(9)).Append("] ");
+        foreach (char c in text)
+        {
+            switch (c)
+            {
+                case '\n': b.Append("\\n"); break;
+                case '\r': b.Append("\\r"); break;
+                case '\t': b.Append("\\t"); break;
+                // Next line and the Unicode line and paragraph separators end a line for some readers too.
+                case '\u0085' or '\u2028' or '\u2029': b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture)); break;
+                default:
+                    if (c < ' ' || c == '\u007f') b.Append("\\x").Append(((int)c).ToString("x2", CultureInfo.InvariantCulture));
+                    else b.Append(c);
+                    break;
+            }
+        }
+        return b.ToString();
+    }
+
+    private static bool OpenStream(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var kind = FileProbe.Probe(path);
+            if (kind is not (PathKind.Missing or PathKind.File))
+            {
+                Refuse(path, kind == PathKind.SymbolicLink ? "it is a symbolic link" : "it is not a plain file");
+                return false;
+            }
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            var stream = new FileStream(path, options);
+            // A link put in place between the look and the open would have been followed: check what was opened.
+            if (!FileProbe.IsSameFile(stream.SafeFileHandle, path))
+            {
+                stream.Dispose();
+                Refuse(path, "it was replaced while being opened");
+                return false;
+            }
+            s_stream = stream;
+            s_file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Refuse(path, e.Message);
+            return false;
+        }
+    }
+
+    private static void Refuse(string path, string why)
+    {
+        CloseFile();
+        Write(LogLevel.Warning, "not writing the log file " + path + ": " + why);
+    }
+
+    private static void Rotate()
+    {
+        string path = s_path!;
+        CloseFile();
+        try
+        {
+            // A rename replaces whatever stands at the .1 name itself, links included, and follows nothing.
+            File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write(LogLevel.Warning, "cannot move the full log file " + path + " aside: " + e.Message + "; no more lines go to the file");
+            return;
+        }
+        if (OpenStream(path)) Emit(LogLevel.Info, "(the log went on past " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes; the earlier lines are in " + Path.GetFileName(path) + ".1)");
+    }
+
+    private static void CloseFile()
+    {
+        try
+        {
+            s_file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+        s_file = null;
+        s_stream?.Dispose();
+        s_stream = null;
+    }
+
+    private sealed class Repeat
+    {
+        public int Seen;
+        public int Unreported;
+        public double LastWritten;
     }
 }

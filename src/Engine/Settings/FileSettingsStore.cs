@@ -5,6 +5,7 @@ using System.IO;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Threading;
 using LifeLane.Engine.Services;
 
 namespace LifeLane.Engine.Settings;
@@ -14,16 +15,23 @@ namespace LifeLane.Engine.Settings;
 /// file next to it, flushes it to disk and renames it over the old one, after copying the old one
 /// to <c>settings.json.bak</c>. A file that cannot be read is set aside as
 /// <c>settings.json.corrupt-&lt;time&gt;</c>, then the backup is tried, then the defaults. A backup
-/// with no main file beside it is used too: a save never leaves the main file missing.
+/// with no main file beside it is used too: a save never leaves the main file missing. Only plain
+/// files are read: a link, a folder, a pipe or a file too big to be settings is set aside unopened.
+/// A save that fails is logged and counted in <see cref="SettingsStore.FailedSaves"/>; it never throws.
 /// </summary>
 /// <remarks>
 /// The file: <c>{"format": 1, "values": {"coins": {"type": "int", "value": 120}, ...}}</c>, types
 /// int, float and string. An entry of an unknown type, or whose value does not fit its type, is
-/// skipped with a warning and written back unchanged, so a newer build's settings survive an older one.
+/// skipped with a warning and written back as it was (less any comments and trailing commas), so a
+/// newer build's settings survive an older one.
 /// </remarks>
 public sealed class FileSettingsStore : SettingsStore
 {
     public const string FileName = "settings.json";
+
+    /// <summary>A settings file is a few kilobytes; anything past this is not one and is not read into memory.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     private const int Format = 1;
 
     private static readonly JsonWriterOptions s_writerOptions = new()
@@ -32,6 +40,13 @@ public sealed class FileSettingsStore : SettingsStore
         // Keeps Russian text readable in the file; it is never embedded in a web page.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
+
+    private static readonly JsonWriterOptions s_compactOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static int s_tempSequence;
 
     private static readonly JsonDocumentOptions s_readerOptions = new()
     {
@@ -42,8 +57,8 @@ public sealed class FileSettingsStore : SettingsStore
     // Entries this build cannot read, kept as raw JSON so that saving does not drop them.
     private readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
 
-    // Set when an unreadable main file could not be moved aside: copying it over the backup would lose the backup.
-    private bool _mainFileUnreadable;
+    // Set when a main file that could not be read could not be moved aside either: saving would write over it.
+    private bool _mainFileBlocked;
 
     /// <summary>Opens (and reads) the settings file in <paramref name="folder"/>, creating the folder if needed.</summary>
     public FileSettingsStore(string folder)
@@ -67,8 +82,6 @@ public sealed class FileSettingsStore : SettingsStore
 
     public string BackupPath => FilePath + ".bak";
 
-    public string TempPath => FilePath + ".tmp";
-
     /// <summary>Where the settings came from at the last load.</summary>
     public SettingsSource LoadedFrom { get; private set; }
 
@@ -82,11 +95,13 @@ public sealed class FileSettingsStore : SettingsStore
     {
         values.Clear();
         _unreadable.Clear();
-        _mainFileUnreadable = false;
+        _mainFileBlocked = false;
         IsDirty = false;
         LoadedFrom = SettingsSource.Defaults;
-        bool hasMain = File.Exists(FilePath);
-        if (!hasMain && !File.Exists(BackupPath))
+        RemoveStrayTemps();
+        bool hasMain = FileProbe.Probe(FilePath) != PathKind.Missing;
+        bool hasBackup = FileProbe.Probe(BackupPath) != PathKind.Missing;
+        if (!hasMain && !hasBackup)
         {
             Log.Info("no stored settings yet in " + FilePath + "; starting from defaults");
             return;
@@ -97,7 +112,7 @@ public sealed class FileSettingsStore : SettingsStore
             LoadedFrom = SettingsSource.File;
             return;
         }
-        if (File.Exists(BackupPath) && TryRead(BackupPath))
+        if (hasBackup && TryRead(BackupPath))
         {
             Log.Warning("settings restored from the backup " + BackupPath);
             LoadedFrom = SettingsSource.Backup;
@@ -124,58 +139,176 @@ public sealed class FileSettingsStore : SettingsStore
         base.DeleteAll();
     }
 
-    /// <summary>Writes the settings atomically. A failure is logged; the old file stays as it was.</summary>
-    public override void Save()
+    /// <summary>Writes the settings atomically; false, with a warning, when they could not be written. The old file stays as it was.</summary>
+    public override bool Save()
     {
         IsDirty = false;
-        byte[] bytes;
         try
         {
-            bytes = Serialize();
+            return SaveFiles();
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (Exception e)
         {
-            Log.Warning("cannot write the settings: " + e.Message);
-            return;
+            // Whatever goes wrong here, the game goes on with its values in memory.
+            return Failed(e.Message);
         }
+    }
+
+    private bool SaveFiles()
+    {
+        if (_mainFileBlocked) return Failed("the file there could not be read nor moved aside, and is not written over");
+        byte[] bytes = Serialize();
+        if (bytes.Length > MaxFileBytes) return Failed("the settings would take " + bytes.Length + " bytes, more than the " + MaxFileBytes + " a settings file may hold");
+        Directory.CreateDirectory(Folder);
+        var mainKind = FileProbe.Probe(FilePath);
+        if (mainKind is not (PathKind.Missing or PathKind.File)) return Failed("it is not a plain file (" + mainKind + ") and is not replaced");
+        string temp = WriteNewFile(bytes);
+        string? backupTemp = null;
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath) && !_mainFileUnreadable)
+            if (mainKind == PathKind.File)
             {
                 // The backup is replaced in one step too, so a crash here cannot leave half a backup.
-                File.Copy(FilePath, BackupPath + ".tmp", overwrite: true);
-                File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
+                var backupKind = FileProbe.Probe(BackupPath);
+                if (backupKind is PathKind.Missing or PathKind.File)
+                {
+                    backupTemp = WriteNewFile(File.ReadAllBytes(FilePath));
+                    File.Move(backupTemp, BackupPath, overwrite: true);
+                    backupTemp = null;
+                }
+                else Log.Warning("the settings backup " + BackupPath + " is not a plain file (" + backupKind + "); it is left alone and not updated");
             }
             // A rename within one folder replaces the file in one step: a reader sees the old or the new one.
-            File.Move(TempPath, FilePath, overwrite: true);
-            _mainFileUnreadable = false;
+            // It replaces the name itself and follows no link.
+            File.Move(temp, FilePath, overwrite: true);
+            temp = "";
+            return true;
+        }
+        finally
+        {
+            if (temp.Length > 0) TryDelete(temp);
+            if (backupTemp != null) TryDelete(backupTemp);
+        }
+    }
+
+    private bool Failed(string why)
+    {
+        FailedSaves++;
+        Log.Warning("cannot save the settings to " + FilePath + ": " + why);
+        return false;
+    }
+
+    /// <summary>
+    /// Writes a file under a name of its own beside the settings and flushes it to disk. The name
+    /// carries the process id and a count, so two copies of the game on one folder never share
+    /// one; it is made new, so nothing already standing there (a link) is opened.
+    /// </summary>
+    private string WriteNewFile(byte[] bytes)
+    {
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.CreateNew,
+            Access = FileAccess.Write,
+            Share = FileShare.None,
+            Options = FileOptions.WriteThrough,
+        };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        for (int attempt = 0; ; attempt++)
+        {
+            string path = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
+                + Interlocked.Increment(ref s_tempSequence).ToString(CultureInfo.InvariantCulture) + ".tmp";
+            try
+            {
+                using var stream = new FileStream(path, options);
+                try
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                catch
+                {
+                    stream.Dispose();
+                    TryDelete(path);
+                    throw;
+                }
+                return path;
+            }
+            catch (IOException) when (attempt < 8 && FileProbe.Probe(path) != PathKind.Missing)
+            {
+                // Left by an earlier process with our id: take the next name.
+            }
+        }
+    }
+
+    /// <summary>Clears temporary files that a save cut short left behind, unless their process still runs.</summary>
+    private void RemoveStrayTemps()
+    {
+        string[] strays;
+        try
+        {
+            strays = Directory.GetFiles(Folder, FileName + "*.tmp");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("cannot save the settings to " + FilePath + ": " + e.Message);
-            TryDelete(TempPath);
-            TryDelete(BackupPath + ".tmp");
+            return;
+        }
+        foreach (string path in strays)
+        {
+            string name = Path.GetFileName(path);
+            if (name.Length < FileName.Length + 4) continue;
+            string middle = name[FileName.Length..^4].TrimStart('.');
+            int dash = middle.IndexOf('-', StringComparison.Ordinal);
+            if (dash > 0 && int.TryParse(middle[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out int pid) && IsRunning(pid)) continue;
+            TryDelete(path);
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
         }
     }
 
     private bool TryRead(string path)
     {
+        var kind = FileProbe.Probe(path);
+        switch (kind)
+        {
+            case PathKind.Missing:
+                return false;
+            case PathKind.SymbolicLink:
+                SetFileAside(path, "it is a symbolic link, which is not followed");
+                return false;
+            case PathKind.Directory:
+                SetFileAside(path, "it is a folder");
+                return false;
+            case PathKind.Special:
+                SetFileAside(path, "it is not a plain file (a pipe, socket or device)");
+                return false;
+        }
         byte[] bytes;
         try
         {
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                SetFileAside(path, "it is " + length + " bytes, more than the " + MaxFileBytes + " a settings file may hold");
+                return false;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Not corrupt, just out of reach: leave it where it is.
-            Log.Warning("cannot read the settings file " + path + ": " + e.Message);
-            if (path == FilePath) _mainFileUnreadable = true;
+            // Out of reach rather than damaged; still, the next save must not write over it.
+            SetFileAside(path, "it cannot be opened (" + e.Message + ")");
             return false;
         }
         string? problem = Parse(bytes, path);
@@ -239,11 +372,30 @@ public sealed class FileSettingsStore : SettingsStore
             return;
         }
         values.Remove(key);
-        _unreadable[key] = v.GetRawText();
+        _unreadable[key] = Compact(v);
         string what = type is "int" or "float" or "string"
             ? "its value does not fit the type " + type
             : type == null ? "it has no type" : "its type '" + type + "' is unknown";
         Log.Warning("setting '" + key + "' in " + path + " is skipped: " + what + "; it is kept in the file as it is");
+    }
+
+    /// <summary>
+    /// The entry as plain JSON, without the comments and trailing commas the reader lets through,
+    /// so that writing it back needs no leniency.
+    /// </summary>
+    private static string Compact(JsonElement v)
+    {
+        try
+        {
+            using var buffer = new MemoryStream();
+            using (var w = new Utf8JsonWriter(buffer, s_compactOptions)) v.WriteTo(w);
+            return Encoding.UTF8.GetString(buffer.ToArray());
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // Text the writer refuses (a lone surrogate in an escape): keep it as it stood; the reader takes it.
+            return v.GetRawText();
+        }
     }
 
     private bool Store(string key, SettingValue value)
@@ -286,7 +438,8 @@ public sealed class FileSettingsStore : SettingsStore
             {
                 if (values.ContainsKey(kv.Key)) continue;
                 w.WritePropertyName(ValidText(kv.Key));
-                w.WriteRawValue(kv.Value, skipInputValidation: false);
+                // Checked by the reader when it was kept; its leniency must not fail the save.
+                w.WriteRawValue(kv.Value, skipInputValidation: true);
             }
             w.WriteEndObject();
             w.WriteEndObject();
@@ -315,17 +468,19 @@ public sealed class FileSettingsStore : SettingsStore
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = path + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (int n = 1; FileProbe.Probe(target) != PathKind.Missing; n++) target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, target);
+            // Renaming moves the name only: a link is moved as a link, a pipe is never opened.
+            if (FileProbe.Probe(path) == PathKind.Directory) Directory.Move(path, target);
+            else File.Move(path, target);
             _setAside.Add(target);
             Log.Warning("the settings file " + path + " cannot be read: " + problem + "; it was moved to " + target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("the settings file " + path + " cannot be read: " + problem + "; it could not be moved aside either (" + e.Message + ")");
-            if (path == FilePath) _mainFileUnreadable = true;
+            Log.Warning("the settings file " + path + " cannot be read: " + problem + "; it could not be moved aside either (" + e.Message + "), so it is left as it is and the settings are not saved over it");
+            if (path == FilePath) _mainFileBlocked = true;
         }
     }
 

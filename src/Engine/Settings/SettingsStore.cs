@@ -54,8 +54,15 @@ public class SettingsStore
         IsDirty = true;
     }
 
-    /// <summary>Writes pending changes; the in-memory store has nowhere to write.</summary>
-    public virtual void Save() => IsDirty = false;
+    /// <summary>Saves that failed since the store was opened (each was logged; play went on).</summary>
+    public int FailedSaves { get; protected set; }
+
+    /// <summary>Writes pending changes; false when they could not be written. The in-memory store has nowhere to write.</summary>
+    public virtual bool Save()
+    {
+        IsDirty = false;
+        return true;
+    }
 
     public override string ToString()
     {

@@ -41,7 +41,7 @@ internal sealed class SequenceRunner
 
     public Sequence? Start(Behaviour owner, string methodName)
     {
-        var method = s_sequenceMethods.GetOrAdd((owner.GetType(), methodName), static key => FindSequenceMethod(key.Item1, key.Item2));
+        var method = Lookup(s_sequenceMethods, owner.GetType(), methodName, sequence: true);
         if (method == null) return null;
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy) return null;
         IEnumerator<Wait>? routine;
@@ -55,6 +55,19 @@ internal sealed class SequenceRunner
             return null;
         }
         return Start(owner, routine);
+    }
+
+    /// <summary>
+    /// The method a name stands for on a behaviour type, looked up once. A name that stands for nothing
+    /// is logged the first time only: a caller that asks every frame neither floods the log nor allocates.
+    /// </summary>
+    private static MethodInfo? Lookup(ConcurrentDictionary<(Type, string), MethodInfo?> cache, Type type, string name, bool sequence)
+    {
+        if (cache.TryGetValue((type, name), out var method)) return method;
+        method = sequence ? FindSequenceMethod(type, name) : FindInvokeMethod(type, name);
+        if (cache.TryAdd((type, name), method) && method == null)
+            Log.Warning((sequence ? "Sequence '" : "Delayed call '") + name + "' does not exist on " + type.Name + "; nothing runs.");
+        return method;
     }
 
     private static MethodInfo? FindSequenceMethod(Type type, string name)
@@ -88,12 +101,8 @@ internal sealed class SequenceRunner
         var cache = owner.invokeCache ??= new Dictionary<string, Action>(StringComparer.Ordinal);
         if (!cache.TryGetValue(methodName, out var action))
         {
-            var method = s_invokeMethods.GetOrAdd((owner.GetType(), methodName), static key => FindInvokeMethod(key.Item1, key.Item2));
-            if (method == null)
-            {
-                Log.Warning("Delayed call '" + methodName + "' does not exist on " + owner.GetType().Name + ".");
-                return;
-            }
+            var method = Lookup(s_invokeMethods, owner.GetType(), methodName, sequence: false);
+            if (method == null) return;
             action = (Action)method.CreateDelegate(typeof(Action), owner);
             cache[methodName] = action;
         }

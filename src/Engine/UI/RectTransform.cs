@@ -78,6 +78,18 @@ public sealed class RectTransform : Component
 
     internal void SetPivotRaw(Vector2 value) => _pivot = value;
 
+    /// <summary>Anchors at one point of the parent, with a size and an offset, written once (the layout's placement).</summary>
+    internal void Place(Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        TakeExternalMove();
+        if (_anchorMin == anchor && _anchorMax == anchor && _sizeDelta == size && _anchoredPosition == position) return;
+        _anchorMin = anchor;
+        _anchorMax = anchor;
+        _sizeDelta = size;
+        _anchoredPosition = position;
+        Apply();
+    }
+
     /// <summary>Both anchors at once (a point when equal, a stretch when apart).</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {

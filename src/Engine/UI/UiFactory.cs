@@ -68,8 +68,11 @@ public static class UiFactory
 
     /// <summary>A rounded button with a centred label child named "Label".</summary>
     public static Button CreateButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color, int fontSize = 40)
+        => AddButton(CreateRect(name, parent, anchor, position, size), label, color, fontSize);
+
+    /// <summary>Makes a rectangle a rounded button with a centred label child named "Label".</summary>
+    public static Button AddButton(RectTransform rt, string label, Color color, int fontSize = 40)
     {
-        var rt = CreateRect(name, parent, anchor, position, size);
         var img = AddImage(rt, color, UiSprites.RoundedPanel, ImageType.Sliced);
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
@@ -84,8 +87,12 @@ public static class UiFactory
 
     /// <summary>A square button showing an icon sprite.</summary>
     public static Button CreateIconButton(string name, Transform parent, Vector2 anchor, Vector2 position, float size, Sprite icon, Color background, Color iconColor)
+        => AddIconButton(CreateRect(name, parent, anchor, position, new Vector2(size, size)), icon, background, iconColor);
+
+    /// <summary>Makes a square rectangle a button showing an icon sprite (a child named "Icon").</summary>
+    public static Button AddIconButton(RectTransform rt, Sprite icon, Color background, Color iconColor)
     {
-        var rt = CreateRect(name, parent, anchor, position, new Vector2(size, size));
+        float size = rt.sizeDelta.X;
         var img = AddImage(rt, background, UiSprites.RoundedPanel, ImageType.Sliced);
         var b = rt.gameObject.AddComponent<Button>();
         b.targetGraphic = img;

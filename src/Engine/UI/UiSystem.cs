@@ -5,11 +5,13 @@ using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Services;
+using LifeLane.Engine.UI.Layout;
 
 namespace LifeLane.Engine.UI;
 
 /// <summary>
-/// The scene's UI: lays out every canvas, keeps the draw list (hierarchy order, so a later sibling
+/// The scene's UI: lays out every canvas (the stacks and fits of <see cref="UiLayout"/> first, and
+/// only when their inputs changed), keeps the draw list (hierarchy order, so a later sibling
 /// draws over an earlier one), routes the pointer to the topmost hit and the keyboard to the
 /// focused control, and runs cross-fades. Tab and the arrows move the focus once a control has it,
 /// Enter or Space uses it, Esc closes an open list or else raises <see cref="onCancel"/>.
@@ -20,6 +22,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Selectable> _selectables = new();
     private readonly List<Graphic> _fades = new();
     private readonly List<Graphic> _draw = new(256);
+    private readonly LayoutPass _layout = new();
     private int _enableCounter;
     private int _layoutStamp;
     private int _drawCounter;
@@ -77,6 +80,13 @@ public sealed class UiSystem : EngineSystem
 
     internal void AddFade(Graphic g) => _fades.Add(g);
 
+    internal void AddLayout(UiLayout l) => _layout.Add(l);
+
+    internal void RemoveLayout(UiLayout l) => _layout.Remove(l);
+
+    /// <summary>How many times the stacks and fits have been laid out: once per change, not per frame.</summary>
+    public int layoutRuns => _layout.runs;
+
     internal void OpenDropdown(Dropdown d)
     {
         if (_openDropdown != null && _openDropdown != d) _openDropdown.Hide();
@@ -132,11 +142,17 @@ public sealed class UiSystem : EngineSystem
         _drawCounter = 0;
         _draw.Clear();
         SortCanvases();
+        // The canvases take the window's size first, so that a resize is seen by the layouts at once.
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            if (c.isActiveAndEnabled && c.isRootCanvas) c.UpdateScale();
+        }
+        _layout.Refresh();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
-            c.UpdateScale();
             Visit(c.rectTransform, c, 1f, true, true);
         }
     }

@@ -45,8 +45,8 @@ public sealed class AudioManager : Behaviour
     protected override void Start()
     {
         if (instance != this) return;
-        Play("Background");
-        Play("Scena");
+        Play(SoundNames.Background);
+        Play(SoundNames.Scena);
     }
 
     /// <summary>Starts the named sound from its beginning; an unknown name does nothing.</summary>

@@ -3,6 +3,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Flow;
+using LifeLane.Game.Runner;
 using LifeLane.Game.Ui;
 
 namespace LifeLane.Game.Economy;
@@ -28,15 +29,32 @@ public sealed class Coin : Behaviour
         Instance = this;
     }
 
-    protected override void OnEnable() => anim?.SetTrigger("Spawn");
+    protected override void OnEnable() => anim?.SetTrigger(CoinTriggers.Spawn);
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
-        if (coineStarParticle != null) GameObject.Instantiate(coineStarParticle, transform.position, coineStarParticle.transform.rotation);
-        CoinUiParticle.Instance?.StartSequence("CoinUiGreenIncome");
+        if (!other.CompareTag(Tags.Player)) return;
+        Sparkle();
+        CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiGreenIncome);
         GameManager.Instance?.GetCoin(value);
-        anim?.SetTrigger("Collected");
-        AudioManager.instance?.Play("Coin");
+        anim?.SetTrigger(CoinTriggers.Collected);
+        AudioManager.instance?.Play(SoundNames.Coin);
+    }
+
+    /// <summary>
+    /// A sparkle where the coin was, turned as the sparkle object is: from its pool when it carries one,
+    /// else a copy of it, shown even when the template itself waits hidden.
+    /// </summary>
+    private void Sparkle()
+    {
+        var sparkle = coineStarParticle;
+        if (sparkle == null) return;
+        var pool = sparkle.GetComponent<CoinSparklePool>();
+        if (pool != null)
+        {
+            pool.Play(transform.position, sparkle.transform.rotation);
+            return;
+        }
+        GameObject.Instantiate(sparkle, transform.position, sparkle.transform.rotation).SetActive(true);
     }
 }

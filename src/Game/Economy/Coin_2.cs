@@ -1,6 +1,7 @@
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Audio;
+using LifeLane.Game.Runner;
 using LifeLane.Game.Ui;
 
 namespace LifeLane.Game.Economy;
@@ -20,9 +21,9 @@ public sealed class Coin_2 : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
-        CoinUiParticle.Instance?.StartSequence("CoinUiGreenIncome");
-        AudioManager.instance?.Play("Coin");
+        if (!other.CompareTag(Tags.Player)) return;
+        CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiGreenIncome);
+        AudioManager.instance?.Play(SoundNames.Coin);
         Invoke(nameof(Destroy), 0.5f);
     }
 

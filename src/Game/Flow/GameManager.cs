@@ -97,7 +97,7 @@ public sealed class GameManager : Behaviour
 
     protected override void Awake()
     {
-        motor = GameObject.FindWithTag("Player")?.GetComponent<PlayerMotor>();
+        motor = GameObject.FindWithTag(Tags.Player)?.GetComponent<PlayerMotor>();
         audioManager = GameObject.FindObjectOfType<AudioManager>();
         Instance = this;
         totalCoinScoreText?.SetNumber(coinScore);
@@ -118,7 +118,7 @@ public sealed class GameManager : Behaviour
             lastcoinScore = coinScore;
             totalCoinScoreText?.SetNumber(coinScore);
         }
-        if (totalExpenses < passiveIncomeScore && victoryCode != 1) StartSequence("Victory");
+        if (totalExpenses < passiveIncomeScore && victoryCode != 1) StartSequence(GameManagerSequences.Victory);
         totalCoinScore4Text?.SetNumber(coinScore);
         totalCoinScore5Text?.SetNumber(coinScore);
         totalCoinScore6Text?.SetNumber(coinScore);
@@ -173,8 +173,8 @@ public sealed class GameManager : Behaviour
         if (motor != null) motor.isRunning = false;
         var backdrop = GlacierSpawner.Instance;
         if (backdrop != null) backdrop.IsScrolling = false;
-        playerAnim?.SetTrigger("Victory");
-        CameraMotor.Instance?.anim?.SetTrigger("CameraVictory");
+        playerAnim?.SetTrigger(RunnerTriggers.Victory);
+        CameraMotor.Instance?.anim?.SetTrigger(CameraRigTriggers.CameraVictory);
         glassBreaker?.SetActive(true);
     }
 }

@@ -116,5 +116,5 @@ public sealed class MobileInput : Behaviour
         if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) swipeDown = true;
     }
 
-    private static void PlayJump() => AudioManager.instance?.Play("Jump");
+    private static void PlayJump() => AudioManager.instance?.Play(SoundNames.Jump);
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
@@ -51,13 +52,13 @@ public sealed class PlayerMotor : Behaviour
     public void StartRunning()
     {
         isRunning = true;
-        anim?.SetTrigger("StartRunning");
+        anim?.SetTrigger(RunnerTriggers.StartRunning);
     }
 
     public void InjuredWalk()
     {
         isRunning = true;
-        anim?.SetTrigger("InjuredWalk");
+        anim?.SetTrigger(RunnerTriggers.InjuredWalk);
     }
 
     public void MoveLane(bool goingRight)
@@ -93,23 +94,23 @@ public sealed class PlayerMotor : Behaviour
         float currentX = transform.position.X;
 
         bool grounded = IsGrounded();
-        anim?.SetBool("Grounded", grounded);
+        anim?.SetBool(RunnerBools.Grounded, grounded);
         float dt = Time.deltaTime;
         if (grounded)
         {
             verticalVelocity = -0.1f;
             if (up)
             {
-                Play("JumpHe");
-                Play("Jump");
-                anim?.SetTrigger("Jump");
+                Play(SoundNames.JumpHe);
+                Play(SoundNames.Jump);
+                anim?.SetTrigger(RunnerTriggers.Jump);
                 verticalVelocity = jumpForce;
             }
             else if (down)
             {
-                Play("Jump");
-                Play("SlideHe");
-                Play("Slide");
+                Play(SoundNames.Jump);
+                Play(SoundNames.SlideHe);
+                Play(SoundNames.Slide);
                 StartSliding();
                 Invoke(nameof(StopSliding), 1f);
             }
@@ -119,12 +120,15 @@ public sealed class PlayerMotor : Behaviour
             verticalVelocity -= gravity * dt;
             if (down)
             {
-                Play("JumpHe");
+                Play(SoundNames.JumpHe);
                 verticalVelocity = -jumpForce;
             }
         }
 
-        var move = new Vector3(speed * (targetX - currentX), verticalVelocity, speed) * dt;
+        // The lateral gain is speed × frame time of the way to the lane; past 1 it would overshoot the lane
+        // (and diverge past 2) on a long run or a long frame, so it stops at "all the way this frame".
+        float steer = MathF.Min(speed * dt, 1f);
+        var move = new Vector3(steer * (targetX - currentX), verticalVelocity * dt, speed * dt);
         controller.Move(move);
 
         var v = controller.velocity;
@@ -146,7 +150,7 @@ public sealed class PlayerMotor : Behaviour
 
     public void StartSliding()
     {
-        anim?.SetBool("Sliding", true);
+        anim?.SetBool(RunnerBools.Sliding, true);
         dustSlide?.SetActive(true);
         if (controller == null) return;
         controller.height /= 2f;
@@ -156,7 +160,7 @@ public sealed class PlayerMotor : Behaviour
 
     public void StopSliding()
     {
-        anim?.SetBool("Sliding", false);
+        anim?.SetBool(RunnerBools.Sliding, false);
         dustSlide?.SetActive(false);
         if (controller == null) return;
         controller.height *= 2f;

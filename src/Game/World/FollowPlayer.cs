@@ -1,5 +1,6 @@
 using System.Numerics;
 using LifeLane.Engine.Core;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Game.World;
 
@@ -20,7 +21,7 @@ public sealed class FollowPlayer : Behaviour
     protected override void Start()
     {
         Instance = this;
-        playerTransform = GameObject.FindWithTag("Player")?.transform;
+        playerTransform = GameObject.FindWithTag(Tags.Player)?.transform;
     }
 
     protected override void LateUpdate()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LifeLane.Engine.Core;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Game.World;
 
@@ -23,7 +24,7 @@ public sealed class FollowPlayerParticle : Behaviour
     }
 
     /// <summary>Finds the soul; without one the particle simply stays where it is.</summary>
-    public void Soul() => playerSoulTransform = GameObject.FindWithTag("Soul")?.transform;
+    public void Soul() => playerSoulTransform = GameObject.FindWithTag(Tags.Soul)?.transform;
 
     protected override void LateUpdate()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LifeLane.Engine.Core;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Game.World;
 
@@ -19,7 +20,7 @@ public sealed class FollowPlayerSoul : Behaviour
     protected override void Start()
     {
         Instance = this;
-        playerSoulTransform = GameObject.FindWithTag("Player")?.transform;
+        playerSoulTransform = GameObject.FindWithTag(Tags.Player)?.transform;
     }
 
     protected override void Update()

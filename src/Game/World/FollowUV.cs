@@ -11,7 +11,7 @@ public sealed class FollowUV : Behaviour
 
     private Material? _material;
 
-    protected override void Awake() => _material = GetComponent<MeshRenderer>()?.OwnMaterial();
+    protected override void Awake() => _material = GetComponent<MeshRenderer>()?.ownMaterial;
 
     protected override void Update()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Timing;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Game.World;
 
@@ -31,7 +32,7 @@ public sealed class GlacierSpawner : Behaviour
     protected override void Start()
     {
         Instance = this;
-        playerTransform = GameObject.FindWithTag("Player")?.transform;
+        playerTransform = GameObject.FindWithTag(Tags.Player)?.transform;
     }
 
     protected override void LateUpdate()

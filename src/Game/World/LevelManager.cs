@@ -10,7 +10,7 @@ namespace LifeLane.Game.World;
 /// segments between transitions, lane heights continuous across joins, old segments retired
 /// into a pool and pieces drawn fresh for every slot each time a segment is laid out.
 /// </summary>
-public sealed class LevelManager : Behaviour
+public sealed class LevelManager : Behaviour, IOriginShiftListener
 {
     public const float DISTANCE_BEFOR_SPAWN = 100.0f;
     public const int INITIAL_SEGMENTS = 5;
@@ -120,6 +120,17 @@ public sealed class LevelManager : Behaviour
         currentSpawnZ += s.length;
         amountOfActiveSegments++;
         s.Spawn();
+    }
+
+    /// <summary>
+    /// The world moved (whole units along z): the generator itself stays at the origin, its segments move instead,
+    /// and the next spawn point moves with them, so nothing is laid twice or skipped.
+    /// </summary>
+    public void OnOriginShift(System.Numerics.Vector3 delta)
+    {
+        transform.position -= delta;
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).localPosition += delta;
+        currentSpawnZ += (int)System.MathF.Round(delta.Z);
     }
 
     /// <summary>A free copy of the template, or a new one; either way it goes to the front of the pool.</summary>

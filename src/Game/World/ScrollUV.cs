@@ -10,7 +10,7 @@ public sealed class ScrollUV : Behaviour
 {
     private Material? _material;
 
-    protected override void Awake() => _material = GetComponent<MeshRenderer>()?.OwnMaterial();
+    protected override void Awake() => _material = GetComponent<MeshRenderer>()?.ownMaterial;
 
     protected override void Update()
     {

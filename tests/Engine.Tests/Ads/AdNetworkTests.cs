@@ -30,6 +30,18 @@ public sealed class AdNetworkTests
         return (d, ads);
     }
 
+    /// <summary>The build's ids come from the program; the engine holds only placeholders.</summary>
+    [Fact]
+    public void TheNetworkTakesItsIdsFromTheRuntimesOptions()
+    {
+        var own = new AdSettings { appId = "own-app", rewardedUnitId = "own-rewarded" };
+        var d = new TestDriver(new RuntimeOptions { Ads = own });
+        d.Load(_ => new GameObject("camera"));
+        AdNetwork.Initialize((string)null!);
+        Assert.Same(own, AdNetwork.settings);
+        Assert.Equal("own-app", d.Runtime.GetSystem<AdSystem>().appId);
+    }
+
     [Fact]
     public void EventsArriveDuringAFrameNeverInsideTheCall()
     {

@@ -164,4 +164,38 @@ public sealed class TransformTests
         Near(Vector3.UnitY, t.up);
         Near(-Vector3.UnitZ, t.right);
     }
+
+    public static TheoryData<string, float> NonFiniteWrites => new()
+    {
+        { "position", float.NaN },
+        { "position", float.PositiveInfinity },
+        { "localPosition", float.NegativeInfinity },
+        { "rotation", float.NaN },
+        { "localScale", float.NaN },
+    };
+
+    [Theory]
+    [MemberData(nameof(NonFiniteWrites))]
+    public void NonFiniteValuesAreRefusedOnceLoggedAndTheLastGoodOneKept(string what, float bad)
+    {
+        using var log = new LogCapture();
+        var parent = Make("parent", new Vector3(1, 2, 3), new Vector3(0, 30, 0), new Vector3(2, 2, 2));
+        var child = Make("child", new Vector3(0, 0, 1), Vector3.Zero, Vector3.One, parent);
+        var before = (parent.localPosition, parent.localRotation, parent.localScale, child.position);
+        for (int i = 0; i < 3; i++)
+        {
+            switch (what)
+            {
+                case "position": parent.position = new Vector3(bad, 0, 5); break;
+                case "localPosition": parent.localPosition = new Vector3(0, bad, 0); break;
+                case "rotation": parent.rotation = new Quaternion(bad, 0, 0, 1); break;
+                case "localScale": parent.localScale = new Vector3(1, 1, bad); break;
+            }
+        }
+        Assert.Equal(before, (parent.localPosition, parent.localRotation, parent.localScale, child.position));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("'parent'", warning);
+        parent.position = new Vector3(4, 5, 6);
+        Near(new Vector3(4, 5, 6), parent.position);
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Physics;
+using LifeLane.Engine.Tests.Support;
 using Xunit;
 
 namespace LifeLane.Engine.Tests.Physics;
@@ -317,5 +318,30 @@ public sealed class CharacterControllerTests
         host.RunFor(1f);
         Assert.InRange(cc.transform.position.Z, 5.9f, 6.1f);
         Assert.DoesNotContain("Soul", cc.GetComponent<ContactLog>()!.hits);
+    }
+
+    [Fact]
+    public void AMoveThatWouldLeaveTheWorldOfNumbersKeepsTheCapsuleWhereItWas()
+    {
+        using var log = new LogCapture();
+        var host = new HeadlessHost();
+        CharacterController? cc = null;
+        host.Load(_ =>
+        {
+            PhysicsFixture.Ground();
+            cc = PhysicsFixture.Runner(Vector3.Zero, log: false);
+        });
+        host.StepFrames(1);
+        cc!.Move(new Vector3(float.NaN, 0f, 1f));
+        Assert.Equal(0f, cc.transform.position.Z);
+        // Each part a number, the length not: the sweeps would turn it into NaN.
+        var before = cc.transform.position;
+        cc.Move(new Vector3(float.MaxValue, 0f, float.MaxValue));
+        Assert.Equal(before, cc.transform.position);
+        Assert.Equal(Vector3.Zero, cc.velocity);
+        cc.Move(new Vector3(0f, 0f, 0.1f));
+        Assert.Equal(0.1f, cc.transform.position.Z, 4);
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains("CharacterController on 'runner'", warning);
     }
 }

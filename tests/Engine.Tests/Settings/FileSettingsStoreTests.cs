@@ -130,8 +130,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(3, Open().GetInt("coins"));
         File.Copy(BackupFile, MainFile, overwrite: true);
         Assert.Equal(2, Open().GetInt("coins"));
-        Assert.False(File.Exists(MainFile + ".tmp"));
-        Assert.False(File.Exists(BackupFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
     }
 
     [Fact]
@@ -147,25 +146,34 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Empty(_log.Warnings);
 
         store.SetInt("coins", 8);
-        store.Save();
-        Assert.False(File.Exists(MainFile + ".tmp"));
+        Assert.True(store.Save());
+        // The stray was left by no live process: it is cleared away.
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
         Assert.Equal(8, Open().GetInt("coins"));
         Assert.Equal(7, new FileSettingsStoreProbe(BackupFile).Coins);
     }
 
     [Fact]
-    public void AFailedSaveLeavesTheOldFileAndSaysSo()
+    public void AFailedSaveLeavesTheOldFileSaysSoAndIsCounted()
     {
-        WriteGoodFile(MainFile, 7);
-        var store = Open();
-        // A folder where the temporary file should go makes the write fail.
-        Directory.CreateDirectory(MainFile + ".tmp");
+        string folder = _dir.File("data");
+        Directory.CreateDirectory(folder);
+        WriteGoodFile(Path.Combine(folder, FileSettingsStore.FileName), 7);
+        var store = new FileSettingsStore(folder);
+        // The folder is taken away and a plain file stands in its place: nothing can be written there.
+        Directory.Move(folder, folder + "-away");
+        File.WriteAllText(folder, "x");
         store.SetInt("coins", 8);
-        store.Save();
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
         Assert.False(store.IsDirty);
+        Assert.Equal(2, store.FailedSaves);
         Assert.Contains(_log.Warnings, w => w.Contains("cannot save the settings"));
-        Directory.Delete(MainFile + ".tmp");
-        Assert.Equal(7, Open().GetInt("coins"));
+        File.Delete(folder);
+        Directory.Move(folder + "-away", folder);
+        Assert.Equal(7, new FileSettingsStore(folder).GetInt("coins"));
     }
 
     public static TheoryData<string, byte[]> CorruptContents()
@@ -422,6 +430,68 @@ public sealed class FileSettingsStoreTests : IDisposable
         store.SetInt("coins", 1);
         store.Save();
         Assert.True(File.Exists(Path.Combine(nested, FileSettingsStore.FileName)));
+    }
+
+    [Theory]
+    [InlineData("a comment", "{\"type\":\"bool\",\"value\":true /* c */}")]
+    [InlineData("a trailing comma", "{\"type\":\"bool\",\"value\":true,}")]
+    [InlineData("both, in a nested value", "{\"type\":\"list\", // a newer build's\n\"value\":[1,2,],}")]
+    public void AKeptEntryWithCommentsOrTrailingCommasDoesNotStopTheSave(string why, string entry)
+    {
+        _ = why;
+        // As a backup only: the restore makes the first frame save, which used to throw every time.
+        File.WriteAllText(BackupFile, "{\"format\":1,\"values\":{\"future\":" + entry + ",\"coins\":{\"type\":\"int\",\"value\":3}}}");
+        var store = Open();
+        Assert.Equal(SettingsSource.Backup, store.LoadedFrom);
+
+        Assert.True(store.Save());
+
+        Assert.Equal(0, store.FailedSaves);
+        using var strict = System.Text.Json.JsonDocument.Parse(File.ReadAllText(MainFile));
+        var kept = strict.RootElement.GetProperty("values").GetProperty("future");
+        using var original = System.Text.Json.JsonDocument.Parse(entry, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        Assert.True(System.Text.Json.JsonElement.DeepEquals(original.RootElement, kept));
+        Assert.Equal(3, Open().GetInt("coins"));
+    }
+
+    [Theory]
+    [InlineData("settings.json.tmp")]
+    [InlineData("settings.json.bak.tmp")]
+    public void ALinkPlantedWhereATemporaryFileGoesIsNotWrittenThrough(string name)
+    {
+        string victim = _dir.File("victim");
+        File.WriteAllText(victim, "keep me");
+        WriteGoodFile(MainFile, 7);
+        File.CreateSymbolicLink(_dir.File(name), victim);
+        var store = Open();
+        store.SetInt("coins", 8);
+        Assert.True(store.Save());
+        store.SetInt("coins", 9);
+        Assert.True(store.Save());
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(9, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void TwoStoresOnOneFolderNeverShareATemporaryFile()
+    {
+        var a = Open();
+        var b = Open();
+        void Run(FileSettingsStore store, string key)
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                store.SetInt(key, i);
+                store.Save();
+            }
+        }
+        System.Threading.Tasks.Parallel.Invoke(() => Run(a, "a"), () => Run(b, "b"));
+        Assert.Equal(0, a.FailedSaves + b.FailedSaves);
+        Assert.DoesNotContain(_log.Warnings, w => w.Contains("cannot save"));
+        var back = Open();
+        Assert.Equal(SettingsSource.File, back.LoadedFrom);
+        Assert.Equal(199, back.HasKey("a") ? back.GetInt("a") : back.GetInt("b"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
     }
 
     /// <summary>Reads a file through a store of its own, for checking backups.</summary>

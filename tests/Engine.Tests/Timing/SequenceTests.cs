@@ -95,6 +95,14 @@ public sealed class SequenceTests
         }
     }
 
+    private sealed class Other : Behaviour
+    {
+        public IEnumerator<Wait> Frames()
+        {
+            yield return Wait.NextFrame;
+        }
+    }
+
     private Runner Make()
     {
         Runner r = null!;
@@ -333,15 +341,46 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void AnUnknownDelayedCallIsLoggedAndIgnored()
+    public void AnUnknownDelayedCallIsLoggedOnceAndIgnored()
     {
         using var log = new LogCapture();
         var r = Make();
         r.Invoke("Pong", 0.1f);
+        r.Invoke("Pong", 0.2f);
         Assert.False(r.IsInvoking("Pong"));
-        Assert.Contains(log.Warnings, w => w.Contains("Pong"));
+        Assert.Single(log.Warnings, w => w.Contains("Pong"));
         _host.RunFor(0.5f);
         Assert.Equal(0, _host.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void AnUnknownSequenceNameIsLoggedOncePerComponentTypeAndThenCostsNothing()
+    {
+        using var log = new LogCapture();
+        Runner r = null!;
+        Other o = null!;
+        _host.Load(_ =>
+        {
+            r = new GameObject("runner").AddComponent<Runner>();
+            o = new GameObject("other").AddComponent<Other>();
+        });
+        _host.StepFrames(1);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Null(r.StartSequence("Sprint"));
+            Assert.Null(o.StartSequence("Sprint"));
+        }
+        Assert.NotNull(o.StartSequence("Frames"));
+        var warnings = log.Warnings.FindAll(w => w.Contains("'Sprint'"));
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains(nameof(Runner)));
+        Assert.Contains(warnings, w => w.Contains(nameof(Other)));
+        Assert.DoesNotContain(log.Warnings, w => w.Contains("Frames"));
+
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) r.StartSequence("Sprint");
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, log.Warnings.FindAll(w => w.Contains("'Sprint'")).Count);
     }
 
     [Fact]

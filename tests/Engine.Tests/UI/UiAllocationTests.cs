@@ -4,6 +4,7 @@ using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.UI;
+using LifeLane.Engine.UI.Layout;
 using LifeLane.Engine.UI.Sprites;
 using Xunit;
 
@@ -76,5 +77,30 @@ public sealed class UiAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(clicks >= 60);
         Assert.True(volume > 0f);
+    }
+
+    [Fact]
+    public void LayingOutStacksAndFitsAgainAllocatesNothing()
+    {
+        Text money = null!;
+        var f = new UiFixture(1280, 720, canvas => UiTree.Panel("Card").Anchor(UiAnchor.TopLeft, 24).Padding(12).VerticalStack(8).Fit().Under(canvas.transform).Children(
+            UiTree.Panel("Row").HorizontalStack(16).Fit().Children(
+                UiTree.Panel("Icon").Size(48, 48),
+                UiTree.Label("Money", "0", 48, Color.white).Fit().Out(out money)),
+            UiTree.Panel("Blink").Size(200, 20)));
+        var blink = f.Driver.Scene.FindByName("Blink")!;
+        void Round(int i)
+        {
+            // A new number refits its text, the row and the card; every so often a child comes and goes.
+            if (i % 3 != 0) money.SetNumber(i * 7919);
+            if (i % 50 == 0) blink.SetActive(!blink.activeSelf);
+            f.Driver.StepFrames(1);
+        }
+        for (int i = 0; i < 100; i++) Round(i);
+        int runs = f.Ui.layoutRuns;
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 100; i < 400; i++) Round(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.True(f.Ui.layoutRuns - runs >= 200);
     }
 }

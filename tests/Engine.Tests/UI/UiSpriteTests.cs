@@ -18,32 +18,6 @@ public sealed class UiSpriteTests
     }
 
     [Fact]
-    public void StagesPickFullHalfAndEmptyPictures()
-    {
-        Assert.Same(UiSprites.HeartFull, UiSprites.HeartStage(2));
-        Assert.Same(UiSprites.HeartFull, UiSprites.HeartStage(7));
-        Assert.Same(UiSprites.HeartHalf, UiSprites.HeartStage(1));
-        Assert.Same(UiSprites.HeartEmpty, UiSprites.HeartStage(0));
-        Assert.Same(UiSprites.HeartEmpty, UiSprites.HeartStage(-3));
-        Assert.Same(UiSprites.StarHalf, UiSprites.StarStage(1));
-    }
-
-    [Fact]
-    public void AHalfHeartIsRedOnTheLeftAndHollowOnTheRight()
-    {
-        var half = UiSprites.HeartHalf;
-        var left = Pixel(half, 0.3f, 0.55f);
-        var right = Pixel(half, 0.7f, 0.55f);
-        Assert.Equal(255, left.a);
-        Assert.True(left.r > 200 && left.g < 80, "left half is red");
-        Assert.True(right.r < 120, "right half is grey");
-        Assert.Equal(0, Pixel(half, 0.02f, 0.02f).a);
-        // The point of the heart is at the bottom: texture rows count from the bottom.
-        Assert.Equal(0, Pixel(half, 0.5f, 0.02f).a);
-        Assert.True(Pixel(half, 0.5f, 0.15f).a > 0);
-    }
-
-    [Fact]
     public void ThePanelSpriteIsNineSlicedAndOpaqueInside()
     {
         var p = UiSprites.RoundedPanel;

@@ -13,7 +13,7 @@ public sealed class DemoPhysicsTests
     private static (TestDriver driver, DemoPhysicsRunner runner) Load()
     {
         var driver = new TestDriver();
-        driver.Load(scene => DemoPhysics.Add(scene, false), "PhysicsDemo");
+        driver.Load(scene => DemoPhysics.Add(scene), "PhysicsDemo");
         var runner = driver.Scene.FindByName("PhysicsRunner")!.GetComponent<DemoPhysicsRunner>()!;
         return (driver, runner);
     }

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Content.Demo;
+using LifeLane.Content.Texts;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.PanelAnimation;
@@ -14,18 +15,18 @@ namespace LifeLane.Game.Tests.Demo;
 
 public sealed class DemoUiTests
 {
-    private static TestDriver Demo(bool russian)
+    private static TestDriver Demo(Language language)
     {
         var driver = new TestDriver();
         Screen.SetSize(1280, 720);
-        driver.Load(scene => DemoUi.Add(scene, russian));
+        driver.Load(scene => DemoUi.Add(scene, language));
         return driver;
     }
 
     [Fact]
     public void ASteadyHudFrameAllocatesNothing()
     {
-        var d = Demo(false);
+        var d = Demo(Language.English);
         // Warm up: first layouts, the panel's first trip, the counter's first update.
         d.PressKey(Key.Escape);
         d.RunFor(1f);
@@ -54,7 +55,7 @@ public sealed class DemoUiTests
         Log.AddListener(listen);
         try
         {
-            var d = Demo(true);
+            var d = Demo(Language.Russian);
             d.StepFrames(20);
             var scene = d.Scene;
             Assert.Equal("LifeLane — демонстрация движка", scene.FindByName("TitleRussian")!.GetComponent<Text>()!.text);

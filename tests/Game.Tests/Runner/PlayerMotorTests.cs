@@ -64,6 +64,28 @@ public sealed class PlayerMotorTests
         Assert.Equal(-3.5f, last, 1);
     }
 
+    /// <summary>Fast runs and long frames: the lane change must still ease in, never swing past the lane.</summary>
+    [Theory]
+    [InlineData(70f, 1f / 60f)]
+    [InlineData(150f, 1f / 60f)]
+    [InlineData(25f, 1f / 20f)]
+    [InlineData(25f, 0.1f)]
+    public void LaneChangeNeverOvershootsAtAnySpeedOrFrameTime(float speed, float step)
+    {
+        var f = new RunnerFixture(step: step);
+        f.Motor.speed = speed;
+        f.Motor.speedIncreaseAmount = 0f;
+        f.Motor.desiredLane = 2;
+        f.Motor.StartRunning();
+        for (int i = 0; i < 40; i++)
+        {
+            f.Driver.StepFrames(1);
+            float x = f.Runner.position.X;
+            Assert.True(float.IsFinite(x) && x >= -1e-3f && x <= 3.5f + 1e-3f, "frame " + i + ": the runner left the lane at x = " + x);
+        }
+        Assert.Equal(3.5f, f.Runner.position.X, 2);
+    }
+
     [Fact]
     public void LateStartGetsTheFirstSpeedStepAtOnce()
     {

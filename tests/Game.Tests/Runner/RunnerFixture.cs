@@ -13,13 +13,14 @@ namespace LifeLane.Game.Tests.Runner;
 /// <summary>A runner on a long flat street, with swipe input and a quiet sound catalogue.</summary>
 internal sealed class RunnerFixture
 {
-    public readonly TestDriver Driver = new(new RuntimeOptions { Seed = 3 });
+    public readonly TestDriver Driver;
     public PlayerMotor Motor = null!;
     public AudioManager Audio = null!;
     public CharacterController Controller = null!;
 
-    public RunnerFixture(float startX = 0f, System.Action? author = null)
+    public RunnerFixture(float startX = 0f, System.Action? author = null, float step = 1f / 60f)
     {
+        Driver = new TestDriver(new RuntimeOptions { Seed = 3, FixedStep = step });
         Driver.Load(_ =>
         {
             var ground = new GameObject("Ground");

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using LifeLane.Content.Scenes;
+using LifeLane.Content.Texts;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.UI;
 using Xunit;
@@ -28,10 +29,10 @@ public sealed class SceneCheckTests
     }
 
     [Theory]
-    [InlineData(GameScenes.Preloader)]
-    [InlineData(GameScenes.Game)]
-    [InlineData(GameScenes.Game2)]
-    public void EverySceneBuildsRunsAndWiresItsControls(string sceneName)
+    [InlineData(GameScenes.Preloader, "en")]
+    [InlineData(GameScenes.Game, "en")]
+    [InlineData(GameScenes.Game2, "ru")]
+    public void EverySceneBuildsRunsAndWiresItsControlsAndFindsItsTexts(string sceneName, string languageCode)
     {
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 9 });
         var scene = d.Load(sceneName);
@@ -50,5 +51,6 @@ public sealed class SceneCheckTests
         foreach (var dd in dropdowns) dd.onValueChanged.CollectProblems(problems);
         Assert.Empty(problems);
         Assert.NotEmpty(buttons);
+        Assert.Empty(Language.FromCode(languageCode)!.MissingKeys);
     }
 }

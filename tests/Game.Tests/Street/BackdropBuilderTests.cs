@@ -69,4 +69,30 @@ public sealed class BackdropBuilderTests
             Assert.Equal(t.GetChild(0).localPosition.Z, t.GetChild(1).localPosition.Z);
         }
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3f)]
+    [InlineData(-12.5f)]
+    public void TheCityStandsWhereItsFirstScrolledFramePutsIt(float runnerZ)
+    {
+        GlacierSpawner spawner = null!;
+        Transform player = null!;
+        var driver = new TestDriver();
+        driver.Load(_ =>
+        {
+            player = new GameObject("Runner") { tag = "Player" }.transform;
+            player.position = new Vector3(0f, 0f, runnerZ);
+            spawner = BackdropBuilder.Build(new GameObject("City").transform, followZ: runnerZ);
+        });
+        driver.StepFrames(1);
+        var t = spawner.transform;
+        var authored = new Vector3[t.childCount];
+        for (int i = 0; i < t.childCount; i++) authored[i] = t.GetChild(i).position;
+        spawner.IsScrolling = true;
+        driver.StepFrames(1);
+        // One frame of drift (scroll speed × frame time) is all that may change.
+        float drift = spawner.scrollSpeed * driver.Step;
+        for (int i = 0; i < t.childCount; i++) Assert.Equal(authored[i].Z + drift, t.GetChild(i).position.Z, 3);
+    }
 }

@@ -91,7 +91,7 @@ public sealed class StreetKitBuilderTests
                 foreach (var b in plan.Boxes) if (b.Crashes) crash++;
                 for (int c = 0; c < root.childCount; c++)
                 {
-                    if (root.GetChild(c).gameObject.CompareTag(StreetKitBuilder.ObstacleTag)) tagged++;
+                    if (root.GetChild(c).gameObject.CompareTag(LifeLane.Game.Runner.Tags.Obsticle)) tagged++;
                 }
                 Assert.True(crash == tagged, plan.Name + ": " + crash + " obstacle boxes, " + tagged + " tagged");
                 var groups = new List<CoinSpawner>();

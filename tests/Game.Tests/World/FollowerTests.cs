@@ -112,6 +112,36 @@ public sealed class FollowerTests
     }
 
     [Fact]
+    public void ScrollersSharingAnObjectWorkOnTheOneMaterialItDraws()
+    {
+        var d = new TestDriver();
+        var shared = new Material(Color.white);
+        MeshRenderer? both = null;
+        MeshRenderer? twice = null;
+        d.Load(_ =>
+        {
+            var a = new GameObject("Backdrop");
+            a.transform.position = new Vector3(4, 2, 50);
+            a.transform.localScale = new Vector3(2, 1, 1);
+            both = a.AddComponent<MeshRenderer>();
+            both.material = shared;
+            a.AddComponent<FollowUV>();
+            a.AddComponent<ScrollUV>();
+            var b = new GameObject("FastScroller");
+            twice = b.AddComponent<MeshRenderer>();
+            twice.material = shared;
+            b.AddComponent<ScrollUV>();
+            b.AddComponent<ScrollUV>();
+        });
+        d.RunFor(0.5f);
+        // The parallax's y shows on the material drawn, though a scroller works on it too.
+        Assert.Equal(1f, both!.material!.mainTextureOffset.Y);
+        // Two scrollers: twenty widths a second.
+        Assert.Equal(10f, twice!.material!.mainTextureOffset.X, 3);
+        Assert.Equal(Vector2.Zero, shared.mainTextureOffset);
+    }
+
+    [Fact]
     public void ParticleFindsTheSoulAfterFourSeconds()
     {
         var d = new TestDriver();

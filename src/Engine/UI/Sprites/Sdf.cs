@@ -4,7 +4,7 @@ using System.Numerics;
 namespace LifeLane.Engine.UI.Sprites;
 
 /// <summary>Signed distances of simple shapes (negative inside), for drawing UI sprites in code.</summary>
-internal static class Sdf
+public static class Sdf
 {
     public static float Circle(Vector2 p, float r) => p.Length() - r;
 

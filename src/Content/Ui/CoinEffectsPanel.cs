@@ -1,0 +1,37 @@
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Maths;
+using LifeLane.Engine.UI.Layout;
+using LifeLane.Game.Ui;
+
+namespace LifeLane.Content.Ui;
+
+/// <summary>
+/// The HUD's coin flashes: a coin with a mark at the end of the counter it speaks of (gain, loss,
+/// bills, income), and a heart for a divorce. The switchboard that shows them lives here too.
+/// </summary>
+public static class CoinEffectsPanel
+{
+    private const float FlashSize = 56f;
+
+    public static CoinUiParticle Build(Transform hud, MoneyPanel money)
+    {
+        var effects = UiTree.Panel("CoinEffects").Under(hud);
+        var board = effects.gameObject.AddComponent<CoinUiParticle>();
+        board.coinUiGreenParticle = AtEnd(money.money, "GreenIncome", HudPalette.Gain, "+");
+        board.coinUIRedIncomeParticle = AtEnd(money.money, "RedIncome", HudPalette.Loss, "−");
+        board.coinUIRedExpensesParticle = AtEnd(money.expenses, "RedExpenses", HudPalette.Loss, "+");
+        board.passiveCoinUiGreenParticle = AtEnd(money.passive, "GreenPassive", HudPalette.Gain, "+");
+        // No counter of its own yet: the divorce heart has a place of its own at the top of the screen.
+        board.divorceParticle = Flash("Divorce", HudPalette.Heartache, "♥").Anchor(UiAnchor.TopLeft).Offset(700f, -60f).Under(hud).gameObject;
+        return board;
+    }
+
+    /// <summary>A flash centred on the end of a counter's row, outside the row's own layout.</summary>
+    private static GameObject AtEnd(Counter counter, string name, Color color, string mark)
+        => Flash(name, color, mark).Anchor(UiAnchor.Right).Pivot(0.5f, 0.5f).IgnoreLayout().Under(counter.row.transform).gameObject;
+
+    private static UiNode Flash(string name, Color color, string mark)
+        => UiTree.Panel(name).Size(FlashSize, FlashSize).Image(color, GameSprites.Coin)
+            .Children(UiTree.Label("Mark", mark, 44, HudPalette.Ink).Size(FlashSize, FlashSize))
+            .Inactive();
+}

@@ -1,0 +1,7 @@
+namespace LifeLane.Game.Flow;
+
+/// <summary>The sequences started by name on <see cref="GameManager"/>.</summary>
+public static class GameManagerSequences
+{
+    public const string Victory = "Victory";
+}
