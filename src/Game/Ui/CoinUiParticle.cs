@@ -15,16 +15,6 @@ public sealed class CoinUiParticle : Behaviour
     public GameObject? coinUIRedExpensesParticle;
     public GameObject? divorceParticle;
 
-    /// <summary>The sequences other components start by name.</summary>
-    public static readonly IReadOnlyList<string> SequenceNames = new[]
-    {
-        nameof(CoinUiGreenIncome),
-        nameof(CoinUiRedIncome),
-        nameof(CoinUiGreenPassiveIncome),
-        nameof(CoinUiRedExpenses),
-        nameof(DivorceParticle),
-    };
-
     public static CoinUiParticle? Instance
     {
         get => s_instance.Value;

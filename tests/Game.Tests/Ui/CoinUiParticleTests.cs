@@ -53,7 +53,14 @@ public sealed class CoinUiParticleTests
     public void EffectsStartedTogetherRunSideBySide()
     {
         var (d, p) = Switchboard();
-        foreach (var name in CoinUiParticle.SequenceNames) Assert.NotNull(p.StartSequence(name));
+        foreach (var name in new[]
+        {
+            CoinUiParticleSequences.CoinUiGreenIncome, CoinUiParticleSequences.CoinUiRedIncome, CoinUiParticleSequences.CoinUiGreenPassiveIncome,
+            CoinUiParticleSequences.CoinUiRedExpenses, CoinUiParticleSequences.DivorceParticle,
+        })
+        {
+            Assert.NotNull(p.StartSequence(name));
+        }
         var all = new[] { p.coinUiGreenParticle!, p.coinUIRedIncomeParticle!, p.passiveCoinUiGreenParticle!, p.coinUIRedExpensesParticle!, p.divorceParticle! };
         Assert.All(all, o => Assert.True(o.activeSelf));
         d.RunFor(0.45f);
