@@ -50,6 +50,40 @@ public sealed class CoinUiParticleTests
     }
 
     [Fact]
+    public void EffectsStartedTogetherRunSideBySide()
+    {
+        var (d, p) = Switchboard();
+        foreach (var name in new[]
+        {
+            CoinUiParticleSequences.CoinUiGreenIncome, CoinUiParticleSequences.CoinUiRedIncome, CoinUiParticleSequences.CoinUiGreenPassiveIncome,
+            CoinUiParticleSequences.CoinUiRedExpenses, CoinUiParticleSequences.DivorceParticle,
+        })
+        {
+            Assert.NotNull(p.StartSequence(name));
+        }
+        var all = new[] { p.coinUiGreenParticle!, p.coinUIRedIncomeParticle!, p.passiveCoinUiGreenParticle!, p.coinUIRedExpensesParticle!, p.divorceParticle! };
+        Assert.All(all, o => Assert.True(o.activeSelf));
+        d.RunFor(0.45f);
+        Assert.False(p.coinUiGreenParticle!.activeSelf);
+        Assert.False(p.coinUIRedIncomeParticle!.activeSelf);
+        Assert.False(p.passiveCoinUiGreenParticle!.activeSelf);
+        Assert.True(p.coinUIRedExpensesParticle!.activeSelf);
+        Assert.True(p.divorceParticle!.activeSelf);
+        d.RunFor(1.6f);
+        Assert.All(all, o => Assert.False(o.activeSelf));
+    }
+
+    [Fact]
+    public void AnUnwiredEffectIsSkipped()
+    {
+        var (d, p) = Switchboard();
+        p.coinUIRedExpensesParticle = null;
+        Assert.NotNull(p.StartSequence("CoinUiRedExpenses"));
+        d.RunFor(2.1f);
+        Assert.Equal(0, d.Runtime.ExceptionCount);
+    }
+
+    [Fact]
     public void UnknownNameStartsNothing()
     {
         var (_, p) = Switchboard();
