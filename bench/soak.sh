@@ -26,7 +26,7 @@ field() { sed -n "s/^ *\"$2\": *\([^,]*\),\{0,1\}$/\1/p" "$1" | head -n 1; }
 rss_mb() { awk -F': ' '/Maximum resident set size/ { printf "%.0f", $2 / 1024 }' "$1"; }
 wall_s() { awk -F': ' '/Elapsed \(wall clock\)/ { n = split($2, p, ":"); s = 0; for (i = 1; i <= n; i++) s = s * 60 + p[i]; printf "%.1f", s }' "$1"; }
 
-figures="frames gameSeconds distance coins money maxActiveSegments segmentCopies pieceCopies allocatedBytesPerFrame exceptions speed running"
+figures="frames gameSeconds distance coins money maxActiveSegments segmentCopies pieceCopies objects peakObjects originShifts allocatedBytesPerFrame exceptions speed running"
 status=0
 first_rss=""; last_rss=""
 printf '%-24s' "game minutes"; for m in $minutes; do printf '%14s' "$m"; done; echo
