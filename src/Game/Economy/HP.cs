@@ -1,13 +1,52 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
 using LifeLane.Engine.Core;
+using LifeLane.Engine.Services;
+using LifeLane.Engine.Timing;
+using LifeLane.Engine.UI;
+using LifeLane.Game.Audio;
+using LifeLane.Game.Flow;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Game.Economy;
 
-/// <summary>The hearts: two points per heart, five hearts. Drawing and hunger arrive with the hearts HUD.</summary>
+/// <summary>
+/// The hearts: two points per heart, five hearts. Hunger takes a point every 28 s while the runner
+/// runs and the money shown is at most 50000; food, the pharmacy and the girl give points back.
+/// </summary>
 public sealed class HP : Behaviour
 {
+    /// <summary>Points the hearts hold at the end of every frame.</summary>
+    private const int MaxPoints = 10;
+
+    /// <summary>Above this much money the runner eats well and hunger stops.</summary>
+    private const int WellFedMoney = 50000;
+
     private static InstanceSlot<HP> s_instance;
 
+    public int maxHeartAmount = 5;
+    public int startHearts = 10;
+
+    /// <summary>Authored by the scene; five full hearts unless it says otherwise.</summary>
     public int hpCurrent = 10;
+
+    public int ratingPerHeart = 2;
+    public Image[] hpImages = Array.Empty<Image>();
+
+    /// <summary>Stages of one heart: empty first, full last, partly filled between.</summary>
+    public Sprite[] hpSprites = Array.Empty<Sprite>();
+
+    public GameObject? scoreTextObject;
+    public GameObject? heartParticle;
+    public GameObject? heartParticleDmg;
+    public int hpDamage = -1;
+
+    /// <summary>Hunger gate: true while no hunger step is waiting.</summary>
+    public bool m = true;
+
+    private bool _warnedMoney;
+    private bool _warnedSprites;
 
     public static HP? Instance
     {
@@ -15,5 +54,124 @@ public sealed class HP : Behaviour
         private set => s_instance.Value = value;
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Start()
+    {
+        Instance = this;
+        for (int i = 0; i < maxHeartAmount && i < hpImages.Length; i++)
+            hpImages[i]?.gameObject.SetActive(i < startHearts);
+        DrawHearts();
+    }
+
+    protected override void Update()
+    {
+        if (hpCurrent <= 0) hpCurrent = 0;
+        if (hpCurrent >= MaxPoints) hpCurrent = MaxPoints;
+        if (MoneyShown() > WellFedMoney) return;
+        var gm = GameManager.Instance;
+        // A drain started while the runner stands would end at its first check: skipping it changes nothing.
+        if (gm != null && gm.isGameStarted && !gm.IsDead && m && RunnerRuns()) StartSequence(HeartDmg());
+    }
+
+    /// <summary>Takes points away (negative) or gives them back (positive), then redraws the hearts.</summary>
+    public void HeartDamage(int amount)
+    {
+        int top = Math.Max(0, CounterMath.Multiply(startHearts, ratingPerHeart));
+        hpCurrent = Math.Clamp(CounterMath.Add(hpCurrent, amount, "Heart points"), 0, top);
+        DrawHearts();
+    }
+
+    /// <summary>The hunger drain: one point lost 25 s after each check that finds the runner running and not rich.</summary>
+    public IEnumerator<Wait> HeartDmg()
+    {
+        while (RunnerRuns() && MoneyShown() <= WellFedMoney)
+        {
+            m = false;
+            yield return Wait.Seconds(25f);
+            HeartDamage(hpDamage);
+            heartParticleDmg?.SetActive(true);
+            AudioManager.instance?.Play(SoundNames.Heart);
+            yield return Wait.Seconds(3f);
+            heartParticleDmg?.SetActive(false);
+            m = true;
+        }
+    }
+
+    /// <summary>The heal's celebration; the points come from the healer's own <see cref="HeartDamage"/>.</summary>
+    public IEnumerator<Wait> AddHeartDmg2() => ShowFor3Seconds(heartParticle);
+
+    /// <summary>The loss's effect alone; it takes no points.</summary>
+    public IEnumerator<Wait> HeartDmg2() => ShowFor3Seconds(heartParticleDmg);
+
+    private static IEnumerator<Wait> ShowFor3Seconds(GameObject? effect)
+    {
+        effect?.SetActive(true);
+        AudioManager.instance?.Play(SoundNames.Heart);
+        yield return Wait.Seconds(3f);
+        effect?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Full hearts up to the points, then the one heart the points run out in at its stage, then empty ones.
+    /// A sprite table too short or too long for the points per heart still draws: stages are at least one
+    /// point wide and the index stays within the table.
+    /// </summary>
+    private void DrawHearts()
+    {
+        int stages = hpSprites.Length;
+        if (stages == 0) return;
+        if (stages < 2 || stages > ratingPerHeart + 1) WarnSprites();
+        int perStage = Math.Max(1, ratingPerHeart / Math.Max(1, stages - 1));
+        var full = hpSprites[stages - 1];
+        bool restEmpty = false;
+        int k = 0;
+        foreach (var image in hpImages)
+        {
+            Sprite sprite;
+            if (restEmpty)
+            {
+                sprite = hpSprites[0];
+            }
+            else
+            {
+                k++;
+                if (hpCurrent >= CounterMath.Multiply(ratingPerHeart, k))
+                {
+                    sprite = full;
+                }
+                else
+                {
+                    long inThisHeart = (long)hpCurrent - (long)ratingPerHeart * (k - 1);
+                    sprite = hpSprites[(int)Math.Clamp(inThisHeart / perStage, 0, stages - 1)];
+                    restEmpty = true;
+                }
+            }
+            if (image != null) image.sprite = sprite;
+        }
+    }
+
+    private bool RunnerRuns()
+    {
+        var runner = PlayerMotor.Instance;
+        return runner != null && runner.isRunning;
+    }
+
+    /// <summary>The money the HUD shows; a text that is not a number counts as none, so hunger goes on.</summary>
+    private int MoneyShown()
+    {
+        var text = scoreTextObject?.GetComponent<Text>();
+        if (text != null && int.TryParse(text.Chars, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int money)) return money;
+        if (!_warnedMoney)
+        {
+            _warnedMoney = true;
+            Log.Warning("Hearts: the money text cannot be read as a number; hunger goes on as if the runner had none.");
+        }
+        return 0;
+    }
+
+    private void WarnSprites()
+    {
+        if (_warnedSprites) return;
+        _warnedSprites = true;
+        Log.Warning("Hearts: " + hpSprites.Length.ToString(CultureInfo.InvariantCulture) + " heart sprites do not fit " + ratingPerHeart.ToString(CultureInfo.InvariantCulture) + " points per heart; drawing with the nearest stages.");
+    }
 }

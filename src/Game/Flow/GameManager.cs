@@ -127,21 +127,22 @@ public sealed class GameManager : Behaviour
         totalCoinScore9Text?.SetNumber(coinScore);
     }
 
+    // The three counters stop at the ends of their range rather than wrap round to the other sign.
     public void GetCoin(int value)
     {
-        coinScore += value;
+        coinScore = CounterMath.Add(coinScore, value, "The money score");
         totalCoinScoreText?.SetNumber(coinScore);
     }
 
     public void GetExpensesCoin(int expensesValue)
     {
-        totalExpenses += expensesValue;
+        totalExpenses = CounterMath.Add(totalExpenses, expensesValue, "The monthly expenses");
         totalExpensesText?.SetNumber(totalExpenses);
     }
 
     public void GetPassiveIncomeCoin(int passiveIncomeValue)
     {
-        passiveIncomeScore += passiveIncomeValue;
+        passiveIncomeScore = CounterMath.Add(passiveIncomeScore, passiveIncomeValue, "The passive income");
         passiveIncomeText?.SetNumber(passiveIncomeScore);
     }
 

@@ -110,6 +110,37 @@ public sealed class GameManagerTests
     }
 
     [Theory]
+    // counter, its value, amount → value after: the counters stop at the ends of their range instead of changing sign
+    [InlineData("money", 2147483600, 100, int.MaxValue)]
+    [InlineData("money", -2147483600, -100, int.MinValue)]
+    [InlineData("money", int.MinValue, int.MinValue, int.MinValue)]
+    [InlineData("money", int.MaxValue, int.MinValue, -1)]
+    [InlineData("money", int.MinValue, int.MaxValue, -1)]
+    [InlineData("expenses", int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData("expenses", -5, int.MinValue, int.MinValue)]
+    [InlineData("passive", int.MaxValue, 1, int.MaxValue)]
+    [InlineData("passive", int.MinValue, -1, int.MinValue)]
+    [InlineData("passive", 7, -7, 0)]
+    public void ExtremeAmountsStopAtTheEndOfTheCounter(string counter, int value, int amount, int after)
+    {
+        var gm = Build().Gm;
+        (Text text, System.Func<int> read) = counter switch
+        {
+            "money" => (gm.totalCoinScoreText!, (System.Func<int>)(() => gm.coinScore)),
+            "expenses" => (gm.totalExpensesText!, () => gm.totalExpenses),
+            _ => (gm.passiveIncomeText!, () => gm.passiveIncomeScore),
+        };
+        switch (counter)
+        {
+            case "money": gm.coinScore = value; gm.GetCoin(amount); break;
+            case "expenses": gm.totalExpenses = value; gm.GetExpensesCoin(amount); break;
+            default: gm.passiveIncomeScore = value; gm.GetPassiveIncomeCoin(amount); break;
+        }
+        Assert.Equal(after, read());
+        Assert.Equal(after.ToString(System.Globalization.CultureInfo.InvariantCulture), text.text);
+    }
+
+    [Theory]
     [InlineData(5000, false)]
     [InlineData(5001, true)]
     public void VictoryNeedsPassiveIncomeAboveTheExpenses(int passive, bool wins)
