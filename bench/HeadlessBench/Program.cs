@@ -49,9 +49,9 @@ internal static class Program
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         Array.Sort(ticks);
-        double us(long t) => t * 1e6 / Stopwatch.Frequency;
+        double Us(long t) => t * 1e6 / Stopwatch.Frequency;
         Console.WriteLine($"scene {scene}, {Environment.ProcessorCount} cores, warm-up {warmUp} s, {frames} frames measured");
-        Console.WriteLine($"frame median {us(ticks[frames / 2]):F1} us, p90 {us(ticks[frames * 9 / 10]):F1} us, p99 {us(ticks[frames * 99 / 100]):F1} us, max {us(ticks[frames - 1]):F1} us");
+        Console.WriteLine($"frame median {Us(ticks[frames / 2]):F1} us, p90 {Us(ticks[frames * 9 / 10]):F1} us, p99 {Us(ticks[frames * 99 / 100]):F1} us, max {Us(ticks[frames - 1]):F1} us");
         Console.WriteLine($"allocated {bytes / (double)frames:F1} bytes per frame ({bytes} in all), gen0 collections {GC.CollectionCount(0) - gc0}, exceptions {host.Runtime.ExceptionCount}");
         Console.WriteLine($"  {quietFrames} frames without pickups or new pool copies: {quietBytes / (double)Math.Max(1, quietFrames):F1} B each");
         Console.WriteLine($"  {pickupFrames} frames with a pickup (sparkle copy, HUD flash): {pickupBytes / (double)Math.Max(1, pickupFrames):F0} B each");

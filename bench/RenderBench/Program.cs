@@ -9,9 +9,9 @@ using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Raylib;
 using LifeLane.Engine.Raylib.Rendering;
 using LifeLane.Engine.Rendering;
-using Camera = LifeLane.Engine.Rendering.Camera;
 using LifeLane.Engine.Scenes;
 using Raylib_cs;
+using Camera = LifeLane.Engine.Rendering.Camera;
 using Rl = Raylib_cs.Raylib;
 
 namespace LifeLane.RenderBench;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Threading.Tasks;
 using LifeLane.Engine.Audio;
-using LifeLane.Engine.Audio.Synthesis;
 
 namespace LifeLane.Content.Audio;
 

@@ -11,12 +11,9 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Rendering;
-using LifeLane.Engine.Scenes;
 using LifeLane.Game.Audio;
-using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Ui;
 using LifeLane.Game.World;
 
 namespace LifeLane.Content.Scenes;

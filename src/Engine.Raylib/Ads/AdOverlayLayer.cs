@@ -5,8 +5,8 @@ using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Services;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 using RlRect = Raylib_cs.Rectangle;
 
 namespace LifeLane.Engine.Raylib.Ads;

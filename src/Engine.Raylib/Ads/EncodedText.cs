@@ -9,13 +9,13 @@ internal sealed class EncodedText
 
     public EncodedText(string text)
     {
-        this.text = text;
+        Text = text;
         int n = Encoding.UTF8.GetByteCount(text);
         _bytes = new byte[n + 1];
         Encoding.UTF8.GetBytes(text, 0, text.Length, _bytes, 0);
     }
 
-    public string text { get; }
+    public string Text { get; }
 
     public unsafe void Draw(int x, int y, int size, Raylib_cs.Color color)
     {

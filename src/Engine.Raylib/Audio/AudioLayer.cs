@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using LifeLane.Engine.Audio;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
-using Raylib_cs;
 
 namespace LifeLane.Engine.Raylib.Audio;
 
@@ -18,11 +17,11 @@ public sealed class AudioLayer : IDeviceLayer
     private int _frame;
 
     /// <summary>False when the game runs silent (no device).</summary>
-    public bool deviceReady { get; private set; }
+    public bool DeviceReady { get; private set; }
 
-    public int uploadedClips => _uploads.Count;
+    public int UploadedClips => _uploads.Count;
 
-    public int activeMirrors => _mirrors.Count;
+    public int ActiveMirrors => _mirrors.Count;
 
     public void Load(Runtime runtime)
     {
@@ -33,8 +32,8 @@ public sealed class AudioLayer : IDeviceLayer
             return;
         }
         Raylib_cs.Raylib.InitAudioDevice();
-        deviceReady = Raylib_cs.Raylib.IsAudioDeviceReady();
-        if (!deviceReady)
+        DeviceReady = Raylib_cs.Raylib.IsAudioDeviceReady();
+        if (!DeviceReady)
         {
             Log.Info("audio: no sound device; the game runs silent");
             return;
@@ -51,7 +50,7 @@ public sealed class AudioLayer : IDeviceLayer
 
     public void AfterFrame(Runtime runtime)
     {
-        if (!deviceReady) return;
+        if (!DeviceReady) return;
         var sys = runtime.FindSystem<AudioSystem>();
         if (sys == null) return;
         _frame++;
@@ -74,7 +73,7 @@ public sealed class AudioLayer : IDeviceLayer
             var m = _mirrors[i];
             if (m.seenFrame == _frame) continue;
             m.Release();
-            if (m.source.deviceHandle == m) m.source.deviceHandle = null;
+            if (m.Source.deviceHandle == m) m.Source.deviceHandle = null;
             _mirrors[i] = _mirrors[^1];
             _mirrors.RemoveAt(_mirrors.Count - 1);
         }
@@ -84,7 +83,7 @@ public sealed class AudioLayer : IDeviceLayer
     {
         if (clip.deviceHandle is ClipUpload u) return u;
         u = new ClipUpload(clip);
-        if (!u.valid) Log.Warning("audio: clip " + clip.name + " could not be loaded on the sound device");
+        if (!u.Valid) Log.Warning("audio: clip " + clip.name + " could not be loaded on the sound device");
         clip.deviceHandle = u;
         _uploads.Add(u);
         return u;
@@ -99,8 +98,8 @@ public sealed class AudioLayer : IDeviceLayer
 
     public void Unload()
     {
-        if (!deviceReady) return;
-        deviceReady = false;
+        if (!DeviceReady) return;
+        DeviceReady = false;
         // A sound server that died mid-run can leave the device's close waiting forever: the game must still end.
         if (!BoundedCall.Run(CloseDevice, CloseLimit, out var failure))
             Log.Warning("audio: the sound device did not close within " + CloseLimit.TotalSeconds + " s; leaving it");
@@ -112,13 +111,13 @@ public sealed class AudioLayer : IDeviceLayer
         foreach (var m in _mirrors)
         {
             m.Release();
-            m.source.deviceHandle = null;
+            m.Source.deviceHandle = null;
         }
         _mirrors.Clear();
         foreach (var u in _uploads)
         {
             u.Unload();
-            u.clip.deviceHandle = null;
+            u.Clip.deviceHandle = null;
         }
         _uploads.Clear();
         Raylib_cs.Raylib.CloseAudioDevice();

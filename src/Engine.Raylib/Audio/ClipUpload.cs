@@ -16,7 +16,7 @@ internal sealed unsafe class ClipUpload
 
     public ClipUpload(AudioClip clip)
     {
-        this.clip = clip;
+        Clip = clip;
         var data = clip.Data;
         fixed (float* p = data)
         {
@@ -28,17 +28,17 @@ internal sealed unsafe class ClipUpload
                 Channels = (uint)clip.channels,
                 Data = p,
             };
-            sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+            Sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
         }
-        valid = clip.samples > 0 && Raylib_cs.Raylib.IsSoundValid(sound);
+        Valid = clip.samples > 0 && Raylib_cs.Raylib.IsSoundValid(Sound);
     }
 
-    public AudioClip clip { get; }
+    public AudioClip Clip { get; }
 
-    public Sound sound { get; }
+    public Sound Sound { get; }
 
     /// <summary>An invalid sound must never be aliased (that takes the process down).</summary>
-    public bool valid { get; }
+    public bool Valid { get; }
 
     public Sound TakeAlias()
     {
@@ -49,7 +49,7 @@ internal sealed unsafe class ClipUpload
             _freeAliases.RemoveAt(n - 1);
             return s;
         }
-        var a = Raylib_cs.Raylib.LoadSoundAlias(sound);
+        var a = Raylib_cs.Raylib.LoadSoundAlias(Sound);
         _allAliases.Add(a);
         return a;
     }
@@ -65,7 +65,7 @@ internal sealed unsafe class ClipUpload
     {
         if (_wav == null)
         {
-            var bytes = clip.ToWav();
+            var bytes = Clip.ToWav();
             _wavLength = bytes.Length;
             _wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
             bytes.AsSpan().CopyTo(new Span<byte>(_wav, bytes.Length));
@@ -84,7 +84,7 @@ internal sealed unsafe class ClipUpload
         foreach (var a in _allAliases) Raylib_cs.Raylib.UnloadSoundAlias(a);
         _allAliases.Clear();
         _freeAliases.Clear();
-        Raylib_cs.Raylib.UnloadSound(sound);
+        Raylib_cs.Raylib.UnloadSound(Sound);
         if (_wav != null) NativeMemory.Free(_wav);
         _wav = null;
     }

@@ -1,4 +1,3 @@
-using System;
 using LifeLane.Engine.Audio;
 using Raylib_cs;
 
@@ -28,16 +27,16 @@ internal sealed class SourceMirror
     public SourceMirror(AudioLayer layer, AudioSource source)
     {
         _layer = layer;
-        this.source = source;
+        Source = source;
     }
 
-    public AudioSource source { get; }
+    public AudioSource Source { get; }
 
     public int seenFrame;
 
     public void Sync()
     {
-        var s = source;
+        var s = Source;
         float gain = s.effectiveGain;
         float pitch = s.pitch;
         bool held = pitch < 0.01f;
@@ -59,7 +58,7 @@ internal sealed class SourceMirror
             _looping = s.loop;
             _serial = -1;
         }
-        if (_clip == null || !_clip.valid) return;
+        if (_clip == null || !_clip.Valid) return;
         if (!sounding)
         {
             if (_devicePlaying) StopVoice();
@@ -184,7 +183,7 @@ internal sealed class SourceMirror
             }
             if (free < 0 || v.clip == null || s.isPaused) continue;
             var upload = _layer.Upload(v.clip);
-            if (!upload.valid) continue;
+            if (!upload.Valid) continue;
             var alias = upload.TakeAlias();
             Raylib_cs.Raylib.SetSoundVolume(alias, g);
             Raylib_cs.Raylib.SetSoundPitch(alias, held ? 1f : pitch);

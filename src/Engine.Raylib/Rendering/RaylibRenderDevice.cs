@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Engine.Rendering;
 using Raylib_cs;

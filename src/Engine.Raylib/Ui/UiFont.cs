@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
-using Raylib_cs;
-using LifeLane.Engine.UI;
 using LifeLane.Engine.Services;
+using LifeLane.Engine.UI;
+using Raylib_cs;
 
 namespace LifeLane.Engine.Raylib.Ui;
 

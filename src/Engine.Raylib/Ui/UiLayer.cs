@@ -1,14 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Raylib_cs;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Scenes;
-using LifeLane.Engine.Services;
 using LifeLane.Engine.Settings;
 using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Layout;
+using Raylib_cs;
 using Color = LifeLane.Engine.Maths.Color;
 using Rect = LifeLane.Engine.Maths.Rect;
 using UiImage = LifeLane.Engine.UI.Image;

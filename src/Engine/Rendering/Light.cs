@@ -1,4 +1,3 @@
-using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 
 namespace LifeLane.Engine.Rendering;

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
@@ -20,7 +19,7 @@ public sealed class Scene
         this.name = name;
         this.buildIndex = buildIndex;
         Lifecycle = new SceneLifecycle(this);
-        Sequences = new SequenceRunner(this);
+        Sequences = new SequenceRunner();
     }
 
     public string name { get; }

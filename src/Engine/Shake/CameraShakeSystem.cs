@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Timing;

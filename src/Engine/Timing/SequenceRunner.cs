@@ -4,7 +4,6 @@ using System.Collections.Generic;
 using System.Reflection;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
-using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Services;
 
 namespace LifeLane.Engine.Timing;
@@ -21,13 +20,10 @@ internal sealed class SequenceRunner
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_sequenceMethods = new();
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_invokeMethods = new();
 
-    private readonly Scene _scene;
     private readonly List<Sequence> _running = new(64);
     private readonly List<Invocation> _invocations = new(32);
     private bool _inEndOfFrame;
     private bool _holes;
-
-    public SequenceRunner(Scene scene) => _scene = scene;
 
     public int RunningCount => _running.Count;
 

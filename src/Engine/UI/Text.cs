@@ -1,7 +1,6 @@
 using System;
 using System.Globalization;
 using System.Numerics;
-using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 
 namespace LifeLane.Engine.UI;

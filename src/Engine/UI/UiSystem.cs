@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Scenes;

@@ -24,9 +24,12 @@ public sealed partial class AnimationUIControll
         In(gameMenu, nameof(gameMenu), PanelPlayMode.SelfAndChildren);
     }
 
+    // The scene's buttons call these by the game's own (lower-case) names.
+#pragma warning disable IDE1006
     public void generalButtonsShow() => In(generalMenu, nameof(generalMenu));
 
     public void generalButtonsHide() => Out(generalMenu, nameof(generalMenu));
+#pragma warning restore IDE1006
 
     public void RulesMenuShow()
     {

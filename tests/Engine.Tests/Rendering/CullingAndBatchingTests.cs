@@ -19,7 +19,7 @@ public sealed class CullingAndBatchingTests
     {
         using var f = new RenderFixture(_ => RenderFixture.Renderer(new Vector3(x, y, z)));
         f.Render();
-        Assert.Equal(drawn ? 1 : 0, f.stats.renderersDrawn);
+        Assert.Equal(drawn ? 1 : 0, f.Stats.renderersDrawn);
         Assert.Equal(drawn ? 1 : 0, f.device.TotalDrawn);
     }
 
@@ -30,10 +30,10 @@ public sealed class CullingAndBatchingTests
         using var f = new RenderFixture(_ => r = RenderFixture.Renderer(new Vector3(0f, 0f, 200f)));
         r.transform.localScale = new Vector3(1f, 1f, 100f);
         f.Render();
-        Assert.Equal(1, f.stats.renderersDrawn);
+        Assert.Equal(1, f.Stats.renderersDrawn);
         r.transform.localScale = Vector3.One;
         f.Render();
-        Assert.Equal(1, f.stats.culledByDistance);
+        Assert.Equal(1, f.Stats.culledByDistance);
     }
 
     [Fact]
@@ -51,12 +51,12 @@ public sealed class CullingAndBatchingTests
         c.gameObject.layer = 3;
         f.camera.cullingMask = ~(1 << 3);
         f.Render();
-        Assert.Equal(0, f.stats.renderersDrawn);
+        Assert.Equal(0, f.Stats.renderersDrawn);
         a.gameObject.SetActive(true);
         b.enabled = true;
         f.camera.cullingMask = -1;
         f.Render();
-        Assert.Equal(3, f.stats.renderersDrawn);
+        Assert.Equal(3, f.Stats.renderersDrawn);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class CullingAndBatchingTests
         Assert.False(batches.Single(x => x.material == other).instanced);
         // See-through surfaces come last, over what is behind them.
         Assert.Same(glass, batches[^1].material);
-        Assert.Equal(1 + 2 + 1, f.stats.drawCalls);
+        Assert.Equal(1 + 2 + 1, f.Stats.drawCalls);
     }
 
     [Fact]
@@ -123,12 +123,12 @@ public sealed class CullingAndBatchingTests
         var copies = new LifeLane.Engine.Core.GameObject[3];
         for (int i = 0; i < copies.Length; i++) copies[i] = LifeLane.Engine.Core.GameObject.Instantiate(template.gameObject);
         f.Render();
-        Assert.Equal(4, f.stats.renderersDrawn);
+        Assert.Equal(4, f.Stats.renderersDrawn);
         LifeLane.Engine.Core.GameObject.Destroy(copies[0]);
         LifeLane.Engine.Core.GameObject.Destroy(template.gameObject);
         f.host.StepFrames(1);
         f.Render();
-        Assert.Equal(2, f.stats.renderersDrawn);
-        Assert.Equal(2, f.scene.FindSystem<RenderWorld>()!.Renderers.Count);
+        Assert.Equal(2, f.Stats.renderersDrawn);
+        Assert.Equal(2, f.Scene.FindSystem<RenderWorld>()!.Renderers.Count);
     }
 }

@@ -44,7 +44,7 @@ public sealed class ImageEffectTests
         Assert.Null(blit.destination);
         Assert.Same(mat, blit.material);
         Assert.Equal(0.5f, blit.material!.GetFloat("_Intensity"));
-        Assert.Equal(1, f.stats.effectPasses);
+        Assert.Equal(1, f.Stats.effectPasses);
     }
 
     [Fact]

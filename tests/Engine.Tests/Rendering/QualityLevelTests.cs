@@ -29,10 +29,10 @@ public sealed class QualityLevelTests
         using var f = new RenderFixture(_ => { }, level);
         effect = f.camera.gameObject.AddComponent<CountingEffect>();
         f.Render();
-        Assert.Equal(level, f.stats.qualityLevel);
-        Assert.Equal((width, height), (f.stats.sceneWidth, f.stats.sceneHeight));
+        Assert.Equal(level, f.Stats.qualityLevel);
+        Assert.Equal((width, height), (f.Stats.sceneWidth, f.Stats.sceneHeight));
         Assert.Equal((width, height), (f.device.views[0].width, f.device.views[0].height));
-        Assert.Equal(aa, f.stats.antiAliasing);
+        Assert.Equal(aa, f.Stats.antiAliasing);
         Assert.Equal(effects ? 1 : 0, effect.calls);
         // Whatever the level, the finished picture lands on the screen exactly once.
         Assert.Single(f.device.blits, b => b.destination == null);
@@ -46,10 +46,10 @@ public sealed class QualityLevelTests
         {
             using var f = new RenderFixture(_ => RenderFixture.Renderer(new Vector3(0f, 0f, 120f)), level);
             f.Render();
-            Assert.True(f.stats.drawDistance > previous);
-            previous = f.stats.drawDistance;
+            Assert.True(f.Stats.drawDistance > previous);
+            previous = f.Stats.drawDistance;
             // 120 units ahead: beyond Low's and Medium's reach, within High's and Ultra's.
-            Assert.Equal(level >= 2 ? 1 : 0, f.stats.renderersDrawn);
+            Assert.Equal(level >= 2 ? 1 : 0, f.Stats.renderersDrawn);
         }
     }
 
@@ -58,11 +58,11 @@ public sealed class QualityLevelTests
     {
         using var f = new RenderFixture(_ => { }, 3);
         f.Render();
-        Assert.Equal(2560, f.stats.sceneWidth);
+        Assert.Equal(2560, f.Stats.sceneWidth);
         QualitySettings.SetQualityLevel(0);
         f.Render();
-        Assert.Equal(640, f.stats.sceneWidth);
-        Assert.False(f.stats.postEffects);
+        Assert.Equal(640, f.Stats.sceneWidth);
+        Assert.False(f.Stats.postEffects);
     }
 
     [Theory]

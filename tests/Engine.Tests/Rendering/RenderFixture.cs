@@ -33,7 +33,7 @@ internal sealed class RenderFixture : IDisposable
         });
     }
 
-    public Scene scene => host.Scene;
+    public Scene Scene => host.Scene;
 
     public static MeshRenderer Renderer(Vector3 position, Material? material = null, Mesh? mesh = null, string name = "r")
     {
@@ -45,9 +45,9 @@ internal sealed class RenderFixture : IDisposable
         return r;
     }
 
-    public void Render() => pipeline.Render(scene, device);
+    public void Render() => pipeline.Render(Scene, device);
 
-    public RenderStats stats => pipeline.stats;
+    public RenderStats Stats => pipeline.stats;
 
     public void Dispose()
     {

@@ -62,7 +62,7 @@ public sealed class RenderTextureTests
         Screen.SetSize(800, 600);
         f.Render();
         Assert.Equal((800, 600), (portal.width, portal.height));
-        Assert.Equal(400, f.stats.sceneWidth);
+        Assert.Equal(400, f.Stats.sceneWidth);
         // The old half-size image is given back once it has gone unused for a while.
         for (int i = 0; i < 40; i++) f.Render();
         Assert.False(first.IsCreated());

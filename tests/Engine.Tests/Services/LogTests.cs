@@ -2,7 +2,6 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using System.Linq;
-using System.Text.RegularExpressions;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Tests.Support;
 using Xunit;

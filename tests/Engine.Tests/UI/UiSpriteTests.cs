@@ -1,4 +1,3 @@
-using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Sprites;

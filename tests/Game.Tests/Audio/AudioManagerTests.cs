@@ -1,4 +1,3 @@
-using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Tests.Support;

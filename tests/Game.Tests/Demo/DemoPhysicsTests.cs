@@ -3,7 +3,6 @@ using System.Numerics;
 using LifeLane.Content.Demo;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
-using LifeLane.Engine.Physics;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Demo;

@@ -2,7 +2,6 @@ using System.IO;
 using System.Text.Json;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
-using LifeLane.Engine.Hosting;
 using LifeLane.Game.Runner;
 using LifeLane.Game.Tests.Scenes;
 using Xunit;

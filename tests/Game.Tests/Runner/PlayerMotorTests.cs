@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Inputs;

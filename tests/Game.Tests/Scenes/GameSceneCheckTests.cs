@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
 using LifeLane.Content.Scenes;
-using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Flow;

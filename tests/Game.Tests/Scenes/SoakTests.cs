@@ -3,7 +3,6 @@ using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Street;
 using LifeLane.Engine.Core;
-using LifeLane.Engine.Hosting;
 using LifeLane.Game.Runner;
 using LifeLane.Game.World;
 using Xunit;

@@ -1,14 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Street;
-using LifeLane.Game.Tests.Scenes;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Runner;
+using LifeLane.Game.Tests.Scenes;
 using LifeLane.Game.World;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using LifeLane.Content.Scenes;
-using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Services;

@@ -19,10 +19,10 @@ public struct Biquad
     public void Set(BiquadKind kind, float frequency, float q, float gainDb = 0f, int sampleRate = AudioClip.DefaultFrequency)
     {
         float f0 = Math.Clamp(frequency, 10f, sampleRate * 0.45f);
-        float Q = float.IsNaN(q) || q < 0.05f ? 0.05f : q;
+        float qq = float.IsNaN(q) || q < 0.05f ? 0.05f : q;
         float w = 2f * MathF.PI * f0 / sampleRate;
-        float cos = MathF.Cos(w), alpha = MathF.Sin(w) / (2f * Q);
-        float A = MathF.Pow(10f, gainDb / 40f);
+        float cos = MathF.Cos(w), alpha = MathF.Sin(w) / (2f * qq);
+        float amp = MathF.Pow(10f, gainDb / 40f);
         float b0, b1, b2, a0, a1, a2;
         switch (kind)
         {
@@ -36,7 +36,7 @@ public struct Biquad
                 b0 = 1f; b1 = -2f * cos; b2 = 1f; a0 = 1f + alpha; a1 = -2f * cos; a2 = 1f - alpha;
                 break;
             case BiquadKind.Peak:
-                b0 = 1f + alpha * A; b1 = -2f * cos; b2 = 1f - alpha * A; a0 = 1f + alpha / A; a1 = -2f * cos; a2 = 1f - alpha / A;
+                b0 = 1f + alpha * amp; b1 = -2f * cos; b2 = 1f - alpha * amp; a0 = 1f + alpha / amp; a1 = -2f * cos; a2 = 1f - alpha / amp;
                 break;
             default:
                 b0 = (1f - cos) / 2f; b1 = 1f - cos; b2 = b0; a0 = 1f + alpha; a1 = -2f * cos; a2 = 1f - alpha;
