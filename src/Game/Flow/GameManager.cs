@@ -1,11 +1,8 @@
-using System.Collections.Generic;
 using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Settings;
-using LifeLane.Engine.Timing;
 using LifeLane.Engine.UI;
 using LifeLane.Game.Audio;
-using LifeLane.Game.Economy;
 using LifeLane.Game.Runner;
 using LifeLane.Game.World;
 
@@ -13,9 +10,11 @@ namespace LifeLane.Game.Flow;
 
 /// <summary>
 /// The run's central object: its state flags, the three money counters with their HUD texts,
-/// and the scene objects the scripted flows switch on and off.
+/// and the scene objects the scripted flows switch on and off. The money operations are in
+/// GameManager.Money.cs, the endings in GameManager.Endings.cs; the run flow and the street deals
+/// get rooms of their own beside them.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public const int COIN_SCORE_AMOUNT = 50;
 
@@ -125,57 +124,5 @@ public sealed class GameManager : Behaviour
         totalCoinScore7Text?.SetNumber(coinScore);
         totalCoinScore8Text?.SetNumber(coinScore);
         totalCoinScore9Text?.SetNumber(coinScore);
-    }
-
-    // The three counters stop at the ends of their range rather than wrap round to the other sign.
-    public void GetCoin(int value)
-    {
-        coinScore = CounterMath.Add(coinScore, value, "The money score");
-        totalCoinScoreText?.SetNumber(coinScore);
-    }
-
-    public void GetExpensesCoin(int expensesValue)
-    {
-        totalExpenses = CounterMath.Add(totalExpenses, expensesValue, "The monthly expenses");
-        totalExpensesText?.SetNumber(totalExpenses);
-    }
-
-    public void GetPassiveIncomeCoin(int passiveIncomeValue)
-    {
-        passiveIncomeScore = CounterMath.Add(passiveIncomeScore, passiveIncomeValue, "The passive income");
-        passiveIncomeText?.SetNumber(passiveIncomeScore);
-    }
-
-    public void CoinScore(int finish) => coinScore = finish;
-
-    public void ShakeBell(GameObject? bellObject) => bellObject?.GetComponent<Bell>()?.ShakeMe();
-
-    /// <summary>
-    /// Passive income has beaten the expenses: the street clears and the runner celebrates.
-    /// The frame step starts one of these every frame until the first reaches its end.
-    /// </summary>
-    public IEnumerator<Wait> Victory()
-    {
-        if (girl != null && girl.activeSelf) girl.SetActive(false);
-        if (children != null && children.activeSelf) children.SetActive(false);
-        HP.Instance?.StopAllSequences();
-        motor?.StopAllSequences();
-        yield return Wait.Seconds(2.3f);
-
-        levelManager?.SetActive(false);
-        sity?.SetActive(false);
-        pauseButton?.SetActive(false);
-        timerMonthes?.SetActive(false);
-        yield return Wait.Seconds(1f);
-
-        StopAllSequences();
-        victoryCode = 1;
-        StoredSettings.SetInt("Victory01", 1);
-        if (motor != null) motor.isRunning = false;
-        var backdrop = GlacierSpawner.Instance;
-        if (backdrop != null) backdrop.IsScrolling = false;
-        playerAnim?.SetTrigger(RunnerTriggers.Victory);
-        CameraMotor.Instance?.anim?.SetTrigger(CameraRigTriggers.CameraVictory);
-        glassBreaker?.SetActive(true);
     }
 }

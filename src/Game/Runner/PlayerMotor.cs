@@ -11,9 +11,10 @@ namespace LifeLane.Game.Runner;
 
 /// <summary>
 /// Runs the character along +z, steering it into three lanes, jumping, sliding and dropping,
-/// speeding up over time and turning the body towards where it goes.
+/// speeding up over time and turning the body towards where it goes. What the runner meets
+/// (obstacles, the street's triggers, the hearts running out) is in PlayerMotor.Contacts.cs.
 /// </summary>
-public sealed class PlayerMotor : Behaviour
+public sealed partial class PlayerMotor : Behaviour
 {
     public const float LANE_DISTANCE = 3.5f;
     public const float TURN_SPEED = 0.05f;
@@ -166,12 +167,6 @@ public sealed class PlayerMotor : Behaviour
         controller.height *= 2f;
         var c = controller.center;
         controller.center = new Vector3(c.X, c.Y * 2f, c.Z);
-    }
-
-    /// <summary>The hearts are gone: the run stops here (the full hearts-out scene arrives with the encounters).</summary>
-    public void HpCrash()
-    {
-        isRunning = false;
     }
 
     private void Play(string sound) => (audioManager ?? AudioManager.instance)?.Play(sound);
