@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Soak: the bot plays the English street headless for 10, 60 and 120 game minutes (three runs of the
 # Release build under /usr/bin/time -v) and the figures of each run's report are printed side by side with
-# its wall time and peak memory. It passes when no run caught an exception or ended early, the peak memory
-# of the long run stays within a quarter of the short one's, and the street's pools grow less in the second
+# its wall time and peak memory. It passes when no run caught an exception or ended early, the managed heap
+# of the long run (after a full collection) stays within a quarter of the short one's, and the street's pools grow less in the second
 # hour than in the first fifty minutes.
 #
 #   bench/soak.sh [OUT_DIR]       reports, logs and timings go to OUT_DIR (default: out/soak)
@@ -26,7 +26,7 @@ field() { sed -n "s/^ *\"$2\": *\([^,]*\),\{0,1\}$/\1/p" "$1" | head -n 1; }
 rss_mb() { awk -F': ' '/Maximum resident set size/ { printf "%.0f", $2 / 1024 }' "$1"; }
 wall_s() { awk -F': ' '/Elapsed \(wall clock\)/ { n = split($2, p, ":"); s = 0; for (i = 1; i <= n; i++) s = s * 60 + p[i]; printf "%.1f", s }' "$1"; }
 
-figures="frames gameSeconds distance coins money maxActiveSegments segmentCopies pieceCopies objects peakObjects originShifts allocatedBytesPerFrame exceptions speed running"
+figures="frames gameSeconds distance coins money maxActiveSegments segmentCopies pieceCopies objects peakObjects originShifts managedBytes failedSaves allocatedBytesPerFrame exceptions speed running"
 status=0
 first_rss=""; last_rss=""
 printf '%-24s' "game minutes"; for m in $minutes; do printf '%14s' "$m"; done; echo
@@ -60,7 +60,9 @@ for m in $minutes; do
     [ "$code" = 0 ] || { echo "FAIL $m min: exit code $code"; status=1; }
     [ "$ex" = 0 ] || { echo "FAIL $m min: $ex exceptions (first lines of the log: $out/log-$m.txt)"; status=1; }
     awk -v g="$gs" -v s="$((m * 60))" 'BEGIN { exit !(g + 1 >= s) }' || { echo "FAIL $m min: ended after $gs game seconds"; status=1; }
-    rss=$(rss_mb "$out/time-$m.txt")
+    # The resident size swings with what the collector keeps committed; the managed heap after a full
+    # collection (the report's managedBytes) is what a leak would grow.
+    rss=$(( $(field "$r" managedBytes) / 1048576 ))
     [ -n "$first_rss" ] || first_rss=$rss
     last_rss=$rss
     c=$(( $(field "$r" segmentCopies) + $(field "$r" pieceCopies) ))
@@ -73,7 +75,7 @@ for m in $minutes; do
     prev_m=$m; prev_copies=$c
 done
 if [ -n "$first_rss" ]; then
-    echo "peak memory: $first_rss MB at the shortest run, $last_rss MB at the longest"
+    echo "managed heap: $first_rss MB at the shortest run, $last_rss MB at the longest"
     awk -v a="$first_rss" -v b="$last_rss" 'BEGIN { exit !(b <= a * 1.25) }' || { echo "FAIL memory grows: $first_rss MB -> $last_rss MB"; status=1; }
 fi
 grep -h "headless run ended" "$out"/log-*.txt 2>/dev/null | sed 's/^/log: /'

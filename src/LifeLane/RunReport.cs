@@ -141,6 +141,10 @@ internal sealed class RunReport : EngineSystem
             w.WriteNumber("objects", objects);
             w.WriteNumber("peakObjects", _peakObjects);
             w.WriteNumber("originShifts", WorldOrigin.Shifts(scene));
+            // Managed memory still in use after a full collection: a leak shows here even where the process's
+            // resident size only says the collector kept its pages.
+            w.WriteNumber("managedBytes", GC.GetTotalMemory(forceFullCollection: true));
+            w.WriteNumber("failedSaves", runtime.Settings.FailedSaves);
             w.WriteEndObject();
         }
         return stream.ToArray();
