@@ -169,8 +169,6 @@ public sealed class NameContractTests
             {
                 string rel = Path.GetRelativePath(root, file).Replace('\\', '/');
                 if (rel.Contains("/obj/", StringComparison.Ordinal) || rel.Contains("/bin/", StringComparison.Ordinal)) continue;
-                // The engine demo keeps its own little controller, whose names are not the game's.
-                if (rel.StartsWith("src/Content/Demo/", StringComparison.Ordinal)) continue;
                 var lines = File.ReadAllLines(file);
                 for (int i = 0; i < lines.Length; i++)
                 {

@@ -13,7 +13,8 @@ public sealed class SceneCheckTests
     public void TheStreetLoadsInTheBackgroundWithRealProgress()
     {
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog() });
-        d.Load(GameScenes.Preloader);
+        // The placeholder preloader opens the street at once by itself; an idle scene stands in for the real one.
+        d.Load(_ => { }, GameScenes.Preloader);
         var op = LifeLane.Engine.Scenes.SceneManager.LoadSceneAsync(1)!;
         var seen = new List<float>();
         while (!op.isDone && seen.Count < 20)
@@ -35,9 +36,12 @@ public sealed class SceneCheckTests
     public void EverySceneBuildsRunsAndWiresItsControlsAndFindsItsTexts(string sceneName, string languageCode)
     {
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 9 });
-        var scene = d.Load(sceneName);
+        d.Load(sceneName);
         d.RunFor(3f);
         Assert.Equal(0, d.Runtime.ExceptionCount);
+        // The placeholder preloader has opened the English street by now.
+        var scene = d.Scene;
+        Assert.Equal(sceneName == GameScenes.Preloader ? GameScenes.Game : sceneName, scene.name);
 
         var problems = new List<string>();
         var buttons = new List<Button>();

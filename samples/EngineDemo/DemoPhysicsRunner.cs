@@ -5,7 +5,7 @@ using LifeLane.Engine.Physics;
 using LifeLane.Engine.Timing;
 using LifeLane.Game.Runner;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>
 /// The physics corner's runner: runs along +z through its controller, eases towards a lane picked with the

@@ -8,7 +8,7 @@ using LifeLane.Engine.Services;
 using LifeLane.Engine.Shake;
 using LifeLane.Engine.Timing;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>Walks the demo figure through its states on a timer, flashes its step marker, and shakes the main camera on K.</summary>
 public sealed class DemoAnimationDriver : Behaviour

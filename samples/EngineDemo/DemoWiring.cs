@@ -3,7 +3,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Scenes;
 using LifeLane.Engine.UI;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>Connects the demo's controls to the corners that answer them: a chime, the sound level, the rewarded video.</summary>
 public sealed class DemoWiring : Behaviour

@@ -1,9 +1,9 @@
 using LifeLane.Content.Texts;
 using LifeLane.Engine.Scenes;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
-/// <summary>The engine's show-room, shown until the real scenes exist: each corner adds its own objects.</summary>
+/// <summary>The engine's show-room: each corner adds its own objects.</summary>
 public static class DemoScene
 {
     public static void Build(Scene scene, Language language)

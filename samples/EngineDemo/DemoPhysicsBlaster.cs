@@ -4,7 +4,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Physics;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>Blows the crate stack under it apart on E; R stacks the crates up again.</summary>
 public sealed class DemoPhysicsBlaster : Behaviour

@@ -6,7 +6,7 @@ using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Tweening;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>
 /// The demo scene's animation corner: a box-and-capsule figure that idles, runs and jumps in

@@ -5,7 +5,7 @@ using LifeLane.Engine.Maths;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Scenes;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>
 /// The demo scene's rendering corner: a textured street at golden hour, house fronts and lamp

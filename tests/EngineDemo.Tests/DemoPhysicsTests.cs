@@ -1,11 +1,11 @@
 using System;
 using System.Numerics;
-using LifeLane.Content.Demo;
+using LifeLane.Samples.EngineDemo;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
 using Xunit;
 
-namespace LifeLane.Game.Tests.Demo;
+namespace LifeLane.EngineDemo.Tests;
 
 public sealed class DemoPhysicsTests
 {

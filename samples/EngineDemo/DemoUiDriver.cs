@@ -5,7 +5,7 @@ using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
 using LifeLane.Engine.UI;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>Keeps the demo HUD moving: a counting number, filling bars, the side panel on Esc.</summary>
 public sealed class DemoUiDriver : Behaviour

@@ -3,7 +3,7 @@ using LifeLane.Engine.Maths;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Rendering;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>A gate that takes the next colour of its list each time something enters it.</summary>
 public sealed class DemoPhysicsTriggerLight : Behaviour

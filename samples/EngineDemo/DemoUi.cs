@@ -9,7 +9,7 @@ using LifeLane.Engine.Tweening;
 using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Sprites;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>
 /// The demo scene's UI corner: a title in English and Russian, a frame-rate counter, a counting

@@ -3,7 +3,7 @@ using LifeLane.Engine.Audio.Synthesis;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Scenes;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>The demo scene's audio corner: a chime to play from a button, and a quiet looping wind.</summary>
 public sealed class DemoAudio : Behaviour

@@ -1,11 +1,11 @@
-using LifeLane.Content.Scenes;
 using LifeLane.Engine.Ads;
 using LifeLane.Engine.Audio;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.UI;
+using LifeLane.Samples.EngineDemo;
 using Xunit;
 
-namespace LifeLane.Game.Tests.Demo;
+namespace LifeLane.EngineDemo.Tests;
 
 /// <summary>The demo's controls reach what they drive: the sound level and the rewarded video.</summary>
 public sealed class DemoWiringTests
@@ -13,8 +13,8 @@ public sealed class DemoWiringTests
     [Fact]
     public void SliderSetsTheSoundLevelAndTheVideoButtonShowsAVideo()
     {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog() });
-        var scene = d.Load(GameScenes.Preloader);
+        var d = new TestDriver(new RuntimeOptions { Catalog = DemoCatalog.Create() });
+        var scene = d.Load(DemoCatalog.Demo);
         d.RunFor(2f);
 
         scene.FindByName("VolumeSlider")!.GetComponent<Slider>()!.value = 0.5f;

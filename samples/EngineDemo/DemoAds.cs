@@ -6,7 +6,7 @@ using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Services;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>The demo scene's ads corner: a rewarded video, shown with R or a button, that logs its reward.</summary>
 public sealed class DemoAds : Behaviour

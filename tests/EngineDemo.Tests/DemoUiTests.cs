@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using LifeLane.Content.Demo;
+using LifeLane.Samples.EngineDemo;
 using LifeLane.Content.Texts;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
@@ -11,7 +11,7 @@ using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using Xunit;
 
-namespace LifeLane.Game.Tests.Demo;
+namespace LifeLane.EngineDemo.Tests;
 
 public sealed class DemoUiTests
 {

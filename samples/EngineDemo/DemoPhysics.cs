@@ -7,7 +7,7 @@ using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Scenes;
 using LifeLane.Game.Runner;
 
-namespace LifeLane.Content.Demo;
+namespace LifeLane.Samples.EngineDemo;
 
 /// <summary>
 /// The demo scene's physics corner, on the left half (x −6…0, z 0…30): a runner that climbs a 20° ramp onto a
