@@ -3,7 +3,7 @@ using System.Text.Json;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Tests.Scenes;
+using LifeLane.TestSupport.Scenes;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Program;

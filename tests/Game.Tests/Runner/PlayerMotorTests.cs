@@ -5,7 +5,7 @@ using LifeLane.Engine.Maths;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Timing;
 using LifeLane.Game.Economy;
-using LifeLane.Game.Tests.Support;
+using LifeLane.TestSupport.Audio;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Runner;

@@ -6,7 +6,7 @@ using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Tests.Support;
+using LifeLane.TestSupport.Audio;
 
 namespace LifeLane.Game.Tests.Runner;
 

@@ -5,9 +5,9 @@ using LifeLane.Engine.Hosting;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Tests.Support;
 using LifeLane.Game.Ui;
 using LifeLane.Game.World;
+using LifeLane.TestSupport.Audio;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Scenes;
@@ -74,10 +74,10 @@ public sealed class GameSceneCheckTests
     {
         Load(GameScenes.Game);
         var motor = PlayerMotor.Instance!;
-        Assert.Equal(LifeLane.Content.Street.RunnerModel.JumpForce, motor.jumpForce);
-        Assert.Equal(LifeLane.Content.Street.RunnerModel.Gravity, motor.gravity);
-        Assert.Equal(LifeLane.Content.Street.RunnerModel.Radius, motor.controller!.radius);
-        Assert.Equal(LifeLane.Content.Street.RunnerModel.StandingHeight, motor.controller.height);
+        Assert.Equal(LifeLane.TestSupport.Street.RunnerModel.JumpForce, motor.jumpForce);
+        Assert.Equal(LifeLane.TestSupport.Street.RunnerModel.Gravity, motor.gravity);
+        Assert.Equal(LifeLane.TestSupport.Street.RunnerModel.Radius, motor.controller!.radius);
+        Assert.Equal(LifeLane.TestSupport.Street.RunnerModel.StandingHeight, motor.controller.height);
         Assert.Equal(PlayerMotor.LANE_DISTANCE, LifeLane.Content.Street.StreetDimensions.LaneDistance);
     }
 

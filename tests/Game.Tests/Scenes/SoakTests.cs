@@ -5,6 +5,7 @@ using LifeLane.Content.Street;
 using LifeLane.Engine.Core;
 using LifeLane.Game.Runner;
 using LifeLane.Game.World;
+using LifeLane.TestSupport.Scenes;
 using Xunit;
 using Xunit.Abstractions;
 

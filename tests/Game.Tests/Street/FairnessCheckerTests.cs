@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using LifeLane.Content.Street;
 using LifeLane.Game.World;
+using LifeLane.TestSupport.Street;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Street;

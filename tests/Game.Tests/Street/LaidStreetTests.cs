@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using LifeLane.Content.Street;
+using LifeLane.TestSupport.Street;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Street;

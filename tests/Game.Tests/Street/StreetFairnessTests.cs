@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using LifeLane.Content.Street;
+using LifeLane.TestSupport.Street;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Street;

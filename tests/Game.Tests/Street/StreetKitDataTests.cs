@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Content.Street;
 using LifeLane.Game.World;
+using LifeLane.TestSupport.Street;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Street;

@@ -7,8 +7,8 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Tests.Scenes;
 using LifeLane.Game.World;
+using LifeLane.TestSupport.Scenes;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Street;

@@ -1,4 +1,4 @@
-namespace LifeLane.Content.Street;
+namespace LifeLane.TestSupport.Street;
 
 /// <summary>
 /// Where a runner can leave a segment: one bit per (lane, level) it can be standing on, settled in its lane,

@@ -1,4 +1,4 @@
-namespace LifeLane.Content.Street;
+namespace LifeLane.TestSupport.Street;
 
 /// <summary>
 /// The runner as the fairness proof models it: the motor's numbers (jump, gravity, lane easing with

@@ -1,4 +1,4 @@
-namespace LifeLane.Content.Street;
+namespace LifeLane.TestSupport.Street;
 
 /// <summary>The modelled runner in one frame: where it is, how it moves, which lane it steers to, how long its slide lasts.</summary>
 internal struct RunnerBody

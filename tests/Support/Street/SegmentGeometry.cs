@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
+using LifeLane.Content.Street;
 
-namespace LifeLane.Content.Street;
+namespace LifeLane.TestSupport.Street;
 
 /// <summary>
 /// The colliders of one segment laid out with the footprints of its slots' kinds, in the segment's frame,

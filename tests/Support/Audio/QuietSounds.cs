@@ -4,10 +4,10 @@ using LifeLane.Engine.Audio;
 using LifeLane.Engine.Core;
 using LifeLane.Game.Audio;
 
-namespace LifeLane.Game.Tests.Support;
+namespace LifeLane.TestSupport.Audio;
 
 /// <summary>A sound catalogue of silent half-second clips, so tests can see what was asked to play.</summary>
-internal static class QuietSounds
+public static class QuietSounds
 {
     public static readonly string[] Names =
     {

@@ -2,10 +2,10 @@ using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 
-namespace LifeLane.Game.Tests.Scenes;
+namespace LifeLane.TestSupport.Scenes;
 
 /// <summary>A game scene with the bot at the keys, one frame in (so that every component has started).</summary>
-internal static class BotScene
+public static class BotScene
 {
     public static TestDriver Start(string scene, int seed)
     {

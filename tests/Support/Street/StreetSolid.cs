@@ -1,4 +1,4 @@
-namespace LifeLane.Content.Street;
+namespace LifeLane.TestSupport.Street;
 
 /// <summary>
 /// A collider of a laid-out segment in the segment's frame, as the fairness proof sees it: a box, or for

@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
-using static LifeLane.Content.Street.RunnerModel;
+using LifeLane.Content.Street;
+using static LifeLane.TestSupport.Street.RunnerModel;
 
-namespace LifeLane.Content.Street;
+namespace LifeLane.TestSupport.Street;
 
 /// <summary>
 /// Searches every way the modelled runner can cross one segment at one speed. The runner is stepped frame by

@@ -1,8 +1,9 @@
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
+using LifeLane.Content.Street;
 
-namespace LifeLane.Content.Street;
+namespace LifeLane.TestSupport.Street;
 
 /// <summary>
 /// Proves that every street the generator can lay from a kit is passable, for each modelled speed.
