@@ -2,7 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Threading.Tasks;
 
-namespace LifeLane.Game.Tests.Program;
+namespace LifeLane.Tests;
 
 /// <summary>A private X server (Xvfb) for one test: its own screen size, colour depth and extensions.</summary>
 internal sealed class VirtualDisplay : IDisposable

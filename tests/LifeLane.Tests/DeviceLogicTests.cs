@@ -4,7 +4,7 @@ using LifeLane.Engine.Raylib;
 using Raylib_cs;
 using Xunit;
 
-namespace LifeLane.Game.Tests.Program;
+namespace LifeLane.Tests;
 
 /// <summary>The device layer's decisions that need no window: what the environment rules out, GL versions, key chords, log filtering, bounded closes.</summary>
 public sealed class DeviceLogicTests

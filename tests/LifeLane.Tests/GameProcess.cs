@@ -6,7 +6,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using System.Threading;
 
-namespace LifeLane.Game.Tests.Program;
+namespace LifeLane.Tests;
 
 /// <summary>The real program as a running process: its stderr read line by line as it comes, signals sent to it.</summary>
 internal sealed class GameProcess : IDisposable

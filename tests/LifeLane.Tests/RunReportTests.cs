@@ -6,7 +6,7 @@ using LifeLane.Game.Runner;
 using LifeLane.TestSupport.Scenes;
 using Xunit;
 
-namespace LifeLane.Game.Tests.Program;
+namespace LifeLane.Tests;
 
 public sealed class RunReportTests
 {

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace LifeLane.Game.Tests.Program;
+namespace LifeLane.Tests;
 
 public sealed class CommandLineParserTests
 {

@@ -5,7 +5,7 @@ using System.Linq;
 using System.Text.Json;
 using Xunit;
 
-namespace LifeLane.Game.Tests.Program;
+namespace LifeLane.Tests;
 
 /// <summary>The real program in a private X server: what the window does with keys, failures, signals and its log.</summary>
 public sealed class WindowProcessTests : IDisposable

@@ -4,7 +4,7 @@ using System.IO;
 using LifeLane.Engine.Raylib.Ui;
 using Xunit;
 
-namespace LifeLane.Game.Tests.Program;
+namespace LifeLane.Tests;
 
 /// <summary>A damaged font must be turned away before the native loader reads past its end.</summary>
 public sealed class FontFileCheckTests

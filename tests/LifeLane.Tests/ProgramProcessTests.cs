@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Xunit;
 
-namespace LifeLane.Game.Tests.Program;
+namespace LifeLane.Tests;
 
 /// <summary>The real program, started as a process: the front door must never open a window by mistake.</summary>
 public sealed class ProgramProcessTests : IDisposable
