@@ -2,11 +2,11 @@ using System;
 using System.IO;
 using System.Text.Json;
 using LifeLane.Content.Bot;
-using LifeLane.Content.Pickups;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
+using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
 using LifeLane.Game.World;
@@ -32,6 +32,14 @@ internal sealed class RunReport : EngineSystem
     private int _drawnCount;
     private int _peakObjects;
     private int _lastCensusSecond = -1;
+    private TimerBar? _month;
+    private CoinSparklePool? _sparkles;
+    private bool _charged;
+    private int _payDays;
+    private int _lastPassive;
+    private int _businessesBought;
+    private int _minMoney;
+    private bool _sawMoney;
 
     /// <summary>Seconds one drawn window frame took (the window host reports each).</summary>
     public void AddDrawnFrame(float seconds)
@@ -53,6 +61,7 @@ internal sealed class RunReport : EngineSystem
         }
         var level = LevelManager.Instance;
         if (level != null && level.amountOfActiveSegments > _maxActiveSegments) _maxActiveSegments = level.amountOfActiveSegments;
+        WatchMoney();
         // Counting walks the whole scene: once a game second is enough to see a leak grow.
         int second = (int)Time.time;
         if (second != _lastCensusSecond)
@@ -66,6 +75,28 @@ internal sealed class RunReport : EngineSystem
             _bytesAtWarmUp = _bytesNow;
             _framesAtWarmUp = _frames;
         }
+    }
+
+    // A pay day is the bar's charge flag going up; a purchase is the passive income going up.
+    private void WatchMoney()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        if (!_sawMoney || gm.coinScore < _minMoney) _minMoney = gm.coinScore;
+        if (_sawMoney && gm.passiveIncomeScore > _lastPassive) _businessesBought++;
+        _lastPassive = gm.passiveIncomeScore;
+        _sawMoney = true;
+        if (_month == null || _month.IsDestroyed) _month = gm.timerMonthes != null ? gm.timerMonthes.GetComponent<TimerBar>() : null;
+        if (_month == null) return;
+        bool charged = _month.achCode == 1;
+        if (charged && !_charged) _payDays++;
+        _charged = charged;
+    }
+
+    private int CoinsPickedUp()
+    {
+        if (_sparkles == null || _sparkles.IsDestroyed) _sparkles = GameObject.FindObjectOfType<CoinSparklePool>();
+        return _sparkles?.Played ?? 0;
     }
 
     private int TakeCensus(Runtime? runtime)
@@ -117,9 +148,19 @@ internal sealed class RunReport : EngineSystem
             var scene = runtime.ActiveScene;
             double shiftedZ = WorldOrigin.Offset(scene).z;
             Number(w, "distance", float.IsNaN(_startZ) ? 0 : Math.Round((double)_lastZ - _startZ - shiftedZ, 2));
-            // Only coins pay money on today's street, so the money tells how many were picked up.
-            w.WriteNumber("coins", Math.Max(0, money) / CoinFactory.CoinValue);
+            w.WriteNumber("coins", CoinsPickedUp());
             w.WriteNumber("money", money);
+            // Months lived: the pay days and the part of the month running now.
+            float days = _month != null && _month.achCode != 1 ? _month.currentAmount : 0f;
+            Number(w, "months", Math.Round(_payDays + Math.Clamp(days, 0f, 45f) / 45.0, 2));
+            w.WriteNumber("payDays", _payDays);
+            w.WriteNumber("businessesBought", _businessesBought);
+            w.WriteNumber("passiveIncome", gm?.passiveIncomeScore ?? 0);
+            w.WriteNumber("expenses", gm?.totalExpenses ?? 0);
+            w.WriteNumber("minMoney", _sawMoney ? _minMoney : money);
+            // Five hearts of two points each: 3.5 is three and a half hearts.
+            Number(w, "hearts", HP.Instance != null ? HP.Instance.hpCurrent / 2.0 : double.NaN);
+            w.WriteBoolean("victory", gm != null && gm.victoryCode == 1);
             w.WriteNumber("maxActiveSegments", _maxActiveSegments);
             w.WriteNumber("segmentCopies", level?.segments.Count ?? 0);
             w.WriteNumber("pieceCopies", level?.pieces.Count ?? 0);

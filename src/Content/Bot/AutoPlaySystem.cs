@@ -9,10 +9,14 @@ public sealed class AutoPlaySystem : EngineSystem
 {
     public AutoPlayer? Bot { get; private set; }
 
+    public BotInvestor? Investor { get; private set; }
+
     protected override void OnFrameEnd()
     {
         if (Bot != null && !Bot.IsDestroyed) return;
         if (GameObject.FindObjectOfType<PlayerMotor>() == null) return;
-        Bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+        var go = new GameObject("AutoPlayer");
+        Bot = go.AddComponent<AutoPlayer>();
+        Investor = go.AddComponent<BotInvestor>();
     }
 }

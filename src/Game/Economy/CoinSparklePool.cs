@@ -23,6 +23,9 @@ public sealed class CoinSparklePool : Behaviour
     /// <summary>The copies made so far (all of them once warmed up).</summary>
     public int Count => _copies.Count;
 
+    /// <summary>Sparkles shown since the scene began: one for every coin picked up.</summary>
+    public int Played { get; private set; }
+
     protected override void Awake() => Prewarm();
 
     /// <summary>Makes the copies, hidden, as free objects of the scene; a second call does nothing.</summary>
@@ -42,6 +45,7 @@ public sealed class CoinSparklePool : Behaviour
     /// <summary>Shows the next sparkle at a place, restarting it from the beginning if it was still playing.</summary>
     public void Play(Vector3 position, Quaternion rotation)
     {
+        Played++;
         Prewarm();
         if (_copies.Count == 0) return;
         int i = _next;

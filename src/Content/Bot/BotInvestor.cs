@@ -1,0 +1,93 @@
+using System;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Timing;
+using LifeLane.Game.Economy;
+using LifeLane.Game.Flow;
+using LifeLane.Game.Runner;
+
+namespace LifeLane.Content.Bot;
+
+/// <summary>
+/// The bot's money sense: while the runner runs it buys the cheapest business it can afford and
+/// still meet the next pay day's net bill, so long bot runs live the economy a careful player would.
+/// </summary>
+public sealed class BotInvestor : Behaviour
+{
+    /// <summary>Seconds between looks at the money: a player does not buy every frame.</summary>
+    public float interval = 1f;
+
+    /// <summary>Kept beyond the net bill (expenses less passive income) of the next pay day.</summary>
+    public int reserveMargin = 1000;
+
+    /// <summary>Businesses bought, for the run report.</summary>
+    public int bought;
+
+    private readonly Action[] _buy = new Action[6];
+    private float _wait;
+
+    protected override void Update()
+    {
+        var motor = PlayerMotor.Instance;
+        if (motor == null || !motor.isRunning) return;
+        _wait -= Time.deltaTime;
+        if (_wait > 0f) return;
+        _wait = interval;
+        var shop = PassiveIncome.Instance;
+        var gm = GameManager.Instance;
+        if (shop == null || gm == null) return;
+        int choice = Choose(shop, gm.coinScore, gm.totalExpenses, gm.passiveIncomeScore, reserveMargin);
+        if (choice < 0) return;
+        BuyAction(shop, choice)();
+        bought++;
+    }
+
+    /// <summary>
+    /// Index (0…5) of the cheapest business that pays something and leaves the reserve, or −1.
+    /// Prices are the negative amounts the shop charges.
+    /// </summary>
+    public static int Choose(PassiveIncome shop, int money, int expenses, int passive, int margin)
+    {
+        long reserve = Math.Max(0L, (long)expenses - passive) + margin;
+        int best = -1;
+        long bestCost = long.MaxValue;
+        for (int i = 0; i < 6; i++)
+        {
+            var (price, income) = Offer(shop, i);
+            long cost = -(long)price;
+            if (income <= 0 || cost <= 0) continue;
+            if (money - cost < reserve) continue;
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    private static (int price, int income) Offer(PassiveIncome s, int i) => i switch
+    {
+        0 => (s.businesPrice_1, s.passiveIncomeValue_1),
+        1 => (s.businesPrice_2, s.passiveIncomeValue_2),
+        2 => (s.businesPrice_3, s.passiveIncomeValue_3),
+        3 => (s.businesPrice_4, s.passiveIncomeValue_4),
+        4 => (s.businesPrice_5, s.passiveIncomeValue_5),
+        _ => (s.businesPrice_6, s.passiveIncomeValue_6),
+    };
+
+    // The same operations the business panel's buttons call; the delegates are made once.
+    private Action BuyAction(PassiveIncome s, int i)
+    {
+        if (_buy[i] != null && _buy[i].Target == s) return _buy[i];
+        _buy[i] = i switch
+        {
+            0 => s.PassiveIncome_1,
+            1 => s.PassiveIncome_2,
+            2 => s.PassiveIncome_3,
+            3 => s.PassiveIncome_4,
+            4 => s.PassiveIncome_5,
+            _ => s.PassiveIncome_6,
+        };
+        return _buy[i];
+    }
+}
