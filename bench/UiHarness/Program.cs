@@ -1,12 +1,12 @@
 using System;
 using System.Globalization;
 using System.Numerics;
-using LifeLane.Content.Demo;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Raylib.Ui;
 using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Services;
+using LifeLane.Samples.EngineDemo;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

@@ -39,6 +39,6 @@ internal sealed class CommandLineOptions
     /// <summary>Where to write the run's JSON report at exit.</summary>
     public string? ReportPath { get; set; }
 
-    /// <summary>A scene of the build list to open instead of the game (the engine demo is "Preloader" for now).</summary>
+    /// <summary>A scene of the build list to open instead of the game ("Preloader" opens the English street for now).</summary>
     public string? Scene { get; set; }
 }

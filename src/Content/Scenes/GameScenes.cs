@@ -1,10 +1,9 @@
-using LifeLane.Content.Demo;
 using LifeLane.Content.Texts;
 using LifeLane.Engine.Scenes;
 
 namespace LifeLane.Content.Scenes;
 
-/// <summary>The build list: 0 "Preloader" (the engine demo until the preloader exists), 1 "Game" (English), 2 "Game2" (Russian).</summary>
+/// <summary>The build list: 0 "Preloader" (a placeholder that opens the English street until the preloader exists), 1 "Game" (English), 2 "Game2" (Russian).</summary>
 public static class GameScenes
 {
     public const string Preloader = "Preloader";
@@ -14,7 +13,7 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog()
     {
         var catalog = new SceneCatalog();
-        catalog.Add(new SceneDefinition(Preloader, s => DemoScene.Build(s, Language.English)));
+        catalog.Add(new SceneDefinition(Preloader, PreloaderPlaceholder.Build));
         foreach (var language in Language.All)
             catalog.Add(new SceneDefinition(language.SceneName, _ => GameSceneBuilder.Build(language), GameSceneBuilder.Steps));
         return catalog;

@@ -1,6 +1,6 @@
 using LifeLane.Engine.Hosting;
 using LifeLane.Game.Audio;
-using LifeLane.Game.Tests.Support;
+using LifeLane.TestSupport.Audio;
 using Xunit;
 
 namespace LifeLane.Game.Tests.Audio;

@@ -9,8 +9,8 @@ using LifeLane.Game.Audio;
 using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Tests.Support;
 using LifeLane.Game.Ui;
+using LifeLane.TestSupport.Audio;
 
 namespace LifeLane.Game.Tests.Economy;
 

@@ -1,0 +1,53 @@
+using LifeLane.Content.Bot;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Hosting;
+using LifeLane.Game.Economy;
+using Xunit;
+
+namespace LifeLane.Content.Tests.Scenes;
+
+/// <summary>The bot buys the cheapest business it can afford and still pay the next net bill.</summary>
+public sealed class BotInvestorTests
+{
+    [Theory]
+    [InlineData(0, 5000, 0, -1)]            // nothing to spend
+    [InlineData(7999, 5000, 0, -1)]         // the kiosk would eat into the bill and its margin
+    [InlineData(8000, 5000, 0, 0)]          // kiosk: 8000 − 2000 leaves the 5000 bill and the 1000 margin
+    [InlineData(100000, 5000, 0, 0)]        // cheapest first, however rich
+    [InlineData(8000, 5000, 5000, 0)]       // income covers the bill: only the margin is kept
+    [InlineData(3000, 5000, 9000, 0)]       // income beyond the bill: still a margin, never a negative reserve
+    [InlineData(-500, 5000, 0, -1)]         // in debt
+    [InlineData(int.MaxValue, int.MaxValue, int.MinValue, -1)] // a reserve past the counters' range buys nothing
+    public void TheCheapestAffordableBusinessIsChosen(int money, int expenses, int passive, int expected)
+    {
+        var shop = Shop(new[] { -2000, -5000, -10000, -18000, -30000, -50000 }, new[] { 400, 900, 1600, 2500, 3800, 5600 });
+        Assert.Equal(expected, BotInvestor.Choose(shop, money, expenses, passive, 1000));
+    }
+
+    [Fact]
+    public void ABusinessThatPaysNothingOrCostsNothingIsNeverBought()
+    {
+        var shop = Shop(new[] { 0, -5000, -10000, 2000, -30000, -50000 }, new[] { 400, 0, -100, 2500, 3800, 5600 });
+        Assert.Equal(4, BotInvestor.Choose(shop, 40000, 5000, 0, 1000));
+    }
+
+    private static PassiveIncome Shop(int[] prices, int[] incomes)
+    {
+        var d = new TestDriver();
+        PassiveIncome shop = null!;
+        d.Load(_ => shop = new GameObject("Shop").AddComponent<PassiveIncome>());
+        shop.businesPrice_1 = prices[0];
+        shop.businesPrice_2 = prices[1];
+        shop.businesPrice_3 = prices[2];
+        shop.businesPrice_4 = prices[3];
+        shop.businesPrice_5 = prices[4];
+        shop.businesPrice_6 = prices[5];
+        shop.passiveIncomeValue_1 = incomes[0];
+        shop.passiveIncomeValue_2 = incomes[1];
+        shop.passiveIncomeValue_3 = incomes[2];
+        shop.passiveIncomeValue_4 = incomes[3];
+        shop.passiveIncomeValue_5 = incomes[4];
+        shop.passiveIncomeValue_6 = incomes[5];
+        return shop;
+    }
+}

@@ -1,0 +1,103 @@
+using System;
+using System.Collections.Generic;
+using LifeLane.Content.Bot;
+using LifeLane.Content.Scenes;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Hosting;
+using LifeLane.Game.Economy;
+using LifeLane.Game.Runner;
+using LifeLane.Game.World;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace LifeLane.Content.Tests.Scenes;
+
+public sealed class GameSceneRunTests
+{
+    private readonly ITestOutputHelper _out;
+
+    public GameSceneRunTests(ITestOutputHelper output) => _out = output;
+
+    private static TestDriver BotRun(string scene, int seed)
+    {
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
+        d.Runtime.GetSystem<AutoPlaySystem>();
+        d.Load(scene);
+        return d;
+    }
+
+    private static void WithoutSparkles(TestDriver d)
+    {
+        var coins = new List<Coin>();
+        foreach (var root in d.Scene.RootObjects) root.GetComponentsInChildren(coins, true);
+        foreach (var c in coins) c.coineStarParticle = null;
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        var d = BotRun(GameScenes.Game, 21);
+        WithoutSparkles(d);
+        d.RunFor(20f);
+        Assert.True(PlayerMotor.Instance!.isRunning);
+        var level = LevelManager.Instance!;
+        var gm = LifeLane.Game.Flow.GameManager.Instance!;
+        long quietBytes = 0, layoutBytes = 0;
+        int quietFrames = 0, layouts = 0;
+        for (int i = 0; i < 18000; i++)
+        {
+            int z = level.currentSpawnZ, segments = level.segments.Count, pieces = level.pieces.Count, money = gm.coinScore;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            d.StepFrames(1);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // New pool copies allocate by nature.
+            if (segments != level.segments.Count || pieces != level.pieces.Count) continue;
+            if (z != level.currentSpawnZ)
+            {
+                layouts++;
+                layoutBytes += bytes;
+                continue;
+            }
+            // A pickup starts its HUD flash, and a started sequence is a new object.
+            if (money != gm.coinScore) continue;
+            quietFrames++;
+            quietBytes += bytes;
+        }
+        _out.WriteLine(quietFrames + " ordinary frames: " + quietBytes + " B; " + layouts + " lay-outs from the pools: " + layoutBytes + " B");
+        Assert.Equal(0, d.Runtime.ExceptionCount);
+        Assert.True(quietFrames > 15000);
+        Assert.Equal(0, quietBytes);
+        // Laying out a pooled segment re-parents its pieces, which now and then grows a slot's child list for good;
+        // that is a few hundred bytes a lay-out while the street warms up, never a cost per frame.
+        if (layouts > 0) Assert.True(layoutBytes / (double)layouts < 4096, "a lay-out from the pools allocated " + layoutBytes / (double)layouts + " B on average");
+    }
+
+    [Fact]
+    public void TenMinutesOfBotPlayStayWithinTheStreetLimits()
+    {
+        var d = BotRun(GameScenes.Game2, 5);
+        var level = LevelManager.Instance!;
+        int maxActive = 0;
+        int poolAtFiveMinutes = 0;
+        int poolAtOneMinute = 0;
+        float lastZ = 0f;
+        for (int frame = 0; frame < 60 * 600; frame++)
+        {
+            d.StepFrames(1);
+            if (level.amountOfActiveSegments > maxActive) maxActive = level.amountOfActiveSegments;
+            if (frame == 60 * 60) poolAtOneMinute = level.segments.Count + level.pieces.Count;
+            if (frame == 60 * 300) poolAtFiveMinutes = level.segments.Count + level.pieces.Count;
+        }
+        // The world is brought back to the origin now and then: the distance run counts the shifts back in.
+        lastZ = PlayerMotor.Instance!.transform.position.Z - (float)WorldOrigin.Offset(d.Scene).z;
+        _out.WriteLine("distance " + lastZ + ", max active " + maxActive + ", pools " + level.segments.Count + "+" + level.pieces.Count + " (" + poolAtOneMinute + " at one minute, " + poolAtFiveMinutes + " at five)");
+        Assert.Equal(0, d.Runtime.ExceptionCount);
+        Assert.True(maxActive <= 9, "more than nine segments were laid out at once");
+        // The pools only grow when every copy of a template is in use; with a rich kit that keeps happening now and
+        // then, ever more rarely: the last five minutes add less than the first minute did. (How much less depends on
+        // the bot's path: a run that differs only in float rounding, from a shift of the origin, adds 35 or 42 here.)
+        int late = level.segments.Count + level.pieces.Count - poolAtFiveMinutes;
+        Assert.True(late <= poolAtOneMinute * 2 / 3, "the pools grew by " + late + " in the second five minutes (" + poolAtOneMinute + " copies after one minute)");
+        Assert.True(lastZ > 1000f, "the runner did not get far: " + lastZ);
+    }
+}

@@ -1,0 +1,103 @@
+using Xunit;
+
+namespace LifeLane.Tests;
+
+public sealed class CommandLineParserTests
+{
+    [Theory]
+    [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--seed abc", "--seed needs a whole number, not 'abc'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number, not '1.5'")]
+    [InlineData("--size 800", "--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '800'")]
+    [InlineData("--size 10x10", "--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '10x10'")]
+    [InlineData("--size -800x600", "--size needs WIDTHxHEIGHT between 320x240 and 7680x4320, not '-800x600'")]
+    [InlineData("--at 2", "--at needs --screenshot FILE")]
+    [InlineData("--screenshot a.png --at soon", "--at needs a number of seconds, not 'soon'")]
+    [InlineData("--quit-after -1", "--quit-after needs a number of seconds, not '-1'")]
+    [InlineData("--quit-after NaN", "--quit-after needs a number of seconds, not 'NaN'")]
+    [InlineData("--lang de", "--lang takes en or ru, not 'de'")]
+    [InlineData("--scene Menu", "--scene takes Preloader, Game or Game2, not 'Menu'")]
+    [InlineData("--report", "--report needs a value")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window; leave out --headless")]
+    [InlineData("--seed 99999999999999", "--seed 99999999999999 is out of range (-2147483648 to 2147483647)")]
+    [InlineData("--seed -2147483649", "--seed -2147483649 is out of range (-2147483648 to 2147483647)")]
+    [InlineData("--seed 0x10", "--seed needs a whole number, not '0x10'")]
+    [InlineData("--lang en --lang ru", "--lang is given more than once")]
+    [InlineData("--lang=en --lang=en", "--lang is given more than once")]
+    [InlineData("--mute --mute", "--mute is given more than once")]
+    [InlineData("--help -h", "-h is given more than once")]
+    [InlineData("--seed 1 --seed=2", "--seed is given more than once")]
+    [InlineData("--scene Game2 --lang en", "--lang en and --scene Game2 disagree; give one of them")]
+    [InlineData("--lang RU --scene Game", "--lang ru and --scene Game disagree; give one of them")]
+    [InlineData("--scene Preloader --lang ru", "--lang ru and --scene Preloader disagree; give one of them")]
+    [InlineData("--headless --size 800x600", "--size needs a window; leave out --headless")]
+    [InlineData("--headless --windowed", "--windowed needs a window; leave out --headless")]
+    [InlineData("--uncapped --headless", "--uncapped needs a window; leave out --headless")]
+    public void BadOptionsAreNamed(string line, string expected)
+    {
+        var (options, error) = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(options);
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void GoodOptionsAreRead()
+    {
+        var (o, error) = CommandLineParser.Parse(new[]
+        {
+            "--seed", "-42", "--size", "1920x1080", "--windowed", "--data-dir", "/tmp/x y",
+            "--screenshot", "/tmp/s.png", "--at", "2.5", "--quit-after=3", "--lang", "ru", "--mute",
+        });
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(-42, o!.Seed);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+        Assert.True(o.Windowed && o.Mute && o.SizeGiven);
+        Assert.Equal("/tmp/x y", o.DataDir);
+        Assert.Equal("/tmp/s.png", o.ScreenshotPath);
+        Assert.Equal(2.5f, o.ScreenshotAt);
+        Assert.Equal(3f, o.QuitAfter);
+        Assert.Equal("ru", o.Language);
+    }
+
+    [Theory]
+    [InlineData("--lang RU", "ru", null)]
+    [InlineData("--lang En", "en", null)]
+    [InlineData("--lang ru --scene Game2", "ru", "Game2")]
+    [InlineData("--scene=Game --lang=EN", "en", "Game")]
+    [InlineData("--seed 2147483647 --lang ru", "ru", null)]
+    public void LanguageIsReadInAnyCaseAndMayAgreeWithTheScene(string line, string language, string? scene)
+    {
+        var (o, error) = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal(language, o!.Language);
+        Assert.Equal(scene, o.Scene);
+    }
+
+    [Fact]
+    public void HelpGivesTheSizeRange()
+    {
+        Assert.Contains("from 320x240 to 7680x4320", CommandLineParser.Usage, System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void DefaultsNeedNoOptions()
+    {
+        var (o, error) = CommandLineParser.Parse(System.Array.Empty<string>());
+        Assert.Null(error);
+        Assert.Equal((1280, 720), (o!.Width, o.Height));
+        Assert.False(o.Headless || o.Help || o.Windowed);
+        Assert.Null(o.Seed);
+    }
+
+    [Fact]
+    public void ScreenshotDefaultsToOneSecond()
+    {
+        var (o, _) = CommandLineParser.Parse(new[] { "--screenshot", "shot.png" });
+        Assert.Equal(1f, o!.ScreenshotAt);
+    }
+}

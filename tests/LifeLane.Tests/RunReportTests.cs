@@ -1,0 +1,40 @@
+using System.IO;
+using System.Text.Json;
+using LifeLane.Content.Bot;
+using LifeLane.Content.Scenes;
+using LifeLane.Game.Runner;
+using LifeLane.TestSupport.Scenes;
+using Xunit;
+
+namespace LifeLane.Tests;
+
+public sealed class RunReportTests
+{
+    [Fact]
+    public void ABrokenFigureIsWrittenAsNullAndTheRestStillCome()
+    {
+        var d = BotScene.Start(GameScenes.Game, 4);
+        var report = d.Runtime.GetSystem<RunReport>();
+        d.RunFor(3f);
+        PlayerMotor.Instance!.speed = float.NaN;
+        d.StepFrames(2);
+        string path = Path.Combine(Path.GetTempPath(), "lifelane-report-" + System.Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            report.Write(path, d.Runtime);
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            Assert.Equal(JsonValueKind.Null, root.GetProperty("speed").ValueKind);
+            Assert.True(root.GetProperty("frames").GetInt32() > 100);
+            int objects = root.GetProperty("objects").GetInt32();
+            Assert.Equal(ObjectCensus.Count(d.Scene), objects);
+            Assert.True(objects > 100);
+            Assert.True(root.GetProperty("peakObjects").GetInt32() >= objects);
+            Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
