@@ -1,4 +1,5 @@
 using System.Numerics;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Layout;
@@ -63,6 +64,20 @@ public static class PanelKit
     /// <summary>The round cross in a card's top right corner, outside the card's stack.</summary>
     public static UiNode CloseCross(string name)
         => UiTree.IconButton(name, UiSprites.Close, 72f, HudPalette.Muted, Color.white).Anchor(UiAnchor.TopRight, margin: 18f).IgnoreLayout();
+
+    /// <summary>A card of equal icons side by side (hearts, stars), top right beside the pause button.</summary>
+    public static UiNode IconRow(string name, string iconName, Sprite[] sprites, float size, float spacing, Insets padding, float down, out Image[] images)
+    {
+        images = new Image[sprites.Length];
+        var row = UiTree.Panel(name).HorizontalStack(spacing, TextAnchor.MiddleCenter).Fit().Padding(padding)
+            .Image(HudPalette.Card, UiSprites.RoundedPanel).Anchor(UiAnchor.TopRight, margin: 24f).Offset(-PauseRoom, -down);
+        for (int i = 0; i < sprites.Length; i++)
+            UiTree.Icon(iconName + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), sprites[i], size).Under(row.transform).Out(out images[i]);
+        return row;
+    }
+
+    /// <summary>Room kept free at the top right for the pause button.</summary>
+    public const float PauseRoom = 112f;
 
     /// <summary>Children side by side, the row as big as they are.</summary>
     public static UiNode Row(string name, float spacing, params UiNode[] children)

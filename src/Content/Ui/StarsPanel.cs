@@ -3,7 +3,6 @@ using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.Tweening;
 using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Layout;
-using LifeLane.Engine.UI.Sprites;
 
 namespace LifeLane.Content.Ui;
 
@@ -18,11 +17,9 @@ public sealed record StarsPanel(UiNode panel, Image[] images, Sprite[] stages)
 
     public static StarsPanel Build(Transform parent)
     {
-        var images = new Image[Count];
-        var row = UiTree.Panel("Stars").HorizontalStack(4f, TextAnchor.MiddleCenter).Fit().Padding(new Insets(14f, 8f, 14f, 8f))
-            .Image(HudPalette.Card, UiSprites.RoundedPanel).Anchor(UiAnchor.TopRight, margin: 24f).Offset(-HeartsPanel.PauseRoom, -100f).Under(parent);
-        for (int i = 0; i < Count; i++)
-            UiTree.Icon("Star" + (i + 1), GameSprites.StarStage(System.Math.Clamp(InitialRating - 2 * i, 0, 2)), 44f).Under(row.transform).Out(out images[i]);
+        var drawn = new Sprite[Count];
+        for (int i = 0; i < Count; i++) drawn[i] = GameSprites.StarStage(System.Math.Clamp(InitialRating - 2 * i, 0, 2));
+        var row = PanelKit.IconRow("Stars", "Star", drawn, 44f, 4f, new Insets(14f, 8f, 14f, 8f), 100f, out var images).Under(parent);
         Motions.Slide(row.gameObject, ScreenEdge.Right, delay: 0.22f, ease: Ease.OutCubic);
         return new StarsPanel(row, images, new[] { GameSprites.StarEmpty, GameSprites.StarHalf, GameSprites.StarFull });
     }
