@@ -41,4 +41,7 @@ internal sealed class CommandLineOptions
 
     /// <summary>A scene of the build list to open instead of the game ("Preloader" opens the English street for now).</summary>
     public string? Scene { get; set; }
+
+    /// <summary>A panel of the game scene to show as soon as the scene starts, or "list" to print their names.</summary>
+    public string? ShowPanel { get; set; }
 }

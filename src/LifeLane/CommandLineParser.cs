@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using LifeLane.Content.Ui;
 
 namespace LifeLane;
 
@@ -28,11 +29,17 @@ internal static class CommandLineParser
           --autoplay           a bot presses start and plays
           --report FILE        write a JSON report of the run at exit
           --uncapped           draw as fast as the machine can (to measure frame times)
+          --show-panel NAME    show that panel of the game scene as soon as it starts
+                               (with --screenshot FILE: a picture of it); --show-panel list
+                               prints the names
           --headless           no window and no sound: fixed 1/60 s steps as fast as the
                                machine runs (--quit-after counts game seconds)
 
         Each option may be given once.
         """;
+
+    /// <summary>The value of --show-panel that asks for the names instead of a panel.</summary>
+    public const string ListPanels = "list";
 
     /// <summary>The options, or an error line that names the offending option.</summary>
     public static (CommandLineOptions? options, string? error) Parse(string[] args)
@@ -124,6 +131,13 @@ internal static class CommandLineParser
                         else error = "--scene takes Preloader, Game or Game2, not '" + scene + "'";
                     }
                     break;
+                case "--show-panel":
+                    if (Value(args, ref i, inline, a, out var panel, ref error))
+                    {
+                        if (panel == ListPanels || PanelGallery.IsKnown(panel)) o.ShowPanel = panel;
+                        else error = "--show-panel takes a panel name (--show-panel list prints them), not '" + panel + "'";
+                    }
+                    break;
                 case "--lang":
                     if (Value(args, ref i, inline, a, out var lang, ref error))
                     {
@@ -144,6 +158,7 @@ internal static class CommandLineParser
         if (o.Headless && (o.SizeGiven || o.Windowed || o.Uncapped))
             return (null, (o.SizeGiven ? "--size" : o.Windowed ? "--windowed" : "--uncapped") + " needs a window; leave out --headless");
         if (o.Headless && o.ScreenshotPath != null) return (null, "--screenshot needs a window; leave out --headless");
+        if (o.ShowPanel != null && o.ShowPanel != ListPanels && o.Scene == "Preloader") return (null, "--show-panel needs a game scene; leave out --scene Preloader");
         if (o.ScreenshotPath != null && o.ScreenshotAt == null) o.ScreenshotAt = 1f;
         return (o, null);
     }

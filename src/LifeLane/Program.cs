@@ -5,6 +5,7 @@ using System.Runtime.InteropServices;
 using LifeLane.Content.Ads;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
+using LifeLane.Content.Ui;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Settings;
@@ -28,6 +29,11 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        if (options.ShowPanel == CommandLineParser.ListPanels)
+        {
+            foreach (var name in PanelGallery.Names) Console.WriteLine(name);
             return 0;
         }
 
@@ -59,6 +65,7 @@ internal static class Program
         // Until the preloader with its language choice exists, the game opens straight in the English street.
         string firstScene = options.Scene ?? (options.Language == "ru" ? GameScenes.Game2 : GameScenes.Game);
         if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>();
+        if (options.ShowPanel != null) runtime.GetSystem<PanelGallery>().panel = options.ShowPanel;
         var report = options.ReportPath != null ? runtime.GetSystem<RunReport>() : null;
         bool finished = false;
         // Runs as soon as the run is over (the window host calls it before closing its devices) and at the latest here.

@@ -37,6 +37,11 @@ public sealed class CommandLineParserTests
     [InlineData("--headless --size 800x600", "--size needs a window; leave out --headless")]
     [InlineData("--headless --windowed", "--windowed needs a window; leave out --headless")]
     [InlineData("--uncapped --headless", "--uncapped needs a window; leave out --headless")]
+    [InlineData("--show-panel", "--show-panel needs a value")]
+    [InlineData("--show-panel startmenu", "--show-panel takes a panel name (--show-panel list prints them), not 'startmenu'")]
+    [InlineData("--show-panel achievement_7Menu", "--show-panel takes a panel name (--show-panel list prints them), not 'achievement_7Menu'")]
+    [InlineData("--show-panel saveMe --show-panel saveMe3000", "--show-panel is given more than once")]
+    [InlineData("--scene Preloader --show-panel saveMe", "--show-panel needs a game scene; leave out --scene Preloader")]
     public void BadOptionsAreNamed(string line, string expected)
     {
         var (options, error) = CommandLineParser.Parse(line.Split(' '));
@@ -76,6 +81,20 @@ public sealed class CommandLineParserTests
         Assert.Null(error);
         Assert.Equal(language, o!.Language);
         Assert.Equal(scene, o.Scene);
+    }
+
+    [Theory]
+    [InlineData("--show-panel rulesMenu", "rulesMenu")]
+    [InlineData("--show-panel=saveMe3000 --lang ru --screenshot a.png", "saveMe3000")]
+    [InlineData("--show-panel achievement_6Menu --scene Game2", "achievement_6Menu")]
+    [InlineData("--show-panel list", "list")]
+    [InlineData("--show-panel list --scene Preloader", "list")]
+    [InlineData("--lang en", null)]
+    public void APanelToShowIsReadByItsListName(string line, string? panel)
+    {
+        var (o, error) = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal(panel, o!.ShowPanel);
     }
 
     [Fact]

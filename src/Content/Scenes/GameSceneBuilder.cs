@@ -20,7 +20,8 @@ namespace LifeLane.Content.Scenes;
 
 /// <summary>
 /// The game scene, as a designer lays it out: the street and its generator, the runner, the camera
-/// rig, the city backdrop, the sound catalogue and the HUD with the money counters and the start button.
+/// rig, the city backdrop, the sound catalogue, and the HUD with every panel of the run and the panel
+/// controller that moves them.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -69,7 +70,7 @@ public static class GameSceneBuilder
         gm.playerAnim = runner.GetComponent<Animator>();
         gm.audioManager = audio;
         var starter = new GameObject("RunStarter").AddComponent<RunStarter>();
-        starter.startPanel = hud.start.panel.gameObject;
+        starter.startPanel = hud.start.badge;
         hud.start.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
         yield return "hud";
     }

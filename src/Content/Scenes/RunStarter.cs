@@ -2,6 +2,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Inputs;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
+using LifeLane.Game.Ui;
 using LifeLane.Game.World;
 
 namespace LifeLane.Content.Scenes;
@@ -12,6 +13,7 @@ namespace LifeLane.Content.Scenes;
 /// </summary>
 public sealed class RunStarter : Behaviour
 {
+    /// <summary>Hidden when the run starts, with the start screen sliding away.</summary>
     public GameObject? startPanel;
 
     public bool started;
@@ -35,7 +37,10 @@ public sealed class RunStarter : Behaviour
         if (rig != null) rig.IsMoving = true;
         var backdrop = GlacierSpawner.Instance;
         if (backdrop != null) backdrop.IsScrolling = true;
-        // The pause button stays hidden until the pause menu it opens is there.
+        // The start screen leaves and the HUD comes in, as the game's own start does; the pause
+        // button stays hidden until the pause menu it opens is wired.
+        var panels = AnimationUIControll.Instance;
+        if (panels != null) panels.StartMenuHide();
         startPanel?.SetActive(false);
     }
 }

@@ -72,6 +72,19 @@ public sealed class Language
         return key;
     }
 
+    /// <summary>The edition's text of <paramref name="key"/> with <paramref name="arg"/> in its "{0}" (a counted noun, an amount).</summary>
+    public string Text(string key, string arg) => Text(key).Replace("{0}", arg, StringComparison.Ordinal);
+
+    /// <summary>The edition a language button switches to.</summary>
+    public Language Other
+    {
+        get
+        {
+            int i = Array.IndexOf(s_all, this);
+            return s_all[(i + 1) % s_all.Length];
+        }
+    }
+
     public PluralForm FormFor(int count) => _plural(count);
 
     /// <summary>The form of <paramref name="noun"/> that follows <paramref name="count"/>: "дня" for 2, "дней" for 5.</summary>

@@ -13,7 +13,7 @@ public static class CoinEffectsPanel
 {
     private const float FlashSize = 56f;
 
-    public static CoinUiParticle Build(Transform hud, MoneyPanel money)
+    public static CoinUiParticle Build(Transform hud, MoneyPanel money, HeartsPanel hearts)
     {
         var effects = UiTree.Panel("CoinEffects").Under(hud);
         var board = effects.gameObject.AddComponent<CoinUiParticle>();
@@ -21,8 +21,8 @@ public static class CoinEffectsPanel
         board.coinUIRedIncomeParticle = AtEnd(money.money, "RedIncome", HudPalette.Loss, "−");
         board.coinUIRedExpensesParticle = AtEnd(money.expenses, "RedExpenses", HudPalette.Loss, "+");
         board.passiveCoinUiGreenParticle = AtEnd(money.passive, "GreenPassive", HudPalette.Gain, "+");
-        // No counter of its own yet: the divorce heart has a place of its own at the top of the screen.
-        board.divorceParticle = Flash("Divorce", HudPalette.Heartache, "♥").Anchor(UiAnchor.TopLeft).Offset(700f, -60f).Under(hud).gameObject;
+        // A divorce costs hearts: its flash sits at the start of the hearts' row.
+        board.divorceParticle = Flash("Divorce", HudPalette.Heartache, "♥").Anchor(UiAnchor.Left).Pivot(0.5f, 0.5f).IgnoreLayout().Under(hearts.panel.transform).gameObject;
         return board;
     }
 

@@ -18,7 +18,7 @@ public static class GameSprites
     private static readonly Color DarkGold = new(0.8f, 0.52f, 0.06f);
     private static readonly Color Rim = new(0.15f, 0.1f, 0.1f, 0.9f);
 
-    private static Sprite? s_heartFull, s_heartHalf, s_heartEmpty, s_starFull, s_starHalf, s_starEmpty, s_coin, s_bell;
+    private static Sprite? s_tail, s_heartFull, s_heartHalf, s_heartEmpty, s_starFull, s_starHalf, s_starEmpty, s_coin, s_bell;
 
     public static Sprite HeartFull => s_heartFull ??= UiSprites.Make("HeartFull", UiSprites.Size, default, static (p, px) => Heart(p, px, 1f));
 
@@ -57,6 +57,13 @@ public static class GameSprites
         var c = p.X < -0.15f && p.Y > -0.4f ? Color.Lerp(Gold, Color.white, 0.35f) : Gold;
         if (lip < 0f || clapper < 0f) c = DarkGold;
         return c.WithAlpha(Sdf.Cover(d / px));
+    });
+
+    /// <summary>A speech bubble's tail: a triangle pointing down, white, to take the bubble's colour.</summary>
+    public static Sprite BubbleTail => s_tail ??= UiSprites.Make("BubbleTail", 64, default, static (p, px) =>
+    {
+        Span<Vector2> tri = stackalloc Vector2[] { new(-0.9f, 0.9f), new(0f, -0.9f), new(0.9f, 0.9f) };
+        return Color.white.WithAlpha(Sdf.Cover(Sdf.Convex(p, tri) / px));
     });
 
     /// <summary>The heart sprite for a number of heart points on one heart (2 full, 1 half, 0 empty).</summary>

@@ -6,7 +6,10 @@ using LifeLane.Engine.UI.Sprites;
 
 namespace LifeLane.Content.Ui;
 
-/// <summary>The pause button in the top right corner.</summary>
+/// <summary>
+/// The pause button in the top right corner. The game flow shows and hides it by itself, so it has
+/// no movement of its own: it comes and goes with the HUD around it.
+/// </summary>
 public static class PauseButton
 {
     public static Button Build(Transform hud)

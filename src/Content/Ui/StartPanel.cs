@@ -7,26 +7,40 @@ using LifeLane.Engine.UI.Sprites;
 
 namespace LifeLane.Content.Ui;
 
-/// <summary>The start card in the middle: the title, how to steer, the best score and the start button.</summary>
-public sealed record StartPanel(UiNode panel, Text hiscoreText, Button startButton)
+/// <summary>The start card in the middle: the title and its line, how to steer, the best score and the start button.</summary>
+public sealed record StartPanel(UiNode panel, Text hiscoreText, Button startButton, GameObject badge)
 {
+    public const float Width = 1000f;
+
+    /// <summary>What the run is about, on a strip over the card's top edge: money, bills, hearts, stars.</summary>
+    private static UiNode Badge()
+        => PanelKit.Row("StartBadge", 18f,
+                UiTree.Icon("BadgeCoin", GameSprites.Coin, 64f),
+                UiTree.Icon("BadgeBell", GameSprites.Bell, 64f),
+                UiTree.Icon("BadgeHeart", GameSprites.HeartFull, 64f),
+                UiTree.Icon("BadgeStar", GameSprites.StarFull, 64f))
+            .Padding(new Insets(24f, 10f, 24f, 10f)).Image(HudPalette.SolidCard, UiSprites.RoundedPanel)
+            .Anchor(UiAnchor.Top).Offset(0f, 52f).IgnoreLayout();
+
     public static StartPanel Build(Transform hud, Language language)
     {
-        Text title, hint, hiscore;
+        Text hiscore;
         Button start;
-        // Sits a little above the middle, so that the runner stays in view below it.
-        var panel = UiTree.Panel("StartPanel").Anchor(UiAnchor.Center).Offset(0f, 60f).Width(1100f).Image(HudPalette.Card, UiSprites.RoundedPanel)
-            .Padding(new Insets(0f, 40f, 0f, 40f)).VerticalStack(spacing: 10f, TextAnchor.UpperCenter).Fit(width: false)
+        const float inner = Width - 80f;
+        // Sits a little above the middle and left of the general buttons, so that the runner stays in view below it.
+        var panel = PanelKit.Card("StartPanel", Width, padding: 40f, spacing: 12f)
             .Children(
-                UiTree.Label("Title", "LifeLane", 96, HudPalette.Paper).Size(1000f, 120f).Out(out title),
-                UiTree.Label("Hint", language.Text("startHint"), 38, HudPalette.Paper).Size(960f, 120f).Out(out hint),
-                UiTree.Panel("HiscoreRow").HorizontalStack(spacing: 24f, TextAnchor.MiddleCenter).Fit().Children(
-                    UiTree.Label("HiscoreLabel", language.Text("hiscore"), 34, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleRight).Size(300f, 60f),
-                    UiTree.Label("Hiscore", "0", 40, HudPalette.Record, TextAnchor.MiddleLeft).Size(300f, 60f).Out(out hiscore)),
-                UiTree.Button("StartButton", language.Text("start"), new System.Numerics.Vector2(420f, 110f), HudPalette.Accent, 56).Out(out start))
+                PanelKit.Title("Title", "LifeLane", inner, 96),
+                PanelKit.Line("Tagline", language.Text("tagline"), inner, 34, HudPalette.Record),
+                PanelKit.Body("Hint", language.Text("startHint"), inner, 34),
+                PanelKit.Row("HiscoreRow", 24f,
+                    PanelKit.Line("HiscoreLabel", language.Text("hiscore"), 300f, 34, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleRight),
+                    PanelKit.Line("Hiscore", "0", 300f, 40, HudPalette.Record, TextAnchor.MiddleLeft).Out(out hiscore)),
+                PanelKit.Button("StartButton", language.Text("start"), 420f, HudPalette.Accent, 110f, 56).Out(out start),
+                Badge())
+            .Anchor(UiAnchor.Center).Offset(-130f, 60f)
             .Under(hud);
-        title.effect = TextEffect.Shadow;
-        hint.wrap = true;
-        return new StartPanel(panel, hiscore, start);
+        Motions.Pop(panel.gameObject, startScale: 0.7f);
+        return new StartPanel(panel, hiscore, start, panel.transform.Find("StartBadge")!.gameObject);
     }
 }

@@ -1,0 +1,42 @@
+using LifeLane.Content.Texts;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.PanelAnimation;
+using LifeLane.Engine.UI;
+using LifeLane.Engine.UI.Layout;
+
+namespace LifeLane.Content.Ui;
+
+/// <summary>
+/// One achievement's banner, dropping in under the month bar: a big star, the word "achievement",
+/// its name and line, and the button that sends the runner on.
+/// </summary>
+public sealed record AchievementBanner(UiNode panel, Button continueButton)
+{
+    public const float Width = 1040f;
+    private const float TextWidth = Width - 88f - 150f - 30f;
+
+    /// <summary>The money at which each achievement fires, as the scene tunes the windows.</summary>
+    public static readonly int[] Thresholds = { 500, 2000, 5000, 10000, 20000, 50000 };
+
+    /// <param name="number">1 to 6.</param>
+    public static AchievementBanner Build(Transform hud, Language language, int number)
+    {
+        Button go;
+        string n = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string name = "Achievement" + n;
+        var amount = language.Count(Thresholds[number - 1], "coin");
+        var panel = PanelKit.Card(name, Width, padding: 40f, spacing: 18f, color: HudPalette.SolidCard)
+            .Children(
+                PanelKit.Row(name + "Row", 30f,
+                    UiTree.Icon(name + "Star", GameSprites.StarFull, 150f),
+                    PanelKit.Column(name + "Words", 4f, TextAnchor.MiddleLeft,
+                        PanelKit.Line(name + "Caption", language.Text("achievement"), TextWidth, 28, HudPalette.Record, TextAnchor.MiddleLeft),
+                        PanelKit.Line(name + "Title", language.Text("achievement" + n), TextWidth, 56, HudPalette.Paper, TextAnchor.MiddleLeft),
+                        PanelKit.Body(name + "Body", language.Text("achievement" + n + "Body", amount), TextWidth, 34, HudPalette.Caption, TextAnchor.UpperLeft))),
+                PanelKit.Button(name + "Continue", language.Text("keepRunning"), 420f, HudPalette.Accent, 92f, 40).Out(out go))
+            .Anchor(UiAnchor.Top, margin: 130f)
+            .Under(hud);
+        Motions.Slide(panel.gameObject, ScreenEdge.Top);
+        return new AchievementBanner(panel, go);
+    }
+}
