@@ -1,5 +1,6 @@
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
+using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Layout;
 using LifeLane.Game.Ui;
 
@@ -30,8 +31,9 @@ public static class CoinEffectsPanel
     private static GameObject AtEnd(Counter counter, string name, Color color, string mark)
         => Flash(name, color, mark).Anchor(UiAnchor.Right).Pivot(0.5f, 0.5f).IgnoreLayout().Under(counter.row.transform).gameObject;
 
-    private static UiNode Flash(string name, Color color, string mark)
-        => UiTree.Panel(name).Size(FlashSize, FlashSize).Image(color, GameSprites.Coin)
+    /// <summary>A switched-off flash: a tinted picture with a mark on it.</summary>
+    internal static UiNode Flash(string name, Color color, string mark, Sprite? picture = null)
+        => UiTree.Panel(name).Size(FlashSize, FlashSize).Image(color, picture ?? GameSprites.Coin)
             .Children(UiTree.Label("Mark", mark, 44, HudPalette.Ink).Size(FlashSize, FlashSize))
             .Inactive();
 }
