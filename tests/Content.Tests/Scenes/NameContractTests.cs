@@ -38,6 +38,7 @@ public sealed class NameContractTests
     {
         [typeof(CoinUiParticleSequences)] = typeof(CoinUiParticle),
         [typeof(GameManagerSequences)] = typeof(GameManager),
+        [typeof(HPSequences)] = typeof(HP),
     };
 
     private static TestDriver Load(string scene)
