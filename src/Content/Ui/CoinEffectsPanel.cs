@@ -19,11 +19,11 @@ public static class CoinEffectsPanel
         var effects = UiTree.Panel("CoinEffects").Under(hud);
         var board = effects.gameObject.AddComponent<CoinUiParticle>();
         board.coinUiGreenParticle = AtEnd(money.money, "GreenIncome", HudPalette.Gain, "+");
-        board.coinUIRedIncomeParticle = AtEnd(money.money, "RedIncome", HudPalette.Loss, "−");
+        board.coinUIRedIncomeParticle = AtEnd(money.money, "RedIncome", HudPalette.Loss, "-");
         board.coinUIRedExpensesParticle = AtEnd(money.expenses, "RedExpenses", HudPalette.Loss, "+");
         board.passiveCoinUiGreenParticle = AtEnd(money.passive, "GreenPassive", HudPalette.Gain, "+");
         // A divorce costs hearts: its flash sits at the start of the hearts' row.
-        board.divorceParticle = Flash("Divorce", HudPalette.Heartache, "♥").Anchor(UiAnchor.Left).Pivot(0.5f, 0.5f).IgnoreLayout().Under(hearts.panel.transform).gameObject;
+        board.divorceParticle = Flash("Divorce", HudPalette.Heartache, "-", GameSprites.HeartFull).Anchor(UiAnchor.Left).Pivot(0.5f, 0.5f).IgnoreLayout().Under(hearts.panel.transform).gameObject;
         return board;
     }
 

@@ -13,7 +13,7 @@ public sealed record HeartFlashes(GameObject heal, GameObject loss)
     {
         var row = hearts.panel.transform;
         var heal = AtEnd("HeartHeal", HudPalette.Gain, "+", row);
-        var loss = AtEnd("HeartLoss", HudPalette.Loss, "−", row);
+        var loss = AtEnd("HeartLoss", HudPalette.Loss, "-", row);
         return new HeartFlashes(heal, loss);
     }
 
