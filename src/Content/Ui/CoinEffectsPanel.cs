@@ -22,6 +22,10 @@ public static class CoinEffectsPanel
         board.coinUIRedIncomeParticle = AtEnd(money.money, "RedIncome", HudPalette.Loss, "-");
         board.coinUIRedExpensesParticle = AtEnd(money.expenses, "RedExpenses", HudPalette.Loss, "+");
         board.passiveCoinUiGreenParticle = AtEnd(money.passive, "GreenPassive", HudPalette.Gain, "+");
+        // Pay day's money moves: coins spill from the money and the bills, and rise from the income.
+        CoinBurst.Beside(board.coinUIRedIncomeParticle, HudPalette.Loss, rising: false);
+        CoinBurst.Beside(board.coinUIRedExpensesParticle, HudPalette.Loss, rising: false);
+        CoinBurst.Beside(board.passiveCoinUiGreenParticle, HudPalette.Gain, rising: true);
         // A divorce costs hearts: its flash sits at the start of the hearts' row.
         board.divorceParticle = Flash("Divorce", HudPalette.Heartache, "-", GameSprites.HeartFull).Anchor(UiAnchor.Left).Pivot(0.5f, 0.5f).IgnoreLayout().Under(hearts.panel.transform).gameObject;
         return board;

@@ -87,6 +87,10 @@ public sealed class GameSceneEconomyTests
         var fx = CoinUiParticle.Instance!;
         Assert.True(fx.coinUIRedIncomeParticle!.activeSelf && fx.coinUIRedExpensesParticle!.activeSelf);
         Assert.Equal(businesses > 0, fx.passiveCoinUiGreenParticle!.activeSelf);
+        // Coins spill from the money and the bills, and rise from the income when there is some.
+        d.StepFrames(3);
+        Assert.True(Coins(fx.coinUIRedIncomeParticle) > 0 && Coins(fx.coinUIRedExpensesParticle) > 0);
+        Assert.Equal(businesses > 0, Coins(fx.passiveCoinUiGreenParticle) > 0);
 
         // The bells come back to rest where they were, and the next month starts from 0.
         var rest = gm.bellExpenses.transform.position;
@@ -221,6 +225,8 @@ public sealed class GameSceneEconomyTests
         Assert.False(gm.timerMonthes!.activeSelf);
         Assert.Equal(0, d.Runtime.ExceptionCount);
     }
+
+    private static int Coins(GameObject flash) => flash.GetComponent<FlashBurst>()!.emitter!.InFlight;
 
     private static Button[] ButtonsOf(AnimatedElement[] panel)
     {
