@@ -12,8 +12,10 @@ namespace LifeLane.Content.Ui;
 /// </summary>
 public static class CoinBurst
 {
-    public const float Seconds = 0.3f;
-    public const float CoinsPerSecond = 24f;
+    // A dozen coins in a sixth of a second. At this rate the first coin leaves in the frame the flash comes
+    // on (at up to 75 frames a second), so the burst's flight keeper starts there and not in a later frame.
+    public const float Seconds = 0.16f;
+    public const float CoinsPerSecond = 75f;
     public const float Lifetime = 0.8f;
 
     /// <summary>An emitter beside <paramref name="flash"/> (same place, same parent) that the flash sets off.</summary>
