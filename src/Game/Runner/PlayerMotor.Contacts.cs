@@ -1,6 +1,7 @@
 using System.Numerics;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
+using LifeLane.Engine.Services;
 using LifeLane.Engine.Shake;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Economy;
@@ -32,6 +33,7 @@ public sealed partial class PlayerMotor
     private static readonly Vector3 CrashRestart = new(0f, 1.2f, 3f);
 
     [NotCopied] private CameraShaker? _shaker;
+    [NotCopied] private bool _warnedNoSaveMe;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -55,11 +57,19 @@ public sealed partial class PlayerMotor
 
     /// <summary>
     /// A move touches every surface on its way, so one move can meet two obstacles: only the first crashes a
-    /// running runner, and the crash stops it before the next move.
+    /// running runner, and the crash stops it before the next move. A crash ends in the save-me offer; a scene
+    /// without its countdown could never leave it, so there the runner only stands against the obstacle.
     /// </summary>
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
-        if (isRunning && hit.collider != null && hit.collider.CompareTag(Tags.Obsticle)) Crash();
+        if (!isRunning || hit.collider == null || !hit.collider.CompareTag(Tags.Obsticle)) return;
+        if (saveMeTimer == null)
+        {
+            if (!_warnedNoSaveMe) Log.Warning("The runner has no save-me countdown: obstacles stop it without a crash.");
+            _warnedNoSaveMe = true;
+            return;
+        }
+        Crash();
     }
 
     public void Crash()

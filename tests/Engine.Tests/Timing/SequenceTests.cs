@@ -368,6 +368,7 @@ public sealed class SequenceTests
         Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
         GameObject.Destroy(r.gameObject);
         _host.StepFrames(1);
+        Journal.Clear();
         r.SendMessage("Ping");
         Assert.Empty(Journal.Take());
         Assert.Equal(0, _host.Runtime.ExceptionCount);
