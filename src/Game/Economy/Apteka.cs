@@ -2,9 +2,7 @@ using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Audio;
-using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Ui;
 
 namespace LifeLane.Game.Economy;
 
@@ -25,13 +23,9 @@ public sealed class Apteka : Behaviour
         if (!other.CompareTag(Tags.Player)) return;
         var sounds = AudioManager.instance;
         sounds?.Play(SoundNames.Yahoo);
-        var effects = CoinUiParticle.Instance;
-        effects?.StartSequence(CoinUiParticleSequences.CoinUiRedIncome);
-        effects?.StartSequence(CoinUiParticleSequences.CoinUiRedExpenses);
+        StreetMoney.FlashRed();
         sounds?.Play(SoundNames.CoinDrop2);
-        var gm = GameManager.Instance;
-        gm?.GetCoin(value);
-        gm?.GetExpensesCoin(expensesValue);
+        StreetMoney.Charge(value, expensesValue);
         anim?.SetTrigger(PickupTriggers.Collected);
         PlayerMotor.Instance?.Apteka();
         EffectCopies.Show(coineStarParticle, transform.position);

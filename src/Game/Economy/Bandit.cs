@@ -4,9 +4,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Timing;
-using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Ui;
 
 namespace LifeLane.Game.Economy;
 
@@ -73,11 +71,7 @@ public sealed class Bandit : Behaviour
     {
         if (!other.CompareTag(Tags.Player)) return;
         anim?.SetTrigger(BanditTriggers.Collected);
-        var gm = GameManager.Instance;
-        gm?.GetCoin(value);
-        gm?.GetExpensesCoin(expensesValue);
-        var effects = CoinUiParticle.Instance;
-        effects?.StartSequence(CoinUiParticleSequences.CoinUiRedIncome);
-        effects?.StartSequence(CoinUiParticleSequences.CoinUiRedExpenses);
+        StreetMoney.Charge(value, expensesValue);
+        StreetMoney.FlashRed();
     }
 }

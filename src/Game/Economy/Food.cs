@@ -2,9 +2,7 @@ using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Audio;
-using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Ui;
 
 namespace LifeLane.Game.Economy;
 
@@ -27,14 +25,10 @@ public sealed class Food : Behaviour
     {
         if (!other.CompareTag(Tags.Player)) return;
         EffectCopies.Show(coineStarParticle, transform.position);
-        var effects = CoinUiParticle.Instance;
-        effects?.StartSequence(CoinUiParticleSequences.CoinUiRedIncome);
-        effects?.StartSequence(CoinUiParticleSequences.CoinUiRedExpenses);
+        StreetMoney.FlashRed();
         var sounds = AudioManager.instance;
         sounds?.Play(SoundNames.Food);
-        var gm = GameManager.Instance;
-        gm?.GetCoin(value);
-        gm?.GetExpensesCoin(expensesValue);
+        StreetMoney.Charge(value, expensesValue);
         anim?.SetTrigger(PickupTriggers.Collected);
         sounds?.Play(SoundNames.CoinDrop2);
         HP.Instance?.HeartDamage(Meal);

@@ -2,9 +2,7 @@ using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Audio;
-using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
-using LifeLane.Game.Ui;
 using LifeLane.Game.World;
 
 namespace LifeLane.Game.Economy;
@@ -33,15 +31,11 @@ public sealed class Girl : Behaviour
         Invoke(nameof(PlaySound), 3f);
         heartParticle?.SetActive(true);
         moneyParticle?.SetActive(true);
-        var gm = GameManager.Instance;
-        gm?.GetCoin(value);
-        gm?.GetExpensesCoin(expensesValue);
+        StreetMoney.Charge(value, expensesValue);
         anim?.SetTrigger(PickupTriggers.Collected);
         var backdrop = GameObject.FindObjectOfType<GlacierSpawner>();
         if (backdrop != null) backdrop.IsScrolling = false;
-        var effects = CoinUiParticle.Instance;
-        effects?.StartSequence(CoinUiParticleSequences.CoinUiRedIncome);
-        effects?.StartSequence(CoinUiParticleSequences.CoinUiRedExpenses);
+        StreetMoney.FlashRed();
         PlayerMotor.Instance?.StartSequence(PlayerMotorSequences.Girl);
         HP.Instance?.StartSequence(HPSequences.AddHeartDmg2);
         capsulCollider?.SetActive(false);
