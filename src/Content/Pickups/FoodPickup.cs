@@ -17,7 +17,7 @@ public static class FoodPickup
     public static readonly Color Tomato = Color.FromHex("#E0452F");
     public static readonly Color Sesame = Color.FromHex("#FFF3D0");
 
-    public static readonly Vector3 TriggerCenter = new(0f, 1f, 0f);
+    public static readonly Vector3 TriggerCenter = new(0f, 0.95f, 0f);
     public static readonly Vector3 TriggerSize = new(1.1f, 1.1f, 1.1f);
 
     private static Mesh? s_mesh;

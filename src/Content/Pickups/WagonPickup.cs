@@ -22,8 +22,8 @@ public static class WagonPickup
     public static readonly Color Melon = Color.FromHex("#3E8E3A");
     public static readonly Color Tyre = Color.FromHex("#262322");
 
-    public static readonly Vector3 TriggerCenter = new(0f, 0.65f, 0f);
-    public static readonly Vector3 TriggerSize = new(1.4f, 1.3f, 2.1f);
+    public static readonly Vector3 TriggerCenter = new(0f, 0.65f, -0.35f);
+    public static readonly Vector3 TriggerSize = new(1.4f, 1.3f, 2.6f);
 
     /// <summary>How far it rolls and in how long.</summary>
     public const float RollDistance = 10f;

@@ -75,7 +75,8 @@ public sealed class StreetFigureTests
         Scene(() => go = BuildFigure(figure, new Vector3(2f, 0f, 5f))).StepFrames(3);
         var (min, max, vertices) = Extent(go, skip: FigureMarker.Name);
         Assert.InRange(min.Y, -0.02f, 0.03f);
-        Assert.InRange(max.Y, 1.7f, 2.0f);
+        // A hand held up (the gambler's dice) may reach a little above the head.
+        Assert.InRange(max.Y, 1.7f, 2.1f);
         Assert.InRange(max.X - min.X, 0.5f, 1.4f);
         Assert.InRange(vertices, 100, FigureVertexBudget);
         var marker = go.transform.Find(FigureMarker.Name)!;
@@ -110,6 +111,28 @@ public sealed class StreetFigureTests
         }
         Walk(go.transform);
         return (min - go.transform.position, max - go.transform.position, vertices);
+    }
+
+    /// <summary>The farthest drawn vertex from the object's vertical axis.</summary>
+    internal static float Radius(GameObject go)
+    {
+        float r = 0f;
+        var origin = go.transform.position;
+        void Walk(Transform t)
+        {
+            if (t.GetComponent<MeshRenderer>()?.mesh?.vertices is { } v)
+            {
+                var m = t.localToWorldMatrix;
+                foreach (var p in v)
+                {
+                    var w = Vector3.Transform(p, m) - origin;
+                    r = MathF.Max(r, MathF.Sqrt(w.X * w.X + w.Z * w.Z));
+                }
+            }
+            for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(go.transform);
+        return r;
     }
 
     [Fact]
