@@ -41,11 +41,11 @@ public static class FigureParts
     }
 
     /// <summary>A trouser leg from the hip joint and the shoe, its sole on the ground.</summary>
-    public static PropMesh Leg(Color trousers, Color shoe)
+    public static PropMesh Leg(Color trousers, Color shoe, float width = 0.17f)
     {
         var m = new PropMesh();
-        m.Box(new Vector3(0f, -0.38f, 0f), new Vector3(0.17f, 0.76f, 0.19f), trousers);
-        m.Box(new Vector3(0f, -FigureRig.LegLength + 0.05f, 0.05f), new Vector3(0.19f, 0.1f, 0.3f), shoe);
+        m.Box(new Vector3(0f, -0.38f, 0f), new Vector3(width, 0.76f, width + 0.02f), trousers);
+        m.Box(new Vector3(0f, -FigureRig.LegLength + 0.05f, 0.05f), new Vector3(width + 0.02f, 0.1f, 0.3f), shoe);
         return m;
     }
 }

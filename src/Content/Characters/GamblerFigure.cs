@@ -72,7 +72,7 @@ public static class GamblerFigure
         var high = new Vector3(0, HipY + 0.04f, 0);
         c.Track(Hips).Position(0f, low).Position(0.3f, high).Position(0.6f, low).Position(0.9f, high).Position(1.2f, low);
         c.Track(Torso).Rotation(0f, new Vector3(-6, 8, 0)).Rotation(0.6f, new Vector3(-6, -4, 0)).Rotation(1.2f, new Vector3(-6, 8, 0));
-        c.Track(ArmL).Rotation(0f, new Vector3(-10, 0, -38));
+        c.Track(ArmL).Rotation(0f, new Vector3(-25, 0, -18));
         c.Track(ArmR)
             .Rotation(0f, new Vector3(-135, 0, 10)).Rotation(0.1f, new Vector3(-145, 0, 4)).Rotation(0.2f, new Vector3(-135, 0, 10))
             .Rotation(0.3f, new Vector3(-145, 0, 4)).Rotation(0.4f, new Vector3(-135, 0, 10)).Rotation(1.2f, new Vector3(-135, 0, 10));

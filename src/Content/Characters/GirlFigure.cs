@@ -65,8 +65,8 @@ public static class GirlFigure
             Head = head.Build("GirlHead"),
             ArmL = FigureParts.Arm(Dress, Skin, 0.16f).Build("GirlArmL"),
             ArmR = FigureParts.Arm(Dress, Skin, 0.16f).Build("GirlArmR"),
-            LegL = FigureParts.Leg(Skin, Shoes).Build("GirlLegL"),
-            LegR = FigureParts.Leg(Skin, Shoes).Build("GirlLegR"),
+            LegL = FigureParts.Leg(Skin, Shoes, 0.12f).Build("GirlLegL"),
+            LegR = FigureParts.Leg(Skin, Shoes, 0.12f).Build("GirlLegR"),
             Marker = MarkerColor,
         };
     }
