@@ -127,7 +127,7 @@ internal static class GalleryScene
         shots.Add(new Shot("props-taken", new Vector3(1f, 3.5f, z - 11f), new Vector3(1f, 1f, z), () =>
         {
             food.SetTrigger(PickupTriggers.Collected);
-            wagon.SetTrigger(PickupTriggers.Move);
+            wagon.SetTrigger(WagonTriggers.Move);
         }, 20));
     }
 

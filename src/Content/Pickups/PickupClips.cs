@@ -1,5 +1,6 @@
 using System.Numerics;
 using LifeLane.Engine.Animation;
+using LifeLane.Game.Economy;
 
 namespace LifeLane.Content.Pickups;
 

@@ -3,6 +3,7 @@ using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Rendering;
+using LifeLane.Game.Economy;
 
 namespace LifeLane.Content.Pickups;
 
@@ -88,15 +89,15 @@ public static class WagonPickup
     private static AnimatorController CreateController()
     {
         var c = new AnimatorController(Name);
-        c.AddTrigger(PickupTriggers.Move);
+        c.AddTrigger(WagonTriggers.Move);
         var wait = c.AddState("Idle", Waiting());
         var move = c.AddState("Move", Roll());
         var gone = c.AddState("Gone", Gone());
         c.defaultState = wait;
-        wait.To(move).When(PickupTriggers.Move);
+        wait.To(move).When(WagonTriggers.Move);
         move.To(gone).AfterExitTime(1f);
         // A touch after it has gone must not bring it back: the late "Move" is used up here.
-        gone.To(gone).When(PickupTriggers.Move);
+        gone.To(gone).When(WagonTriggers.Move);
         return c;
     }
 

@@ -7,6 +7,7 @@ using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Physics;
+using LifeLane.Game.Economy;
 using Xunit;
 
 namespace LifeLane.Content.Tests.Pickups;
@@ -86,7 +87,7 @@ public sealed class PickupPropTests
         var (d, go) = Scene(name);
         var anim = go.GetComponent<Animator>()!;
         var visual = go.transform.Find(PickupClips.Visual)!;
-        if (touch != PickupTriggers.Move)
+        if (touch != WagonTriggers.Move)
         {
             anim.SetTrigger(PickupTriggers.Spawn);
             d.RunFor(0.6f);
@@ -117,7 +118,7 @@ public sealed class PickupPropTests
         var anim = go.GetComponent<Animator>()!;
         var visual = go.transform.Find(PickupClips.Visual)!;
         var wheels = visual.Find(WagonPickup.FrontWheels)!;
-        anim.SetTrigger(PickupTriggers.Move);
+        anim.SetTrigger(WagonTriggers.Move);
         d.RunFor(WagonPickup.RollSeconds * 0.5f);
         Assert.InRange(visual.localPosition.Z, 2f, WagonPickup.RollDistance);
         Assert.NotEqual(Quaternion.Identity, wheels.localRotation);
