@@ -74,6 +74,9 @@ public abstract class Behaviour : Component
     /// <summary>Calls the parameterless method of that name after <paramref name="seconds"/> of game time.</summary>
     public void Invoke(string methodName, float seconds) => Sequences.Invoke(this, methodName, seconds);
 
+    /// <summary>Calls the parameterless method of that name now; an unknown name calls nothing (and is logged once per type).</summary>
+    public void SendMessage(string methodName) => Sequences.Call(this, methodName);
+
     public void CancelInvoke() => Sequences.CancelInvokes(this, null);
 
     public void CancelInvoke(string methodName) => Sequences.CancelInvokes(this, methodName);

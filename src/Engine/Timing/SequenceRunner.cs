@@ -62,7 +62,7 @@ internal sealed class SequenceRunner
         if (cache.TryGetValue((type, name), out var method)) return method;
         method = sequence ? FindSequenceMethod(type, name) : FindInvokeMethod(type, name);
         if (cache.TryAdd((type, name), method) && method == null)
-            Log.Warning((sequence ? "Sequence '" : "Delayed call '") + name + "' does not exist on " + type.Name + "; nothing runs.");
+            Log.Warning((sequence ? "Sequence '" : "Method '") + name + "' does not exist on " + type.Name + "; nothing runs.");
         return method;
     }
 
@@ -94,15 +94,36 @@ internal sealed class SequenceRunner
     public void Invoke(Behaviour owner, string methodName, float seconds)
     {
         if (owner.IsDestroyed) return;
-        var cache = owner.invokeCache ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (!cache.TryGetValue(methodName, out var action))
-        {
-            var method = Lookup(s_invokeMethods, owner.GetType(), methodName, sequence: false);
-            if (method == null) return;
-            action = (Action)method.CreateDelegate(typeof(Action), owner);
-            cache[methodName] = action;
-        }
+        var action = CachedAction(owner, methodName);
+        if (action == null) return;
         _invocations.Add(new Invocation(owner, methodName, action, Time.timeAsDouble + Math.Max(0f, seconds), Time.frameCount));
+    }
+
+    /// <summary>Calls the parameterless method of that name now; an unknown name calls nothing (and is logged once per type).</summary>
+    public void Call(Behaviour owner, string methodName)
+    {
+        if (owner.IsDestroyed) return;
+        var action = CachedAction(owner, methodName);
+        if (action == null) return;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportException(e, owner, methodName);
+        }
+    }
+
+    private static Action? CachedAction(Behaviour owner, string methodName)
+    {
+        var cache = owner.invokeCache ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (cache.TryGetValue(methodName, out var action)) return action;
+        var method = Lookup(s_invokeMethods, owner.GetType(), methodName, sequence: false);
+        if (method == null) return null;
+        action = (Action)method.CreateDelegate(typeof(Action), owner);
+        cache[methodName] = action;
+        return action;
     }
 
     private static MethodInfo? FindInvokeMethod(Type type, string name)

@@ -41,20 +41,6 @@ public sealed class Coin : Behaviour
         AudioManager.instance?.Play(SoundNames.Coin);
     }
 
-    /// <summary>
-    /// A sparkle where the coin was, turned as the sparkle object is: from its pool when it carries one,
-    /// else a copy of it, shown even when the template itself waits hidden.
-    /// </summary>
-    private void Sparkle()
-    {
-        var sparkle = coineStarParticle;
-        if (sparkle == null) return;
-        var pool = sparkle.GetComponent<CoinSparklePool>();
-        if (pool != null)
-        {
-            pool.Play(transform.position, sparkle.transform.rotation);
-            return;
-        }
-        GameObject.Instantiate(sparkle, transform.position, sparkle.transform.rotation).SetActive(true);
-    }
+    /// <summary>A sparkle where the coin was, from its pool when the sparkle object carries one.</summary>
+    private void Sparkle() => EffectCopies.Show(coineStarParticle, transform.position);
 }

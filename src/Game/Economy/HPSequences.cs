@@ -1,6 +1,6 @@
 namespace LifeLane.Game.Economy;
 
-/// <summary>The sequences started by name on <see cref="HP"/>.</summary>
+/// <summary>The sequences of <see cref="HP"/> that are named: the girl starts the heal's by name.</summary>
 public static class HPSequences
 {
     public const string HeartDmg = "HeartDmg";

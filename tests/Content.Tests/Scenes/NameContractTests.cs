@@ -38,7 +38,14 @@ public sealed class NameContractTests
     {
         [typeof(CoinUiParticleSequences)] = typeof(CoinUiParticle),
         [typeof(GameManagerSequences)] = typeof(GameManager),
+        [typeof(PlayerMotorSequences)] = typeof(PlayerMotor),
         [typeof(HPSequences)] = typeof(HP),
+    };
+
+    /// <summary>Animator names whose receivers the street has none of yet (companions, street people, pickups); once one is there it is checked.</summary>
+    private static readonly Type[] s_animatorsNotYetInTheStreet =
+    {
+        typeof(CompanionTriggers), typeof(BanditTriggers), typeof(PickupTriggers), typeof(WagonTriggers),
     };
 
     private static TestDriver Load(string scene)
@@ -103,6 +110,20 @@ public sealed class NameContractTests
         }
     }
 
+    /// <summary>
+    /// Names the street sends to the game flow before it has them: the engine logs each once and runs nothing.
+    /// One that the game flow has now must leave the pending list, so that it is checked like the others.
+    /// </summary>
+    [Fact]
+    public void EveryPendingGameFlowNameIsStillMissingFromTheGameFlow()
+    {
+        foreach (var name in Names(typeof(PendingGameManagerNames)))
+        {
+            var m = typeof(GameManager).GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+            Assert.True(m == null, "GameManager has \"" + name + "\" now: move it out of PendingGameManagerNames (to GameManagerSequences, or call it directly)");
+        }
+    }
+
     [Theory]
     [InlineData(GameScenes.Game)]
     [InlineData(GameScenes.Game2)]
@@ -113,16 +134,23 @@ public sealed class NameContractTests
         var rig = new[] { CameraMotor.Instance!.anim! };
         var coins = AllObjects(d).Where(o => o.GetComponent<Coin>() != null).Select(o => o.GetComponent<Animator>()!).ToArray();
         Assert.NotEmpty(coins);
+        var gm = GameManager.Instance!;
         var receivers = new Dictionary<Type, Animator[]>
         {
             [typeof(RunnerTriggers)] = runners,
             [typeof(RunnerBools)] = runners,
             [typeof(CameraRigTriggers)] = rig,
             [typeof(CoinTriggers)] = coins,
+            [typeof(CompanionTriggers)] = new[] { gm.girlAnim, gm.childrenAnim }.Where(a => a != null).Select(a => a!).ToArray(),
+            [typeof(BanditTriggers)] = AnimatorsOf<Bandit>(d),
+            [typeof(PickupTriggers)] = AnimatorsOf<Food>(d).Concat(AnimatorsOf<Book>(d)).Concat(AnimatorsOf<Apteka>(d))
+                .Concat(AnimatorsOf<Shoping>(d)).Concat(AnimatorsOf<Girl>(d)).ToArray(),
+            [typeof(WagonTriggers)] = AnimatorsOf<Wagon>(d),
         };
         Assert.Equal(GameTypesNamed("Triggers").Concat(GameTypesNamed("Bools")).OrderBy(t => t.Name), receivers.Keys.OrderBy(t => t.Name));
         foreach (var (holder, animators) in receivers)
         {
+            if (animators.Length == 0) Assert.True(s_animatorsNotYetInTheStreet.Contains(holder), "no animator in the street receives " + holder.Name);
             var type = holder.Name.EndsWith("Bools", StringComparison.Ordinal) ? AnimatorParameterType.Bool : AnimatorParameterType.Trigger;
             foreach (var a in animators)
             {
@@ -135,6 +163,9 @@ public sealed class NameContractTests
             }
         }
     }
+
+    private static Animator[] AnimatorsOf<T>(TestDriver d) where T : Component
+        => AllObjects(d).Where(o => o.GetComponent<T>() != null).Select(o => o.GetComponent<Animator>()).Where(a => a != null).Select(a => a!).ToArray();
 
     [Theory]
     [InlineData(GameScenes.Game)]
@@ -159,10 +190,10 @@ public sealed class NameContractTests
     [Fact]
     public void NoNameIsWrittenOutWhereItIsSent()
     {
-        var declared = new[] { typeof(SoundNames), typeof(Tags) }
+        var declared = new[] { typeof(SoundNames), typeof(Tags), typeof(PendingGameManagerNames) }
             .Concat(GameTypesNamed("Sequences")).Concat(GameTypesNamed("Triggers")).Concat(GameTypesNamed("Bools"))
             .SelectMany(Names).ToHashSet(StringComparer.Ordinal);
-        var call = new Regex(@"\b(?:Play|Stop|SetTrigger|ResetTrigger|SetBool|GetBool|IsTriggerSet|StartSequence|CompareTag|FindWithTag|FindGameObjectsWithTag|AddTrigger|AddBool|When|WhenBool)\(\s*""([^""]*)""|\btag\s*=\s*""([^""]*)""");
+        var call = new Regex(@"\b(?:Play|Stop|SetTrigger|ResetTrigger|SetBool|GetBool|IsTriggerSet|StartSequence|SendMessage|CompareTag|FindWithTag|FindGameObjectsWithTag|AddTrigger|AddBool|When|WhenBool)\(\s*""([^""]*)""|\btag\s*=\s*""([^""]*)""");
         string root = RepositoryFolder.Root();
         var found = new List<string>();
         foreach (var folder in new[] { "Game", "Content" })

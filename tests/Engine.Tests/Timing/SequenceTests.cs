@@ -354,6 +354,27 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void AMessageCallsTheMethodNowAndAnUnknownOneIsLoggedOnceAndCostsNothing()
+    {
+        using var log = new LogCapture();
+        var r = Make();
+        r.SendMessage("Ping");
+        Assert.Equal(new[] { "ping" }, Journal.Take());
+        r.SendMessage("Pang");
+        r.SendMessage("Pang");
+        Assert.Single(log.Warnings, w => w.Contains("'Pang'"));
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) r.SendMessage("Pang");
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        GameObject.Destroy(r.gameObject);
+        _host.StepFrames(1);
+        Journal.Clear();
+        r.SendMessage("Ping");
+        Assert.Empty(Journal.Take());
+        Assert.Equal(0, _host.Runtime.ExceptionCount);
+    }
+
+    [Fact]
     public void AnUnknownSequenceNameIsLoggedOncePerComponentTypeAndThenCostsNothing()
     {
         using var log = new LogCapture();

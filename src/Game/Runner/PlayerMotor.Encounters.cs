@@ -1,0 +1,149 @@
+using System.Collections.Generic;
+using LifeLane.Engine.Timing;
+using LifeLane.Game.Audio;
+using LifeLane.Game.Economy;
+using LifeLane.Game.Flow;
+using LifeLane.Game.Ui;
+
+namespace LifeLane.Game.Runner;
+
+/// <summary>The scenes the runner plays itself (the bandit, the girl, the beggar's reward) and the answers of the street deals.</summary>
+public sealed partial class PlayerMotor
+{
+    /// <summary>Robbed: the runner stands hurt for 2.7 s, then walks on injured.</summary>
+    public IEnumerator<Wait> Bandit2()
+    {
+        var gm = GameManager.Instance;
+        gm?.pauseButton?.SetActive(false);
+        anim?.SetTrigger(RunnerTriggers.Bandit);
+        isRunning = false;
+        gm?.SendMessage(PendingGameManagerNames.StopWalk);
+        if (GirlPresent(gm))
+        {
+            Play(SoundNames.GirlBandit);
+            gm!.girlAnim?.SetTrigger(CompanionTriggers.Fight);
+            divorceButton?.SetActive(false);
+        }
+        if (ChildrenPresent(gm)) gm!.childrenAnim?.SetTrigger(CompanionTriggers.Stop);
+        ShakeCamera();
+        yield return Wait.Seconds(2.7f);
+
+        gm = GameManager.Instance;
+        InjuredWalk();
+        FollowAgain(gm);
+        SetScrolling(true);
+        gm?.pauseButton?.SetActive(true);
+        if (GirlPresent(gm)) divorceButton?.SetActive(true);
+    }
+
+    /// <summary>The girl from the street: a quarrel if a girl already follows, hearts healed, and after 7 s a girl follows.</summary>
+    public IEnumerator<Wait> Girl()
+    {
+        var gm = GameManager.Instance;
+        gm?.pauseButton?.SetActive(false);
+        anim?.SetTrigger(RunnerTriggers.Idle2);
+        isRunning = false;
+        if (GirlPresent(gm))
+        {
+            Play(SoundNames.GirlGirl);
+            gm!.girlAnim?.SetTrigger(CompanionTriggers.Arguing);
+            divorceButton?.SetActive(false);
+        }
+        if (ChildrenPresent(gm)) gm!.childrenAnim?.SetTrigger(CompanionTriggers.Stop);
+        HP.Instance?.HeartDamage(hill);
+        yield return Wait.Seconds(6f);
+
+        gm = GameManager.Instance;
+        StartRunning();
+        FollowAgain(gm);
+        SetScrolling(true);
+        gm?.pauseButton?.SetActive(true);
+        yield return Wait.Seconds(1f);
+
+        gm = GameManager.Instance;
+        if (gm != null && gm.girl != null && !GirlPresent(gm))
+        {
+            gm.girl.SetActive(true);
+            gm.girlAnim?.SetTrigger(CompanionTriggers.Follow);
+        }
+        divorceButton?.SetActive(true);
+    }
+
+    /// <summary>The beggar pays back tenfold a second after the gift.</summary>
+    public IEnumerator<Wait> BeggerReward()
+    {
+        yield return Wait.Seconds(1f);
+        magicMoney?.SetActive(true);
+        GameManager.Instance?.GetCoin(begerReward);
+        CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiGreenIncome);
+        yield return Wait.Seconds(2f);
+        magicMoney?.SetActive(false);
+    }
+
+    /// <summary>Declines the beggar: the run goes on and the bubbles leave.</summary>
+    public void BeggerNoBuy()
+    {
+        RunOnAfterDeal();
+        var panels = AnimationUIControll.Instance;
+        if (panels == null) return;
+        panels.BeggerBubbleRightHide();
+        panels.BeggerBubbleLeftHide();
+    }
+
+    /// <summary>Gives to the beggar: paid now, repaid by <see cref="BeggerReward"/>.</summary>
+    public void BeggerBuy()
+    {
+        CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiRedIncome);
+        GameManager.Instance?.GetCoin(begerValue);
+        BeggerNoBuy();
+        Play(SoundNames.CoinDrop2);
+        Play(SoundNames.Scena);
+        Play(SoundNames.Yes);
+        StartSequence(BeggerReward());
+    }
+
+    /// <summary>Declines the gambler, which costs <see cref="adExpenses"/>.</summary>
+    public void BigVegasNoBuy()
+    {
+        RunOnAfterDeal();
+        AdExpenses();
+    }
+
+    public void AdExpenses()
+    {
+        CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiRedIncome);
+        GameManager.Instance?.GetCoin(adExpenses);
+        Play(SoundNames.CoinDrop2);
+    }
+
+    /// <summary>The player watches an ad instead of letting the save-me countdown run out.</summary>
+    public void WatchAd()
+    {
+        watchAd = true;
+        // The countdown itself is set back to 0 here once the game has it.
+        saveMeTimer?.SetActive(false);
+    }
+
+    /// <summary>The pharmacy heals by <see cref="hill"/>.</summary>
+    public void Apteka() => HP.Instance?.HeartDamage(hill);
+
+    private void RunOnAfterDeal()
+    {
+        StartRunning();
+        var gm = GameManager.Instance;
+        gm?.pauseButton?.SetActive(true);
+        if (GirlPresent(gm))
+        {
+            gm!.girlAnim?.SetTrigger(CompanionTriggers.Follow);
+            divorceButton?.SetActive(true);
+        }
+        if (ChildrenPresent(gm)) gm!.childrenAnim?.SetTrigger(CompanionTriggers.Follow);
+        SetScrolling(true);
+    }
+
+    private static void FollowAgain(GameManager? gm)
+    {
+        if (GirlPresent(gm)) gm!.girlAnim?.SetTrigger(CompanionTriggers.Follow);
+        if (ChildrenPresent(gm)) gm!.childrenAnim?.SetTrigger(CompanionTriggers.Follow);
+    }
+}
