@@ -14,8 +14,11 @@ internal sealed class DeviceInput
     private readonly int[] _touchIds = new int[InputState.MaxTouches];
     private readonly Vector2[] _touchPositions = new Vector2[InputState.MaxTouches];
 
-    /// <summary>F11 or Alt+Enter was pressed since the last frame (read from the key queue, so quick taps count).</summary>
-    public bool FullscreenAsked { get; private set; }
+    /// <summary>
+    /// How often F11 or Alt+Enter was pressed since the last frame (read from the key queue, so quick taps
+    /// count, and two taps within one slow frame are two toggles, not one).
+    /// </summary>
+    public int FullscreenPresses { get; private set; }
 
     /// <summary>F11, or Enter while Alt is held.</summary>
     public static bool IsFullscreenChord(int code, bool altDown)
@@ -36,11 +39,11 @@ internal sealed class DeviceInput
 
         // Taps shorter than a frame show up only in the key queue.
         Array.Clear(_tapped);
-        FullscreenAsked = false;
+        FullscreenPresses = 0;
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
         {
-            if (IsFullscreenChord(code, alt)) FullscreenAsked = true;
+            if (IsFullscreenChord(code, alt)) FullscreenPresses++;
             var k = KeyMap.FromDevice(code);
             if (k != Key.None) _tapped[(int)k] = true;
         }

@@ -150,7 +150,7 @@ public sealed class WindowHost
                 Application.SetFocused(focused);
             }
             _input.Feed(runtime.Input);
-            if (_input.FullscreenAsked)
+            for (int press = 0; press < _input.FullscreenPresses; press++)
             {
                 ToggleFullscreen();
                 Log.Info(Screen.fullScreen ? "fullscreen on" : "fullscreen off");
