@@ -43,6 +43,8 @@ internal sealed class DeviceInput
         bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
         for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
         {
+            // Alt pressed and let go again within this frame still holds for the Enter queued after it.
+            if (code is (int)KeyboardKey.LeftAlt or (int)KeyboardKey.RightAlt) alt = true;
             if (IsFullscreenChord(code, alt)) FullscreenPresses++;
             var k = KeyMap.FromDevice(code);
             if (k != Key.None) _tapped[(int)k] = true;
