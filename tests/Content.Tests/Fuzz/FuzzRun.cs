@@ -21,7 +21,11 @@ internal sealed class FuzzRun
     /// <summary>Road and both pavements, either side of the middle lane, and a little room for the capsule.</summary>
     public const float StreetHalfWidth = StreetDimensions.RoadWidth * 0.5f + StreetDimensions.PavementWidth;
     public const float SideMargin = 0.5f;
-    public const int MaxActiveSegments = 9;
+    /// <summary>
+    /// Eight, and one more in a frame that lays two; a crash lays the street out again from the start while the
+    /// old segments still count (up to eight more: two transitions and three draws of one or two), retired one a frame.
+    /// </summary>
+    public const int MaxActiveSegments = 9 + 8;
     public const int SampleEvery = 1000;
 
     /// <summary>The sparkle a collected coin leaves: a root copy of the scene's template.</summary>
