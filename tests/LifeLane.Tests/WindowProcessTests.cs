@@ -81,9 +81,10 @@ public sealed class WindowProcessTests : IDisposable
     public void EveryQuickTapOfF11TogglesFullscreen()
     {
         using var x = new VirtualDisplay();
-        using var game = new GameProcess(Args("--quit-after", "8"), x.Name);
+        using var game = new GameProcess(Args("--quit-after", "14"), x.Name);
         Assert.True(game.WaitForLine("window 1280x720 open", s_openLimit), game.Stderr);
-        // xdotool presses and releases within the same frame: only the key queue sees such taps.
+        // xdotool presses and releases within the same frame: only the key queue sees such taps. The run is long
+        // enough for the last tap to land on a loaded machine too.
         x.XDoTool(new[] { "key", "--delay", "120" }.Concat(Enumerable.Repeat("F11", 20)).ToArray());
         x.XDoTool("keydown", "alt", "key", "Return", "keyup", "alt");
         Assert.Equal(0, game.WaitForExit());

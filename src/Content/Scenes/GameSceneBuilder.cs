@@ -21,8 +21,8 @@ namespace LifeLane.Content.Scenes;
 
 /// <summary>
 /// The game scene, as a designer lays it out: the street and its generator, the runner, the camera
-/// rig, the city backdrop, the sound catalogue, and the HUD with every panel of the run and the panel
-/// controller that moves them.
+/// rig, the city backdrop, the sound catalogue, the HUD with every panel of the run and the panel
+/// controller that moves them, and the life economy behind the HUD (month, businesses, hearts).
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -65,6 +65,7 @@ public static class GameSceneBuilder
         var hud = Hud.Build(language);
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         hud.WireInto(gm);
+        EconomySetup.Wire(hud, gm);
         gm.levelManager = level.gameObject;
         gm.levelmanager = level.gameObject;
         gm.sity = city;

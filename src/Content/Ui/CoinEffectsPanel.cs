@@ -1,5 +1,6 @@
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
+using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Layout;
 using LifeLane.Game.Ui;
 
@@ -18,11 +19,15 @@ public static class CoinEffectsPanel
         var effects = UiTree.Panel("CoinEffects").Under(hud);
         var board = effects.gameObject.AddComponent<CoinUiParticle>();
         board.coinUiGreenParticle = AtEnd(money.money, "GreenIncome", HudPalette.Gain, "+");
-        board.coinUIRedIncomeParticle = AtEnd(money.money, "RedIncome", HudPalette.Loss, "−");
+        board.coinUIRedIncomeParticle = AtEnd(money.money, "RedIncome", HudPalette.Loss, "-");
         board.coinUIRedExpensesParticle = AtEnd(money.expenses, "RedExpenses", HudPalette.Loss, "+");
         board.passiveCoinUiGreenParticle = AtEnd(money.passive, "GreenPassive", HudPalette.Gain, "+");
+        // Pay day's money moves: coins spill from the money and the bills, and rise from the income.
+        CoinBurst.Beside(board.coinUIRedIncomeParticle, HudPalette.Loss, rising: false);
+        CoinBurst.Beside(board.coinUIRedExpensesParticle, HudPalette.Loss, rising: false);
+        CoinBurst.Beside(board.passiveCoinUiGreenParticle, HudPalette.Gain, rising: true);
         // A divorce costs hearts: its flash sits at the start of the hearts' row.
-        board.divorceParticle = Flash("Divorce", HudPalette.Heartache, "♥").Anchor(UiAnchor.Left).Pivot(0.5f, 0.5f).IgnoreLayout().Under(hearts.panel.transform).gameObject;
+        board.divorceParticle = Flash("Divorce", HudPalette.Heartache, "-", GameSprites.HeartFull).Anchor(UiAnchor.Left).Pivot(0.5f, 0.5f).IgnoreLayout().Under(hearts.panel.transform).gameObject;
         return board;
     }
 
@@ -30,8 +35,9 @@ public static class CoinEffectsPanel
     private static GameObject AtEnd(Counter counter, string name, Color color, string mark)
         => Flash(name, color, mark).Anchor(UiAnchor.Right).Pivot(0.5f, 0.5f).IgnoreLayout().Under(counter.row.transform).gameObject;
 
-    private static UiNode Flash(string name, Color color, string mark)
-        => UiTree.Panel(name).Size(FlashSize, FlashSize).Image(color, GameSprites.Coin)
+    /// <summary>A switched-off flash: a tinted picture with a mark on it.</summary>
+    internal static UiNode Flash(string name, Color color, string mark, Sprite? picture = null)
+        => UiTree.Panel(name).Size(FlashSize, FlashSize).Image(color, picture ?? GameSprites.Coin)
             .Children(UiTree.Label("Mark", mark, 44, HudPalette.Ink).Size(FlashSize, FlashSize))
             .Inactive();
 }

@@ -20,8 +20,9 @@ public sealed record SpiritPanel(UiNode panel, Button stopButton, GameObject sto
         var button = UiTree.Panel("StopButton").Size(240f, 240f).Image(HudPalette.No, UiSprites.Circle);
         button.gameObject.AddComponent<Button>().targetGraphic = button.gameObject.GetComponent<Image>();
         PanelKit.Line("StopLabel", language.Text("stop"), 220f, 56, Color.white).Anchor(UiAnchor.Center).Under(button.transform);
-        var hint = PanelKit.Line("StopHint", language.Text("spiritHint"), 500f, 36, HudPalette.Paper);
-        hint.gameObject.GetComponent<Text>()!.effect = TextEffect.Outline;
+        // On its own card: over the pale pavement a bare caption did not read.
+        var hint = UiTree.Panel("StopHint").Image(HudPalette.Card, UiSprites.RoundedPanel).Padding(new Insets(20f, 8f, 20f, 8f)).VerticalStack()
+            .Fit().Children(PanelKit.FitLine("StopHintText", language.Text("spiritHint"), 34, HudPalette.Paper));
         var column = PanelKit.Column("StopColumn", 16f, TextAnchor.MiddleCenter, hint, button).Out(out UiNode stopColumn);
         var panel = UiTree.Panel("SpiritPanel").Size(520f, 320f).Anchor(UiAnchor.BottomRight, margin: 60f).Children(stopColumn.Anchor(UiAnchor.Center)).Under(hud);
         button.Out(out stop);

@@ -1,7 +1,9 @@
 namespace LifeLane.Game.Economy;
 
-/// <summary>The sequences others start by name on <see cref="HP"/>.</summary>
+/// <summary>The sequences of <see cref="HP"/> that are named: the girl starts the heal's by name.</summary>
 public static class HPSequences
 {
+    public const string HeartDmg = "HeartDmg";
     public const string AddHeartDmg2 = "AddHeartDmg2";
+    public const string HeartDmg2 = "HeartDmg2";
 }

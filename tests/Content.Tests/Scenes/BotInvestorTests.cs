@@ -31,6 +31,26 @@ public sealed class BotInvestorTests
         Assert.Equal(4, BotInvestor.Choose(shop, 40000, 5000, 0, 1000));
     }
 
+    [Fact]
+    public void InTheStreetTheBotBuysWhileTheRunnerRunsAndKeepsTheNextBill()
+    {
+        var d = LifeLane.TestSupport.Scenes.BotScene.Start(LifeLane.Content.Scenes.GameScenes.Game, 3);
+        var gm = LifeLane.Game.Flow.GameManager.Instance!;
+        gm.GetCoin(20000);
+        d.RunFor(0.5f);
+        Assert.Equal(0, gm.passiveIncomeScore);
+        d.RunFor(15f);
+        Assert.True(LifeLane.Game.Runner.PlayerMotor.Instance!.isRunning);
+        var investor = d.Runtime.GetSystem<AutoPlaySystem>().Investor!;
+        // Kiosks, one a look, until one more would leave less than the next net bill (5000 less what the kiosks
+        // bring) and the 1000 margin.
+        Assert.InRange(investor.bought, 7, 10);
+        Assert.Equal(investor.bought * 400, gm.passiveIncomeScore);
+        int reserve = 5000 - gm.passiveIncomeScore + 1000;
+        Assert.InRange(gm.coinScore, reserve, reserve + 2000 + 500);
+        Assert.Equal(gm.passiveIncomeScore.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.passiveIncomeText!.text);
+    }
+
     private static PassiveIncome Shop(int[] prices, int[] incomes)
     {
         var d = new TestDriver();

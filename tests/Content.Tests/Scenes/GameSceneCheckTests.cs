@@ -1,8 +1,11 @@
 using System.Collections.Generic;
 using System.Linq;
 using LifeLane.Content.Scenes;
+using LifeLane.Content.Ui;
 using LifeLane.Engine.Hosting;
+using LifeLane.Engine.UI;
 using LifeLane.Game.Audio;
+using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
 using LifeLane.Game.Ui;
@@ -59,6 +62,42 @@ public sealed class GameSceneCheckTests
         Assert.Same(motor.transform, backdrop.playerTransform);
         Assert.True(backdrop.totalLength > 0f);
         Assert.True(backdrop.transform.childCount >= 4 && backdrop.transform.childCount % 2 == 0);
+
+        var bar = gm.timerMonthes!.GetComponent<TimerBar>()!;
+        Assert.NotNull(bar.LoadingBar?.GetComponent<Image>());
+        Assert.NotNull(bar.TextIndicator?.GetComponent<Text>());
+        Assert.NotNull(bar.TextLoading);
+        Assert.Equal(1f, bar.speed);
+        Assert.Same(gm.bellTotal, bar.bellTotal);
+        Assert.Same(gm.bellExpenses, bar.bellExpenses);
+        Assert.Same(gm.bellPassive, bar.bellPassive);
+        foreach (var bell in new[] { gm.bellTotal, gm.bellExpenses, gm.bellPassive }) Assert.True(bell!.GetComponent<Bell>()!.shakeAmnt > 0f);
+        var marks = new List<Expenses>();
+        d.Scene.FindObjectsOfType(marks);
+        Assert.Single(marks);
+
+        var hp = HP.Instance!;
+        Assert.Equal(5, hp.hpImages.Length);
+        Assert.All(hp.hpImages, Assert.NotNull);
+        Assert.Equal(3, hp.hpSprites.Length);
+        Assert.Same(gm.totalCoinScoreText!.gameObject, hp.scoreTextObject);
+        Assert.NotNull(hp.heartParticle);
+        Assert.NotNull(hp.heartParticleDmg);
+        Assert.Equal(10, hp.hpCurrent);
+
+        // The six businesses as the panel lists them, each sold by its own button.
+        var shop = PassiveIncome.Instance!;
+        var offers = new[]
+        {
+            (shop.businesPrice_1, shop.passiveIncomeValue_1), (shop.businesPrice_2, shop.passiveIncomeValue_2), (shop.businesPrice_3, shop.passiveIncomeValue_3),
+            (shop.businesPrice_4, shop.passiveIncomeValue_4), (shop.businesPrice_5, shop.passiveIncomeValue_5), (shop.businesPrice_6, shop.passiveIncomeValue_6),
+        };
+        Assert.Equal(BusinessPanel.Businesses, offers);
+        var buttons = new List<Button>();
+        AnimationUIControll.Instance!.passiveIncomeMenu[0].gameObject.GetComponentsInChildren(buttons, includeInactive: true);
+        var sold = buttons.Where(b => b.onClick.persistentCount > 0 && b.onClick.GetPersistentCall(0).target == shop)
+            .Select(b => b.name + ":" + b.onClick.GetPersistentCall(0).methodName).OrderBy(n => n, System.StringComparer.Ordinal);
+        Assert.Equal(Enumerable.Range(1, 6).Select(i => "Business" + i + "Buy:PassiveIncome_" + i), sold);
 
         var hud = CoinUiParticle.Instance!;
         foreach (var o in new[] { hud.coinUiGreenParticle, hud.coinUIRedIncomeParticle, hud.passiveCoinUiGreenParticle, hud.coinUIRedExpensesParticle, hud.divorceParticle })

@@ -41,9 +41,6 @@ public sealed class NameContractTests
         [typeof(HPSequences)] = typeof(HP),
     };
 
-    /// <summary>Owners of sequences that the street has no object of yet: their names are still checked on the type.</summary>
-    private static readonly Type[] s_ownersNotYetInTheStreet = { typeof(HP) };
-
     /// <summary>Animator names whose receivers the street has none of yet (companions, street people, pickups); once one is there it is checked.</summary>
     private static readonly Type[] s_animatorsNotYetInTheStreet =
     {
@@ -103,7 +100,7 @@ public sealed class NameContractTests
         d.Scene.FindObjectsOfType(components);
         foreach (var (holder, owner) in s_sequenceOwners)
         {
-            if (!s_ownersNotYetInTheStreet.Contains(owner)) Assert.Contains(components, c => c.GetType() == owner);
+            Assert.Contains(components, c => c.GetType() == owner);
             foreach (var name in Names(holder))
             {
                 var m = owner.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);

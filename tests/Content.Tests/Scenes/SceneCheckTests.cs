@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Texts;
 using LifeLane.Engine.Hosting;
@@ -56,5 +57,36 @@ public sealed class SceneCheckTests
         Assert.Empty(problems);
         Assert.NotEmpty(buttons);
         Assert.Empty(Language.FromCode(languageCode)!.MissingKeys);
+    }
+
+    /// <summary>Controls whose flows the game does not have yet: they are drawn but do nothing.</summary>
+    private static readonly string[] s_controlsNotYetBound =
+    {
+        "BeggerYesNoNo", "BeggerYesNoYes", "BigvegasYesNoNo", "BigvegasYesNoYes", "BossYesNoNo", "BossYesNoYes", "LanguageButton",
+        "PauseButton", "PauseLanguageButton", "PauseQuitButton", "PauseSettingsButton", "QuitButton", "RestartButton", "ResumeButton",
+        "SaveMePay", "SaveMeWatch", "StopButton",
+    };
+
+    /// <summary>Every control of the game scene, hidden ones too, does something when used, and what it calls exists.</summary>
+    [Theory]
+    [InlineData(GameScenes.Game)]
+    [InlineData(GameScenes.Game2)]
+    public void EveryButtonOfTheGameSceneCallsSomething(string sceneName)
+    {
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 9 });
+        d.Load(sceneName);
+        d.StepFrames(2);
+        var buttons = new List<Button>();
+        foreach (var root in d.Scene.RootObjects) root.GetComponentsInChildren(buttons, includeInactive: true);
+        var idle = new List<string>();
+        var problems = new List<string>();
+        foreach (var b in buttons)
+        {
+            b.onClick.CollectProblems(problems);
+            if (b.onClick.persistentCount == 0) idle.Add(b.name);
+        }
+        Assert.Empty(problems);
+        // A control bound since leaves this list; one that lost its call joins it and fails here.
+        Assert.Equal(s_controlsNotYetBound.OrderBy(n => n, System.StringComparer.Ordinal), idle.OrderBy(n => n, System.StringComparer.Ordinal));
     }
 }

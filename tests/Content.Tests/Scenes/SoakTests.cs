@@ -3,6 +3,7 @@ using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Street;
 using LifeLane.Engine.Core;
+using LifeLane.Game.Economy;
 using LifeLane.Game.Runner;
 using LifeLane.Game.World;
 using LifeLane.TestSupport.Scenes;
@@ -23,6 +24,8 @@ public sealed class SoakTests
     public void FifteenBotMinutesLeakNothingAndKeepTheRunnerOnTheStreet()
     {
         var d = BotScene.Start(GameScenes.Game, 11);
+        // A run of the street, not of the economy: with no food on the street yet, hunger would end it in five minutes.
+        HP.Instance!.hpDamage = 0;
         var level = LevelManager.Instance!;
         var motor = PlayerMotor.Instance!;
         int framesPerMinute = (int)Math.Round(60f / d.Step);

@@ -4,6 +4,7 @@ using System.Numerics;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Street;
 using LifeLane.Engine.Core;
+using LifeLane.Game.Economy;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Physics;
 using LifeLane.Game.Runner;
@@ -20,6 +21,8 @@ public sealed class StreetOriginTests
     public void AShiftKeepsTheWorldAsTheRunnerSeesItAndTheRunGoesOn()
     {
         var d = BotScene.Start(GameScenes.Game, 11);
+        // A run of the street, not of the economy: with no food on the street yet, hunger would end it in five minutes.
+        HP.Instance!.hpDamage = 0;
         var motor = PlayerMotor.Instance!;
         var level = LevelManager.Instance!;
         Assert.True(d.RunUntil(() => motor.transform.position.Z > 1500f, 60 * 600), "the bot did not get 1500 units along");
