@@ -61,15 +61,17 @@ public sealed class GameSceneRunTests
         d.StepFrames(1);
         // The runner is kept fed, so that the measured five minutes are all running.
         HP.Instance!.hpDamage = 0;
-        // Past the first pay day: the full bar's delayed resets, one a frame, grow the engine's list of delayed
-        // calls once to its size for good.
-        d.RunFor(55f);
-        // Steady running: a bot that does not look away, so no crash opens its panels here.
-        AutoPlayer.Current!.lapseChance = 0f;
-        Assert.True(PlayerMotor.Instance!.isRunning);
         var level = LevelManager.Instance!;
         var gm = LifeLane.Game.Flow.GameManager.Instance!;
         var month = gm.timerMonthes!.GetComponent<TimerBar>()!;
+        // Past the first pay day: the full bar's delayed resets, one a frame, grow the engine's list of delayed
+        // calls once to its size for good. The month only counts running time, and a crash stands the runner,
+        // so the first pay day is waited for, not timed.
+        Assert.True(d.RunUntil(() => month.achCode == 1, 60 * 120), "no pay day in two minutes");
+        d.RunFor(8f);
+        // Steady running: a bot that does not look away, so no crash opens its panels here.
+        AutoPlayer.Current!.lapseChance = 0f;
+        Assert.True(d.RunUntil(() => PlayerMotor.Instance!.isRunning, 60 * 10), "the runner did not run on");
         long quietBytes = 0, layoutBytes = 0, payDayBytes = 0, shiftBytes = 0, stageBytes = 0;
         int quietFrames = 0, layouts = 0, payDays = 0, bigLayouts = 0;
         long laterPayDay = 0;
