@@ -43,8 +43,7 @@ public sealed class StreetTally : Behaviour
         {
             if (tag == EncounterTags[i]) encounters[i]++;
         }
-        // The girl's own volume is not tagged: she is known by her component.
-        if (go.GetComponent<Girl>() != null) encounters[7]++;
+        // The girl herself is met through the tagged volume in front of her; her own untagged volume would count her twice.
     }
 
     protected override void Update()
