@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Text.Json;
 using LifeLane.Content.Bot;
+using LifeLane.Content.Scenes;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
@@ -161,6 +162,7 @@ internal sealed class RunReport : EngineSystem
             // Five hearts of two points each: 3.5 is three and a half hearts.
             Number(w, "hearts", HP.Instance != null ? HP.Instance.hpCurrent / 2.0 : double.NaN);
             w.WriteBoolean("victory", gm != null && gm.victoryCode == 1);
+            Street(w, StreetTally.Find());
             w.WriteNumber("maxActiveSegments", _maxActiveSegments);
             w.WriteNumber("segmentCopies", level?.segments.Count ?? 0);
             w.WriteNumber("pieceCopies", level?.pieces.Count ?? 0);
@@ -189,6 +191,22 @@ internal sealed class RunReport : EngineSystem
             w.WriteEndObject();
         }
         return stream.ToArray();
+    }
+
+    /// <summary>What the street did to the runner; a scene without the tally counts nothing.</summary>
+    private static void Street(Utf8JsonWriter w, StreetTally? tally)
+    {
+        w.WriteNumber("crashes", tally?.crashes ?? 0);
+        w.WriteNumber("heartsOut", tally?.heartsOut ?? 0);
+        Counts(w, "pickups", StreetTally.PickupKinds, tally?.pickups);
+        Counts(w, "encounters", StreetTally.EncounterTags, tally?.encounters);
+    }
+
+    private static void Counts(Utf8JsonWriter w, string name, string[] keys, int[]? counts)
+    {
+        w.WriteStartObject(name);
+        for (int i = 0; i < keys.Length; i++) w.WriteNumber(keys[i], counts != null && i < counts.Length ? counts[i] : 0);
+        w.WriteEndObject();
     }
 
     /// <summary>JSON has no NaN or infinity: such a figure is written as null.</summary>

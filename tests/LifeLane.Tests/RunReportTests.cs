@@ -37,4 +37,37 @@ public sealed class RunReportTests
             File.Delete(path);
         }
     }
+
+    [Fact]
+    public void TheStreetsFiguresComeFromTheRunnersTally()
+    {
+        var d = BotScene.Start(GameScenes.Game, 4);
+        var report = d.Runtime.GetSystem<RunReport>();
+        d.RunFor(3f);
+        PlayerMotor.Instance!.Crash();
+        d.StepFrames(2);
+        var tally = StreetTally.Find()!;
+        tally.pickups[1] = 2;
+        tally.encounters[System.Array.IndexOf(StreetTally.EncounterTags, Tags.Bandit)] = 1;
+        string path = Path.Combine(Path.GetTempPath(), "lifelane-report-" + System.Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            report.Write(path, d.Runtime);
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            Assert.Equal(tally.crashes, root.GetProperty("crashes").GetInt32());
+            Assert.True(tally.crashes >= 1);
+            Assert.Equal(0, root.GetProperty("heartsOut").GetInt32());
+            var pickups = root.GetProperty("pickups");
+            foreach (string kind in StreetTally.PickupKinds) Assert.Equal(tally.Pickups(kind), pickups.GetProperty(kind).GetInt32());
+            Assert.Equal(2, pickups.GetProperty(nameof(LifeLane.Game.Economy.Book)).GetInt32());
+            var encounters = root.GetProperty("encounters");
+            foreach (string tag in StreetTally.EncounterTags) Assert.Equal(tally.Encounters(tag), encounters.GetProperty(tag).GetInt32());
+            Assert.Equal(1, encounters.GetProperty(Tags.Bandit).GetInt32());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

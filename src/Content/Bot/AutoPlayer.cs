@@ -26,6 +26,20 @@ public sealed class AutoPlayer : Behaviour
     public float startDelay = 1f;
     public float lookAhead = 2.2f;
 
+    /// <summary>Now and then the bot looks away as something comes up: it reacts this much later, and may crash.</summary>
+    public float lapseChance = 0.06f;
+    public float lapseSeconds = 0.7f;
+
+    /// <summary>The bot gives to a beggar when it holds at least this much.</summary>
+    public int beggarGiftFloor = 1000;
+
+    /// <summary>The scene's bot, if one plays.</summary>
+    public static AutoPlayer? Current => s_current != null && !s_current.gameObject.IsDestroyed ? s_current : null;
+
+    private static AutoPlayer? s_current;
+    private float _lapse;
+    private bool _alert;
+
     /// <summary>Swipes the bot has made, by kind; the run report reads them.</summary>
     public int laneChanges;
     public int jumps;
@@ -35,6 +49,11 @@ public sealed class AutoPlayer : Behaviour
     private float _sinceStart;
     private float _cooldown;
     private bool _pressedStart;
+
+    protected override void Awake() => s_current = this;
+
+    /// <summary>The bot's answer to a beggar.</summary>
+    public bool GivesToBeggar() => (LifeLane.Game.Flow.GameManager.Instance?.coinScore ?? 0) >= beggarGiftFloor;
 
     protected override void Update()
     {
@@ -55,8 +74,26 @@ public sealed class AutoPlayer : Behaviour
             _cooldown -= Engine.Timing.Time.deltaTime;
             return;
         }
+        if (_lapse > 0f)
+        {
+            _lapse -= Engine.Timing.Time.deltaTime;
+            return;
+        }
         var key = Decide(motor);
-        if (key == Key.None) return;
+        if (key == Key.None)
+        {
+            _alert = false;
+            return;
+        }
+        if (!_alert)
+        {
+            _alert = true;
+            if (Engine.Maths.GameRandom.Range(0f, 1f) < lapseChance)
+            {
+                _lapse = lapseSeconds;
+                return;
+            }
+        }
         // A tap shorter than a frame: the window's own key sampling cannot undo it.
         input.FeedKey(key, false, pressedEvent: true);
         _cooldown = key is Key.Left or Key.Right ? 0.12f : 0.2f;

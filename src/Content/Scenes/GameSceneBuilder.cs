@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Content.Characters;
+using LifeLane.Content.Effects;
 using LifeLane.Content.Pickups;
 using LifeLane.Content.Street;
 using LifeLane.Content.Texts;
@@ -51,8 +52,9 @@ public static class GameSceneBuilder
         yield return "runner";
 
         var sparkle = CoinFactory.CreateSparklePool(templates.transform);
+        var pickupSparkle = PickupSparkle.CreatePool(templates.transform);
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
-        StreetKitBuilder.Build(level, null, templates.transform, sparkle.gameObject);
+        StreetKitBuilder.Build(level, null, templates.transform, sparkle.gameObject, pickupSparkle.gameObject);
         level.gameObject.scene.GetSystem<StreetOrigin>();
         yield return "street";
 
@@ -73,6 +75,7 @@ public static class GameSceneBuilder
         var starter = new GameObject("RunStarter").AddComponent<RunStarter>();
         starter.startPanel = hud.start.badge;
         hud.start.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
+        StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
         yield return "hud";
     }
 

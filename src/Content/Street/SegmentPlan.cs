@@ -16,5 +16,14 @@ public sealed record SegmentPlan(
     IReadOnlyList<KitBox> Decoration,
     IReadOnlyList<CoinGroupPlan> Coins)
 {
+    /// <summary>Where pickups may stand; each spot shows at most one, drawn every time the segment is laid out.</summary>
+    public IReadOnlyList<PickupSpotPlan> Spots { get; init; } = System.Array.Empty<PickupSpotPlan>();
+
+    /// <summary>Trigger volumes that move the camera or set the runner's height.</summary>
+    public IReadOnlyList<VolumePlan> Volumes { get; init; } = System.Array.Empty<VolumePlan>();
+
+    /// <summary>A calm stretch where a street person may wait (at most one, and not too often).</summary>
+    public bool Meeting { get; init; }
+
     public override string ToString() => Name;
 }

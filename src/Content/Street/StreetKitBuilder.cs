@@ -23,12 +23,14 @@ public static class StreetKitBuilder
 
     // The sparkle template of the scene being built, for the coins made during the build.
     private static GameObject? s_sparkle;
+    private static GameObject? s_pickupSparkle;
 
     /// <summary>Builds the kit under an inactive "StreetKit" object and wires it into <paramref name="level"/>.</summary>
-    public static GameObject Build(LevelManager level, StreetKit? kit = null, Transform? parent = null, GameObject? coinSparkle = null)
+    public static GameObject Build(LevelManager level, StreetKit? kit = null, Transform? parent = null, GameObject? coinSparkle = null, GameObject? pickupSparkle = null)
     {
         kit ??= StreetKit.Default;
         s_sparkle = coinSparkle;
+        s_pickupSparkle = pickupSparkle;
         var materials = new StreetMaterials();
         var root = new GameObject("StreetKit");
         if (parent != null) root.transform.SetParent(parent, false);
@@ -52,6 +54,7 @@ public static class StreetKitBuilder
         foreach (var s in kit.Segments) level.availableSegments.Add(BuildSegment(s, segmentsRoot, materials));
         foreach (var s in kit.Transitions) level.availableTransitions.Add(BuildSegment(s, transitionsRoot, materials));
         s_sparkle = null;
+        s_pickupSparkle = null;
         return root;
     }
 
@@ -100,6 +103,17 @@ public static class StreetKitBuilder
         }
         for (int i = 0; i < plan.Decoration.Count; i++) AddBox(ground, plan.Decoration[i], materials, i, "Prop");
         foreach (var coins in plan.Coins) AddCoins(ground, coins);
+        foreach (var spot in plan.Spots)
+        {
+            StreetPickups.BuildSpot(ground, new Vector3(StreetDimensions.LaneX(Mathx.Clamp(spot.Lane, 0, StreetDimensions.LaneCount - 1)), StreetDimensions.LevelY(spot.Level), spot.Z), s_pickupSparkle);
+        }
+        foreach (var volume in plan.Volumes) AddVolume(ground, volume);
+        if (plan.Meeting)
+        {
+            var stage = new GameObject(MeetingStage.StageName);
+            stage.transform.SetParent(ground, false);
+            stage.AddComponent<EncounterSpawner>();
+        }
 
         for (int i = 0; i < plan.Slots.Count; i++)
         {
@@ -140,6 +154,19 @@ public static class StreetKitBuilder
         var coin = CoinFactory.AddCoin(holder.transform, Vector3.Zero, s_sparkle).gameObject;
         coin.tag = CoinTag;
         return coin;
+    }
+
+    /// <summary>A tagged trigger volume standing on its level's floor; lane −1 spans the road.</summary>
+    public static GameObject AddVolume(Transform parent, VolumePlan plan)
+    {
+        var go = new GameObject("Volume_" + plan.Tag) { tag = plan.Tag };
+        go.transform.SetParent(parent, false);
+        bool road = plan.Lane < 0;
+        float x = road ? 0f : StreetDimensions.LaneX(Mathx.Clamp(plan.Lane, 0, StreetDimensions.LaneCount - 1));
+        float width = road ? StreetDimensions.RoadWidth : StreetDimensions.LaneDistance;
+        go.transform.localPosition = new Vector3(x, StreetDimensions.LevelY(plan.Level), plan.Z);
+        AddCollider(go, new Vector3(0f, plan.Height * 0.5f, plan.Depth * 0.5f), new Vector3(width, plan.Height, plan.Depth), true);
+        return go;
     }
 
     private static int LevelOf(SegmentPlan plan, int[] levels, int lane)

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using LifeLane.Game.Runner;
 using LifeLane.Game.World;
 using P = LifeLane.Content.Street.StreetPalette;
 
@@ -22,17 +23,17 @@ public static class StreetSegments
         {
             S(PieceType.jump, 0, 8), S(PieceType.jump, 1, 8), S(PieceType.slide, 2, 8),
             S(PieceType.shortblock, 0, 21), S(PieceType.jump, 1, 22), S(PieceType.shortblockcar, 2, 20),
-        }, Run(1, 12, 4)),
+        }, Run(1, 12, 4)) with { Spots = Spot(1, 14) },
         Seg("ParkedCars", 32, Ground, Ground, new[]
         {
             S(PieceType.shortblockcar, 0, 6), S(PieceType.jump, 1, 8), S(PieceType.shortblockcarright, 2, 6),
             S(PieceType.shortblockcar, 1, 18), S(PieceType.slide, 0, 20),
-        }, Run(2, 16, 5)),
+        }, Run(2, 16, 5)) with { Spots = Spot(2, 20) },
         Seg("TramRide", 34, Ground, Ground, new[]
         {
             S(PieceType.ramp, 1, 4), S(PieceType.longblock, 1, 10),
             S(PieceType.shortblock, 0, 12), S(PieceType.jump, 2, 14), S(PieceType.shortblockcarright, 2, 24),
-        }, Run(0, 20, 4)),
+        }, Run(0, 20, 4)) with { Spots = new[] { new PickupSpotPlan(0, 22), new PickupSpotPlan(1, 16, 1) }, Volumes = new[] { new VolumePlan(Tags.GirlWagon, 1, 19f, 1, 0.6f) } },
         Seg("UpToTheDocks", 36, Ground, RightRaised, new[]
         {
             S(PieceType.ramp, 2, 14), S(PieceType.platform, 2, 20),
@@ -50,16 +51,16 @@ public static class StreetSegments
             S(PieceType.ramp, 1, 1), S(PieceType.steir, 1, 7),
             S(PieceType.jump, 0, 12), S(PieceType.shortblock, 0, 22),
             S(PieceType.shortblockcar, 2, 10), S(PieceType.slide, 2, 26),
-        }, Run(1, 30, 4)),
+        }, Run(1, 30, 4)) with { Spots = Spot(2, 18), Volumes = new[] { new VolumePlan(Tags.GirlSteirs, 1, 17f, 2, 0.6f), new VolumePlan(Tags.CameraT, 1, 18f, 2) } },
         Seg("Roadworks", 28, Ground, Ground, new[]
         {
             S(PieceType.shortblock, 0, 6), S(PieceType.shortblock, 1, 13), S(PieceType.shortblock, 2, 20),
-        }, Run(2, 4, 4)),
+        }, Run(2, 4, 4)) with { Spots = Spot(0, 14) },
         Seg("MarketStreet", 34, Ground, Ground, new[]
         {
             S(PieceType.shortblockhome, 0, 6), S(PieceType.slide, 1, 8), S(PieceType.shortblockhomeright, 2, 6),
             S(PieceType.shortblockcar, 1, 22), S(PieceType.jump, 0, 26),
-        }, Run(2, 14, 5)),
+        }, Run(2, 14, 5)) with { Spots = Spot(2, 24) },
         Seg("RoofHop", 38, RightRaised, Ground, new[]
         {
             S(PieceType.platform, 2, 0), S(PieceType.ramp, 1, 12), S(PieceType.longblock, 1, 18),
@@ -81,14 +82,17 @@ public static class StreetSegments
             S(PieceType.platform, 0, 0), S(PieceType.slide, 0, 8, 1),
             S(PieceType.shortblock, 1, 8), S(PieceType.jump, 2, 10), S(PieceType.shortblockcar, 2, 22),
         }, Run(1, 14, 5)),
+        Seg(MeetingStage.SegmentName, MeetingStage.Length, Ground, Ground, System.Array.Empty<SlotPlan>(), Run(1, 4, 4)) with { Meeting = true },
     };
 
     public static IReadOnlyList<SegmentPlan> Transitions() => new[]
     {
-        Seg("QuietAvenue", 24, Ground, Ground, new[] { S(PieceType.jump, 2, 14) }, Run(1, 4, 5), true),
-        Seg("BusStop", 30, Ground, Ground, new[] { S(PieceType.shortblockhome, 0, 12), S(PieceType.shortblockcar, 2, 18) }, Run(1, 12, 5), true),
-        Seg("CornerShop", 20, Ground, Ground, new[] { S(PieceType.shortblockhomeright, 2, 10) }, Run(0, 6, 4), true),
+        Seg("QuietAvenue", 24, Ground, Ground, new[] { S(PieceType.jump, 2, 14) }, Run(1, 4, 5), true) with { Spots = Spot(0, 18) },
+        Seg("BusStop", 30, Ground, Ground, new[] { S(PieceType.shortblockhome, 0, 12), S(PieceType.shortblockcar, 2, 18) }, Run(1, 12, 5), true) with { Spots = Spot(1, 20) },
+        Seg("CornerShop", 20, Ground, Ground, new[] { S(PieceType.shortblockhomeright, 2, 10) }, Run(0, 6, 4), true) with { Spots = Spot(0, 13) },
     };
+
+    private static PickupSpotPlan[] Spot(int lane, float z) => new[] { new PickupSpotPlan(lane, z) };
 
     private static SlotPlan S(PieceType kind, int lane, float z, int baseLevel = 0) => new(kind, lane, z, baseLevel);
 

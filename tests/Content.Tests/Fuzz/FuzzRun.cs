@@ -21,8 +21,13 @@ internal sealed class FuzzRun
     /// <summary>Road and both pavements, either side of the middle lane, and a little room for the capsule.</summary>
     public const float StreetHalfWidth = StreetDimensions.RoadWidth * 0.5f + StreetDimensions.PavementWidth;
     public const float SideMargin = 0.5f;
-    public const int MaxActiveSegments = 9;
+    /// <summary>
+    /// Eight, and one more in a frame that lays two; a crash lays the street out again from the start while the
+    /// old segments still count (up to eight more: two transitions and three draws of one or two), retired one a frame.
+    /// </summary>
+    public const int MaxActiveSegments = 9 + 8;
     public const int SampleEvery = 1000;
+    private const float MaxFrameRun = 2f;
 
     /// <summary>The sparkle a collected coin leaves: a root copy of the scene's template.</summary>
     private const string SparkleName = "CoinSparkle";
@@ -49,7 +54,17 @@ internal sealed class FuzzRun
     /// <summary>The object counts every <see cref="SampleEvery"/> frames.</summary>
     public List<FuzzSample> Samples { get; } = new();
 
-    public float Distance => PlayerMotor.Instance?.transform.position.Z ?? 0f;
+    /// <summary>
+    /// How far the runner ran forward, frame by frame: a crash in the air puts it back near the start and the
+    /// world is brought back to the origin now and then, so where it stands at the end says little.
+    /// </summary>
+    public float Distance { get; private set; }
+
+    /// <summary>Crashes in the run: each stands the runner for the save-me countdown.</summary>
+    public int Crashes { get; private set; }
+
+    private float _lastZ = float.NaN;
+    private bool _crashed;
 
     public float Speed => PlayerMotor.Instance?.speed ?? 0f;
 
@@ -102,11 +117,23 @@ internal sealed class FuzzRun
         if (!Finite(p)) return "the runner is at " + p;
         if (MathF.Abs(p.X) > StreetHalfWidth + SideMargin) return "the runner left the street sideways: x = " + p.X;
         if (p.Y < -1f) return "the runner fell through the street: y = " + p.Y;
+        Track(motor, p.Z);
         var level = LevelManager.Instance;
         if (level == null) return "no level generator";
         if (level.amountOfActiveSegments > MaxActiveSegments) return level.amountOfActiveSegments + " segments laid out at once";
         MaxSegments = Math.Max(MaxSegments, level.amountOfActiveSegments);
         return WalkTransforms(level, Frame % SampleEvery == 0);
+    }
+
+    private void Track(PlayerMotor motor, float z)
+    {
+        // A frame's run is well under a metre; anything bigger is a jump of the world or of the runner, not running.
+        float dz = z - _lastZ;
+        if (dz > 0f && dz < MaxFrameRun) Distance += dz;
+        _lastZ = z;
+        bool crashed = motor.saveMeTimer != null && motor.saveMeTimer.activeSelf;
+        if (crashed && !_crashed) Crashes++;
+        _crashed = crashed;
     }
 
     /// <summary>Every transform of the scene, active or not, has finite numbers; on a sample frame the objects are counted too.</summary>

@@ -27,7 +27,7 @@ public sealed class GameFuzzTests : IClassFixture<FuzzPlay>
         _play = play;
         var run = play.Run;
         output.WriteLine("seed " + run.Seed + ": " + run.Frame + " frames in " + play.Elapsed.TotalSeconds.ToString("F1") + " s, " + run.Actions + " actions, distance " +
-            run.Distance.ToString("F0") + ", speed " + run.Speed.ToString("F1") + ", at most " + run.MaxSegments + " segments laid out");
+            run.Distance.ToString("F0") + " run in all, " + run.Crashes + " crashes, speed " + run.Speed.ToString("F1") + ", at most " + run.MaxSegments + " segments laid out");
         var samples = run.Samples;
         int step = Math.Max(1, samples.Count / 10);
         for (int i = 0; i < samples.Count; i += step) output.WriteLine("  " + samples[i]);
@@ -39,7 +39,10 @@ public sealed class GameFuzzTests : IClassFixture<FuzzPlay>
     {
         var run = Played();
         Assert.True(run.Actions > run.Frame / 60, "the hands hardly did anything: " + run.Actions + " actions");
-        Assert.True(run.Distance > 100f, "the run never got going: distance " + run.Distance);
+        // Random hands crash the runner often, and each crash stands it for the countdown; between crashes it runs on.
+        Assert.True(run.Distance > 100f, "the run never got going: " + run.Distance + " run in all, " + run.Crashes + " crashes");
+        // A runner that crashed again and again where it stood would never get clear of the obstacle.
+        Assert.True(run.Distance > run.Crashes * 5f, run.Failure(run.Crashes + " crashes in " + run.Distance + " run: the runner hardly runs on between them"));
         var (first, quarter, half, last) = Marks(run);
         Assert.True(last.Others <= quarter.Others + SceneSlack,
             run.Failure("the scene's own objects grew from " + quarter.Others + " at frame " + quarter.Frame + " to " + last.Others));

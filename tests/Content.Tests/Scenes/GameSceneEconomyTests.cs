@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using LifeLane.Content.Scenes;
+using LifeLane.Content.Street;
 using LifeLane.Content.Ui;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
@@ -30,7 +31,30 @@ public sealed class GameSceneEconomyTests
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 6 });
         d.Load(scene);
         d.StepFrames(2);
+        QuietStreet(d);
         return d;
+    }
+
+    /// <summary>
+    /// The runner's clock without the street's life: no pickups to feed it, no people to stop it, and obstacles
+    /// it only stands against (no save-me countdown), so running time is all the economy sees.
+    /// </summary>
+    private static void QuietStreet(TestDriver d)
+    {
+        PlayerMotor.Instance!.saveMeTimer = null;
+        var spots = new List<PickupSpawner>();
+        var stages = new List<EncounterSpawner>();
+        foreach (var root in d.Scene.RootObjects)
+        {
+            root.GetComponentsInChildren(spots, true);
+            foreach (var spot in spots)
+            {
+                spot.weights = Array.Empty<float>();
+                if (spot.shown >= 0) spot.transform.GetChild(spot.shown).gameObject.SetActive(false);
+            }
+            root.GetComponentsInChildren(stages, true);
+            foreach (var stage in stages) stage.firstAfter = float.PositiveInfinity;
+        }
     }
 
     private static TestDriver Started(string scene = GameScenes.Game)

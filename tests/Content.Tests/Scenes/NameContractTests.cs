@@ -29,8 +29,7 @@ public sealed class NameContractTests
     /// <summary>Tags of objects the street does not have yet: the soul run and the street scenes bring them.</summary>
     private static readonly string[] s_tagsNotYetInTheStreet =
     {
-        Tags.Soul, Tags.Collider, Tags.Begger, Tags.BeggerRight, Tags.BossLeft, Tags.BossRight, Tags.BigVegasLeft,
-        Tags.BigVegasRight, Tags.CameraT, Tags.CameraKiss, Tags.Bandit, Tags.Girl, Tags.GirlWagon, Tags.GirlSteirs,
+        Tags.Soul, Tags.Collider,
     };
 
     /// <summary>The component each group of sequence names is started on.</summary>
@@ -45,7 +44,7 @@ public sealed class NameContractTests
     /// <summary>Animator names whose receivers the street has none of yet (companions, street people, pickups); once one is there it is checked.</summary>
     private static readonly Type[] s_animatorsNotYetInTheStreet =
     {
-        typeof(CompanionTriggers), typeof(BanditTriggers), typeof(PickupTriggers), typeof(WagonTriggers),
+        typeof(CompanionTriggers),
     };
 
     private static TestDriver Load(string scene)
