@@ -22,8 +22,12 @@ internal sealed class RunReport : EngineSystem
 {
     private const float WarmUpSeconds = 10f;
 
-    private float _startZ = float.NaN;
-    private float _lastZ;
+    /// <summary>More than this in one frame is a jump of the world, not a run (the fastest runner covers about 17).</summary>
+    private const double MaxStep = 50;
+
+    private float _lastZ = float.NaN;
+    private double _lastShift;
+    private double _distance;
     private int _maxActiveSegments;
     private long _bytesAtWarmUp = -1;
     private int _framesAtWarmUp;
@@ -56,9 +60,15 @@ internal sealed class RunReport : EngineSystem
         var motor = PlayerMotor.Instance;
         if (motor != null)
         {
+            // The ground covered, frame by frame: a crash that puts the runner back, or the world brought back
+            // to the origin, is no step backwards on the run.
             float z = motor.transform.position.Z;
-            if (float.IsNaN(_startZ)) _startZ = z;
+            var scene = Runtime.Current?.ActiveScene;
+            double shift = scene == null ? 0 : WorldOrigin.Offset(scene).z;
+            double step = z - (double)_lastZ - (shift - _lastShift);
+            if (double.IsFinite(step) && step > 0 && step < MaxStep) _distance += step;
             _lastZ = z;
+            _lastShift = shift;
         }
         var level = LevelManager.Instance;
         if (level != null && level.amountOfActiveSegments > _maxActiveSegments) _maxActiveSegments = level.amountOfActiveSegments;
@@ -145,10 +155,8 @@ internal sealed class RunReport : EngineSystem
             w.WriteStartObject();
             w.WriteNumber("frames", _frames);
             Number(w, "gameSeconds", Math.Round(Time.timeAsDouble, 3));
-            // The world is brought back to the origin now and then; the distance counts the shifts back in.
             var scene = runtime.ActiveScene;
-            double shiftedZ = WorldOrigin.Offset(scene).z;
-            Number(w, "distance", float.IsNaN(_startZ) ? 0 : Math.Round((double)_lastZ - _startZ - shiftedZ, 2));
+            Number(w, "distance", Math.Round(_distance, 2));
             w.WriteNumber("coins", CoinsPickedUp());
             w.WriteNumber("money", money);
             // Months lived: the pay days and the part of the month running now.
