@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Ui;
 using LifeLane.Engine.Core;
@@ -35,6 +36,15 @@ public sealed class BubbleFollowerTests
         head.position = cam.position + cam.forward * ahead + cam.right * right + cam.up * up;
     }
 
+    /// <summary>The bubble's centre and half size, and the canvas's half size, a frame after the head is placed.</summary>
+    private static (BubbleFollower, Vector2, Vector2, Vector2) Placed(float ahead, float right, float up)
+    {
+        var (d, bubble, rect, canvas, head) = Fixture();
+        Place(head, ahead, right, up);
+        d.StepFrames(1);
+        return (bubble, rect.anchoredPosition, canvas.size * 0.5f, rect.size * 0.5f);
+    }
+
     [Theory]
     [InlineData(12f, 0f, -1f)]
     [InlineData(20f, 2f, -2f)]
@@ -61,12 +71,7 @@ public sealed class BubbleFollowerTests
     [InlineData(1f, 10f, 10f)]
     public void ABubbleOfAHeadNearTheEdgeStaysInsideTheCanvas(float ahead, float right, float up)
     {
-        var (d, bubble, rect, canvas, head) = Fixture();
-        Place(head, ahead, right, up);
-        d.StepFrames(1);
-        var half = canvas.size * 0.5f;
-        var size = rect.size * 0.5f;
-        var p = rect.anchoredPosition;
+        var (bubble, p, half, size) = Placed(ahead, right, up);
         Assert.False(bubble.hidden);
         Assert.InRange(MathF.Abs(p.X) + size.X, 0f, half.X + 0.5f);
         Assert.InRange(MathF.Abs(p.Y) + size.Y, 0f, half.Y + 0.5f);
@@ -78,12 +83,7 @@ public sealed class BubbleFollowerTests
     [InlineData(-0.5f, 0f, 0f)]
     public void ABubbleOfAHeadBehindTheCameraIsOutOfTheWindow(float ahead, float right, float up)
     {
-        var (d, bubble, rect, canvas, head) = Fixture();
-        Place(head, ahead, right, up);
-        d.StepFrames(1);
-        var half = canvas.size * 0.5f;
-        var size = rect.size * 0.5f;
-        var p = rect.anchoredPosition;
+        var (bubble, p, half, size) = Placed(ahead, right, up);
         Assert.True(bubble.hidden);
         bool outside = MathF.Abs(p.X) - size.X >= half.X || MathF.Abs(p.Y) - size.Y >= half.Y;
         Assert.True(outside, "bubble at " + p + " of half size " + size + " on a canvas of half size " + half);
