@@ -7,22 +7,29 @@ internal static class MusicPhrases
 {
     private const float Beat = MusicClips.Beat;
 
-    /// <summary>Chords of the four bars, and the bass root of each.</summary>
-    private static readonly int[][] s_chords = { new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 57, 60, 65 }, new[] { 55, 59, 62 } };
-    private static readonly int[] s_roots = { 48, 45, 41, 43 };
+    /// <summary>Chords of the eight bars (C Am F G, F G Em Am), and the bass root of each.</summary>
+    private static readonly int[][] s_chords =
+    {
+        new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 57, 60, 65 }, new[] { 55, 59, 62 },
+        new[] { 57, 60, 65 }, new[] { 55, 59, 62 }, new[] { 55, 59, 64 }, new[] { 57, 60, 64 },
+    };
 
-    /// <summary>Pad chords with a walking-soft bass; tails wrap round, so the loop has no seam.</summary>
+    private static readonly int[] s_roots = { 48, 45, 41, 43, 41, 43, 40, 45 };
+
+    /// <summary>
+    /// Pad chords over a held bass, one root a bar and a soft octave on the third beat; tails wrap round, so
+    /// the loop has no seam. The bed keeps out of the beat's way: the layers drift a little against it.
+    /// </summary>
     public static SynthBuffer Bed()
     {
-        var b = new SynthBuffer(4f * MusicClips.Bar);
-        for (int bar = 0; bar < 4; bar++)
+        var b = new SynthBuffer(MusicClips.BedBars * MusicClips.Bar);
+        for (int bar = 0; bar < MusicClips.BedBars; bar++)
         {
             float at = bar * MusicClips.Bar;
             foreach (int n in s_chords[bar]) SynthKit.MixWrapped(b, Instruments.Pad(SynthKit.Hz(n), MusicClips.Bar - 0.15f, 0.3f, 0.6f), 0.35f, at);
             float root = SynthKit.Hz(s_roots[bar]);
-            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 1.8f), 0.9f, at);
-            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 1.3f), 0.75f, at + 2f * Beat);
-            SynthKit.MixWrapped(b, Instruments.Bass(root * 1.5f, Beat * 0.45f), 0.5f, at + 3.5f * Beat);
+            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 3.6f), 0.85f, at);
+            SynthKit.MixWrapped(b, Instruments.Bass(root * 2f, Beat * 1.4f), 0.3f, at + 2f * Beat);
         }
         return b.Normalise(0.5f);
     }
