@@ -1,3 +1,4 @@
+using System;
 using System.Threading.Tasks;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Services;
@@ -11,13 +12,17 @@ namespace LifeLane.Content.Audio;
 /// Tells the scene's music when to play: while the street's ambience ("Background") plays or the runner
 /// runs, and never after death. So it plays from the start menu through the run, fades out at the pause
 /// (where the forest takes over) and at death, and comes back when the run goes on. It also hands the
-/// music its clips once the worker has made them; until then the scene is silent but for the ambience.
+/// music the clips a worker made for it.
 /// </summary>
 public sealed class MusicCue : Behaviour
 {
     public RandomMusic? music;
 
-    /// <summary>The clips being made; taken over on the first frame after they are done.</summary>
+    /// <summary>
+    /// The clips being made, taken over on the cue's first frame. They are made while the rest of the scene is
+    /// built and loaded; should they still be on the way, that frame waits for them, so that a seeded run draws
+    /// its numbers in the same order whatever the machine's speed.
+    /// </summary>
     [NotCopied] public Task<MusicSet>? clips;
 
     [NotCopied] private bool _ready;
@@ -31,23 +36,25 @@ public sealed class MusicCue : Behaviour
     protected override void Update()
     {
         if (music == null) return;
-        if (!_ready && !TakeClips()) return;
+        if (!_ready) TakeClips();
         bool wanted = Wanted();
         if (wanted && !music.musicPlaying) music.StartMusic();
         else if (!wanted && _wanted) music.StopMusic();
         _wanted = wanted;
     }
 
-    private bool TakeClips()
+    private void TakeClips()
     {
-        if (clips != null)
-        {
-            if (!clips.IsCompleted) return false;
-            if (clips.IsCompletedSuccessfully) Wire(music!, clips.Result);
-            else Log.Warning("the music could not be made; the game goes on without it: " + clips.Exception?.GetBaseException().Message);
-        }
         _ready = true;
-        return true;
+        if (clips == null) return;
+        try
+        {
+            Wire(music!, clips.GetAwaiter().GetResult());
+        }
+        catch (Exception e)
+        {
+            Log.Warning("the music could not be made; the game goes on without it: " + e.Message);
+        }
     }
 
     /// <summary>Puts the clips of <paramref name="set"/> into the music's bed and layers.</summary>

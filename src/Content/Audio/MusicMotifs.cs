@@ -44,7 +44,7 @@ internal static class MusicMotifs
                 degree = Math.Clamp(degree + step, 0, s_scale.Length - 1);
             }
         }
-        return SynthKit.Room(b, 0.25f).FadeEdges(0.002f, 0.15f).Normalise(0.4f);
+        return MusicPhrases.Finish(b, 0.4f);
     }
 
     private static void Note(SynthBuffer b, int variant, float hz, float atBeats, float beats, float gain, int seed)

@@ -31,7 +31,28 @@ internal static class MusicPhrases
             SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 3.6f), 0.85f, at);
             SynthKit.MixWrapped(b, Instruments.Bass(root * 2f, Beat * 1.4f), 0.3f, at + 2f * Beat);
         }
-        return b.Normalise(0.5f);
+        return StartAtZero(b.Normalise(0.5f));
+    }
+
+    /// <summary>
+    /// Turns the loop round to start where it crosses zero, within its first few milliseconds, so that its
+    /// very first start makes no click; a loop has no end, so nothing else moves but the downbeat, by a hair.
+    /// </summary>
+    private static SynthBuffer StartAtZero(SynthBuffer b)
+    {
+        var d = b.data;
+        int best = 0;
+        int window = System.Math.Min(d.Length - 1, (int)(0.008f * SynthKit.Rate));
+        for (int i = 1; i <= window; i++)
+        {
+            if (System.MathF.Abs(d[i]) < System.MathF.Abs(d[best])) best = i;
+            if (d[i - 1] <= 0f && d[i] > 0f) break;
+        }
+        if (best == 0) return b;
+        var head = d[..best];
+        System.Array.Copy(d, best, d, 0, d.Length - best);
+        System.Array.Copy(head, 0, d, d.Length - best, best);
+        return b;
     }
 
     public static SynthBuffer MalletTune()
@@ -118,5 +139,6 @@ internal static class MusicPhrases
 
     private static SynthBuffer Layer() => new(MusicClips.LayerLength);
 
-    private static SynthBuffer Finish(SynthBuffer b, float peak) => SynthKit.Room(b, 0.25f).FadeEdges(0.002f, 0.15f).Normalise(peak);
+    /// <summary>A small room, the offset a pluck leaves taken out, soft edges.</summary>
+    public static SynthBuffer Finish(SynthBuffer b, float peak) => SynthKit.Room(b, 0.25f).HighPass(30f).FadeEdges(0.002f, 0.15f).Normalise(peak);
 }

@@ -1,0 +1,48 @@
+using System;
+using LifeLane.Engine.Audio;
+using LifeLane.Engine.Core;
+using LifeLane.Game.Audio;
+using Xunit;
+
+namespace LifeLane.Game.Tests.Audio;
+
+public sealed class MusicAllocationTests
+{
+    [Theory]
+    [InlineData(100, 100, 100)]
+    [InlineData(60, 40, 20)]
+    public void MusicDecisionsAndFootstepsAllocateNothingPerFrame(int melody, int perc, int fx)
+    {
+        Footsteps? feet = null;
+        var f = new MusicFixture(melodySeconds: 1f, tune: m =>
+        {
+            (m.melodyChance, m.percChance, m.fxChance) = (melody, perc, fx);
+            var runner = new GameObject("Runner");
+            runner.AddComponent<AudioSource>().playOnAwake = false;
+            feet = runner.AddComponent<Footsteps>();
+            feet.clips = new[] { MusicFixture.Clip("step-a", 0.12f), MusicFixture.Clip("step-b", 0.12f) };
+        });
+        f.driver.StepFrames(1);
+        f.music.StartMusic();
+        // Warm-up: a fade out and in again, and a few decisions, so that every first use is behind us.
+        f.driver.RunFor(12f);
+        f.music.StopMusic();
+        f.driver.RunFor(3.5f);
+        f.music.StartMusic();
+        f.driver.RunFor(12f);
+        int decisions = 0;
+        long bytes = 0;
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            float timer = f.music.timer;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            // A running stride puts a foot down about every 0.3 s.
+            if (frame % 18 == 0) feet!.Step();
+            f.driver.StepFrames(1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            if (f.music.timer < timer) decisions++;
+        }
+        Assert.InRange(decisions, 11, 12);
+        Assert.Equal(0, bytes);
+    }
+}
