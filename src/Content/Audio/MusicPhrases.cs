@@ -28,8 +28,8 @@ internal static class MusicPhrases
             float at = bar * MusicClips.Bar;
             foreach (int n in s_chords[bar]) SynthKit.MixWrapped(b, Instruments.Pad(SynthKit.Hz(n), MusicClips.Bar - 0.15f, 0.3f, 0.6f), 0.35f, at);
             float root = SynthKit.Hz(s_roots[bar]);
-            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 3.6f), 0.85f, at);
-            SynthKit.MixWrapped(b, Instruments.Bass(root * 2f, Beat * 1.4f), 0.3f, at + 2f * Beat);
+            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 3.6f), 0.6f, at);
+            SynthKit.MixWrapped(b, Instruments.Bass(root * 2f, Beat * 1.4f), 0.25f, at + 2f * Beat);
         }
         return StartAtZero(b.Normalise(0.5f));
     }

@@ -20,11 +20,11 @@ public static class MusicSetup
     public const string VolDown = "volDown";
 
     /// <summary>Source volumes: the bed and the layers sit under the sound effects, which peak at −3 dBFS.</summary>
-    public const float BedVolume = 0.5f;
+    public const float BedVolume = 0.35f;
 
-    public const float MelodyVolume = 0.5f;
-    public const float PercVolume = 0.45f;
-    public const float FxVolume = 0.4f;
+    public const float MelodyVolume = 0.4f;
+    public const float PercVolume = 0.35f;
+    public const float FxVolume = 0.3f;
 
     /// <summary>The music's object, its sources and snapshots, and the cue that starts and stops it; the runner gets its dust.</summary>
     public static RandomMusic Build(GameObject runner, Transform templates)

@@ -32,6 +32,7 @@ public sealed class MusicAllocationTests
         f.driver.RunFor(12f);
         int decisions = 0;
         long bytes = 0;
+        string where = "";
         for (int frame = 0; frame < 60 * 60; frame++)
         {
             float timer = f.music.timer;
@@ -39,10 +40,12 @@ public sealed class MusicAllocationTests
             // A running stride puts a foot down about every 0.3 s.
             if (frame % 18 == 0) feet!.Step();
             f.driver.StepFrames(1);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (b > 0) where += frame + ":" + b + (frame % 18 == 0 ? " step" : "") + (f.music.timer < timer ? " decision" : "") + "; ";
+            bytes += b;
             if (f.music.timer < timer) decisions++;
         }
         Assert.InRange(decisions, 11, 12);
-        Assert.Equal(0, bytes);
+        Assert.True(bytes == 0, where);
     }
 }
