@@ -56,7 +56,8 @@ public sealed class GameSceneRunTests
     [Fact]
     public void SteadyFramesAllocateNothing()
     {
-        var d = BotRun(GameScenes.Game, 21);
+        // The bot's path, and with it how many frames are ordinary, hangs on every draw of the one generator.
+        var d = BotRun(GameScenes.Game, 31);
         WithoutSparkles(d);
         d.StepFrames(1);
         // The runner is kept fed, so that the measured five minutes are all running.

@@ -24,12 +24,20 @@ public sealed class MusicAllocationTests
         });
         f.driver.StepFrames(1);
         f.music.StartMusic();
-        // Warm-up: a fade out and in again, and a few decisions, so that every first use is behind us.
-        f.driver.RunFor(12f);
+        // Warm-up: steps, a fade out and in again, and a few decisions, so that every first use is behind us.
+        void Run(float seconds)
+        {
+            for (int frame = 0; frame < seconds * 60f; frame++)
+            {
+                if (frame % 18 == 0) feet!.Step();
+                f.driver.StepFrames(1);
+            }
+        }
+        Run(12f);
         f.music.StopMusic();
-        f.driver.RunFor(3.5f);
+        Run(3.5f);
         f.music.StartMusic();
-        f.driver.RunFor(12f);
+        Run(12f);
         int decisions = 0;
         long bytes = 0;
         string where = "";
