@@ -15,6 +15,9 @@ public sealed class EncounterSpawner : Behaviour
     public float firstAfter = MeetingStage.FirstAfter;
     public float minimumGap = MeetingStage.MinimumGap;
 
+    /// <summary>How often a lay-out that may show a scene does show one.</summary>
+    public float chance = 1f;
+
     /// <summary>The child shown by the last lay-out, or −1.</summary>
     public int shown = -1;
 
@@ -40,6 +43,7 @@ public sealed class EncounterSpawner : Behaviour
             s_lastShown = float.NegativeInfinity;
         }
         if (now < firstAfter || now - s_lastShown < minimumGap) return;
+        if (chance < 1f && GameRandom.Range(0f, 1f) >= chance) return;
         s_lastShown = now;
         shown = GameRandom.Range(0, _stages.Length);
         _stages[shown].SetActive(true);
