@@ -2,6 +2,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Timing;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Content.Street;
 
@@ -43,6 +44,10 @@ public sealed class EncounterSpawner : Behaviour
             s_lastShown = float.NegativeInfinity;
         }
         if (now < firstAfter || now - s_lastShown < minimumGap) return;
+        // After a crash the street is laid again from its start while the runner may stand far ahead: a scene
+        // staged behind the runner would be missed and hold back the next one for a whole gap.
+        var runner = PlayerMotor.Instance;
+        if (runner != null && transform.position.Z < runner.transform.position.Z) return;
         if (chance < 1f && GameRandom.Range(0f, 1f) >= chance) return;
         s_lastShown = now;
         shown = GameRandom.Range(0, _stages.Length);
