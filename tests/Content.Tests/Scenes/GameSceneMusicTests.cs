@@ -6,6 +6,7 @@ using LifeLane.Engine.Hosting;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
+using LifeLane.TestSupport.Audio;
 using Xunit;
 
 namespace LifeLane.Content.Tests.Scenes;
@@ -117,5 +118,39 @@ public sealed class GameSceneMusicTests
         AudioMixer.main!.SetFloat(AudioMixer.MusicVolume, decibels);
         d.StepFrames(1);
         Assert.Equal(MusicSetup.BedVolume * factor, music.bed!.effectiveGain, 3);
+    }
+
+    [Fact]
+    public void TheMusicAndItsCueAllocateNothingPerFrame()
+    {
+        // The music as the scene builds it, beside a catalogue of quiet sounds (the rest of the scene has its own checks).
+        var d = new TestDriver(new RuntimeOptions { Seed = 4 });
+        RandomMusic? made = null;
+        d.Load(_ =>
+        {
+            QuietSounds.Add();
+            made = MusicSetup.AddMusic();
+        });
+        var music = made!;
+        var am = AudioManager.instance!;
+        // Warm-up: the music, a pause and the street again, so that every first use is behind us.
+        d.RunFor(12f);
+        am.Stop(SoundNames.Background);
+        d.RunFor(3.5f);
+        am.Play(SoundNames.Background);
+        d.RunFor(12f);
+        int decisions = 0;
+        long bytes = 0;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            float timer = music.timer;
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            d.StepFrames(1);
+            bytes += System.GC.GetAllocatedBytesForCurrentThread() - before;
+            if (music.timer < timer) decisions++;
+        }
+        Assert.True(music.musicPlaying);
+        Assert.InRange(decisions, 7, 8);
+        Assert.Equal(0, bytes);
     }
 }

@@ -60,9 +60,10 @@ public sealed class GameSceneRunTests
     [Fact]
     public void SteadyFramesAllocateNothing()
     {
-        // The bot's path, and with it how many frames are ordinary, hangs on every draw of the one generator.
-        var d = BotRun(GameScenes.Game, 31);
+        var d = BotRun(GameScenes.Game, 21);
         WithoutSparkles(d);
+        // The music draws from the one generator and would move the bot's path; its own frames are checked apart.
+        GameObject.FindObjectOfType<LifeLane.Game.Audio.RandomMusic>()!.gameObject.SetActive(false);
         d.StepFrames(1);
         // The runner is kept fed, so that the measured five minutes are all running.
         HP.Instance!.hpDamage = 0;
