@@ -40,15 +40,7 @@ public static class DustPuff
     }
 
     /// <summary>The template and its pool; the pool's object is what the feet's dust points at.</summary>
-    public static CoinSparklePool CreatePool(Transform templates)
-    {
-        var pool = new GameObject("DustPuffs").AddComponent<CoinSparklePool>();
-        pool.template = BuildTemplate(templates);
-        pool.size = PoolSize;
-        pool.lifetime = Seconds;
-        pool.Prewarm();
-        return pool;
-    }
+    public static CoinSparklePool CreatePool(Transform templates) => EffectPool.Make("DustPuffs", BuildTemplate(templates), PoolSize, Seconds);
 
     private static AnimatorController CreateController()
     {
