@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 using LifeLane.Content.Audio;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Audio;
@@ -139,9 +140,19 @@ public sealed class GameSceneMusicTests
         d.RunFor(3.5f);
         am.Play(SoundNames.Background);
         d.RunFor(12f);
+        var (bytes, decisions) = Measure(d, music, 60 * 40);
+        Assert.True(music.musicPlaying);
+        Assert.InRange(decisions, 7, 8);
+        Assert.Equal(0, bytes);
+    }
+
+    /// <summary>Frames stepped in a method compiled fully at once, so that no recompiling of the loop itself is counted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (long bytes, int decisions) Measure(TestDriver d, RandomMusic music, int frames)
+    {
         int decisions = 0;
         long bytes = 0;
-        for (int frame = 0; frame < 60 * 40; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             float timer = music.timer;
             long before = System.GC.GetAllocatedBytesForCurrentThread();
@@ -149,8 +160,6 @@ public sealed class GameSceneMusicTests
             bytes += System.GC.GetAllocatedBytesForCurrentThread() - before;
             if (music.timer < timer) decisions++;
         }
-        Assert.True(music.musicPlaying);
-        Assert.InRange(decisions, 7, 8);
-        Assert.Equal(0, bytes);
+        return (bytes, decisions);
     }
 }

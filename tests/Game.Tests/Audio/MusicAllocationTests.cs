@@ -1,4 +1,5 @@
 using System;
+using System.Runtime.CompilerServices;
 using LifeLane.Engine.Audio;
 using LifeLane.Engine.Core;
 using LifeLane.Game.Audio;
@@ -38,6 +39,18 @@ public sealed class MusicAllocationTests
         Run(3.5f);
         f.music.StartMusic();
         Run(12f);
+        var (bytes, decisions, where) = Measure(f, feet!);
+        Assert.InRange(decisions, 11, 12);
+        Assert.True(bytes == 0, where);
+    }
+
+    /// <summary>
+    /// A minute of frames with a footstep every 18. Compiled fully at once: a long loop in a method the runtime has
+    /// only just met is recompiled part-way through, and that compiling allocates on this thread.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (long bytes, int decisions, string where) Measure(MusicFixture f, Footsteps feet)
+    {
         int decisions = 0;
         long bytes = 0;
         string where = "";
@@ -46,14 +59,13 @@ public sealed class MusicAllocationTests
             float timer = f.music.timer;
             long before = GC.GetAllocatedBytesForCurrentThread();
             // A running stride puts a foot down about every 0.3 s.
-            if (frame % 18 == 0) feet!.Step();
+            if (frame % 18 == 0) feet.Step();
             f.driver.StepFrames(1);
             long b = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (f.music.timer < timer) decisions++;
             if (b > 0) where += frame + ":" + b + (frame % 18 == 0 ? " step" : "") + (f.music.timer < timer ? " decision" : "") + "; ";
             bytes += b;
-            if (f.music.timer < timer) decisions++;
         }
-        Assert.InRange(decisions, 11, 12);
-        Assert.True(bytes == 0, where);
+        return (bytes, decisions, where);
     }
 }
