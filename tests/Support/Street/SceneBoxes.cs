@@ -8,8 +8,13 @@ namespace LifeLane.TestSupport.Street;
 /// <summary>The colliders of built scene objects as axis-aligned boxes in the frame of one of their ancestors.</summary>
 public static class SceneBoxes
 {
-    /// <summary>One collider: what it is (its object's tag, or its name when untagged), whether it only reports overlaps, its box.</summary>
-    public readonly record struct Box(string Name, bool Trigger, bool Capsule, Vector3 Min, Vector3 Max);
+    /// <summary>One collider: its object's tag and name, whether it only reports overlaps, whether it is a capsule, its box.</summary>
+    public readonly record struct Box(string Tag, string Object, bool Trigger, bool Capsule, Vector3 Min, Vector3 Max)
+    {
+        public string Label => Tag == GameObject.Untagged ? Object : Tag + " (" + Object + ")";
+
+        public StreetMark Mark => StreetMark.Around(Label, Min, Max);
+    }
 
     /// <summary>Every collider under <paramref name="root"/> (inactive ones included), boxed in <paramref name="frame"/>'s frame.</summary>
     public static List<Box> Under(Transform root, Transform frame)
@@ -36,8 +41,7 @@ public static class SceneBoxes
                 max = Vector3.Max(max, p);
             }
             var go = c.gameObject;
-            string name = go.tag == GameObject.Untagged ? go.name : go.tag;
-            boxes.Add(new Box(name, c.isTrigger, c is CapsuleCollider, min, max));
+            boxes.Add(new Box(go.tag, go.name, c.isTrigger, c is CapsuleCollider, min, max));
         }
         return boxes;
     }
