@@ -167,14 +167,20 @@ public sealed class StreetLifeFairnessTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    [Fact]
-    public void TheGirlAtTheMeetingPlaceHasHerSolidInsideHerVolume()
+    [Theory]
+    [MemberData(nameof(MeetingScenes))]
+    public void EverySolidOfAMeetingPlacesSceneLiesInsideAVolumeOfIt(string scene)
     {
         var s = Named(MeetingStage.SegmentName);
-        var boxes = StreetCast.Game.ScenesOf(s.Name).First(c => c.Name == GirlFigure.Name).Boxes;
-        var contact = boxes.Single(b => b.Trigger && b.Object == GirlFigure.Name);
+        var boxes = StreetCast.Game.ScenesOf(s.Name).First(c => c.Name == scene).Boxes;
         var failures = new List<string>();
-        foreach (var solid in boxes.Where(b => !b.Trigger)) failures.AddRange(SolidOutside(s.Name + ": the girl", solid, contact));
+        foreach (var solid in boxes.Where(b => !b.Trigger))
+        {
+            // Inside the person's own volume (the girl's capsule in hers): met before it can be run into.
+            var outside = boxes.Where(b => b.Trigger).Select(v => SolidOutside(s.Name + " " + scene, solid, v).ToList()).ToList();
+            if (outside.Count == 0) failures.Add(s.Name + " " + scene + ": " + solid.Label + " has no volume around it");
+            else if (outside.All(o => o.Count > 0)) failures.AddRange(outside.SelectMany(o => o));
+        }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
