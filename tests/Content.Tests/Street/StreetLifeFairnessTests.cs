@@ -31,11 +31,6 @@ public sealed class StreetLifeFairnessTests
         }
     }
 
-    public static IEnumerable<object[]> MeetingScenes()
-    {
-        foreach (var scene in StreetCast.Game.ScenesOf(MeetingStage.SegmentName)) yield return new object[] { scene.Name };
-    }
-
     private static SegmentPlan Named(string name) => Kit.All.First(s => s.Name == name);
 
     private static SegmentGeometry Geometry(SegmentPlan s, params StreetMark[] marks) => new(s, Kit.KindsByType, marks);
@@ -88,14 +83,27 @@ public sealed class StreetLifeFairnessTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    [Theory]
-    [MemberData(nameof(MeetingScenes))]
-    public void ARunnerInAnyLaneRunsIntoTheMeetingPlacesScene(string scene)
+    /// <summary>The scenes of the meeting place's stage, each with its failures (the scene is read from the built game, not listed here).</summary>
+    private static List<string> ForEachMeetingScene(System.Func<SegmentPlan, StreetCast.Scene, IEnumerable<string>> check)
     {
         var s = Named(MeetingStage.SegmentName);
-        var triggers = StreetCast.Game.ScenesOf(s.Name).First(c => c.Name == scene).Boxes.Where(b => b.Trigger).ToList();
-        Assert.True(triggers.Count > 0, scene + ": no volume");
-        var failures = new List<string>();
+        var scenes = StreetCast.Game.ScenesOf(s.Name);
+        Assert.NotEmpty(scenes);
+        return scenes.SelectMany(c => check(s, c)).ToList();
+    }
+
+    [Fact]
+    public void ARunnerInAnyLaneRunsIntoEachOfTheMeetingPlacesScenes()
+    {
+        var failures = ForEachMeetingScene(RunsInto);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static IEnumerable<string> RunsInto(SegmentPlan s, StreetCast.Scene cast)
+    {
+        string scene = cast.Name;
+        var triggers = cast.Boxes.Where(b => b.Trigger).ToList();
+        if (triggers.Count == 0) yield return s.Name + " " + scene + ": no volume";
         for (int lane = 0; lane < StreetDimensions.LaneCount; lane++)
         {
             // Running straight on in its lane, on the ground, the runner's body sweeps this strip; a volume of the scene must lie across it.
@@ -104,10 +112,9 @@ public sealed class StreetLifeFairnessTests
             bool met = triggers.Any(b => b.Min.X < x + reach && b.Max.X > x - reach && b.Min.Y < RunnerModel.StandingHeight - RunnerModel.Skin
                 && b.Max.Y > RunnerModel.Skin && b.Min.Z < s.Length && b.Max.Z > 0f);
             if (met) continue;
-            failures.Add(StreetLifeProof.F("{0} {1}: a runner in lane {2} passes every volume of the scene ({3})", s.Name, scene, lane,
-                string.Join(", ", triggers.Select(b => StreetLifeProof.F("{0} x {1:0.##} to {2:0.##} at z {3:0.##}", b.Label, b.Min.X, b.Max.X, b.Min.Z)))));
+            yield return StreetLifeProof.F("{0} {1}: a runner in lane {2} passes every volume of the scene ({3})", s.Name, scene, lane,
+                string.Join(", ", triggers.Select(b => StreetLifeProof.F("{0} x {1:0.##} to {2:0.##} at z {3:0.##}", b.Label, b.Min.X, b.Max.X, b.Min.Z))));
         }
-        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     private static (SceneBoxes.Box Snap, SceneBoxes.Box Contact, SceneBoxes.Box Capsule) Girl(SegmentPlan s, GirlStagePlan stage)
@@ -167,20 +174,21 @@ public sealed class StreetLifeFairnessTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    [Theory]
-    [MemberData(nameof(MeetingScenes))]
-    public void EverySolidOfAMeetingPlacesSceneLiesInsideAVolumeOfIt(string scene)
+    [Fact]
+    public void EverySolidOfTheMeetingPlacesScenesLiesInsideAVolumeOfItsScene()
     {
-        var s = Named(MeetingStage.SegmentName);
-        var boxes = StreetCast.Game.ScenesOf(s.Name).First(c => c.Name == scene).Boxes;
-        var failures = new List<string>();
-        foreach (var solid in boxes.Where(b => !b.Trigger))
+        var failures = ForEachMeetingScene((s, cast) =>
         {
-            // Inside the person's own volume (the girl's capsule in hers): met before it can be run into.
-            var outside = boxes.Where(b => b.Trigger).Select(v => SolidOutside(s.Name + " " + scene, solid, v).ToList()).ToList();
-            if (outside.Count == 0) failures.Add(s.Name + " " + scene + ": " + solid.Label + " has no volume around it");
-            else if (outside.All(o => o.Count > 0)) failures.AddRange(outside.SelectMany(o => o));
-        }
+            var found = new List<string>();
+            foreach (var solid in cast.Boxes.Where(b => !b.Trigger))
+            {
+                // Inside the person's own volume (the girl's capsule in hers): met before it can be run into.
+                var outside = cast.Boxes.Where(b => b.Trigger).Select(v => SolidOutside(s.Name + " " + cast.Name, solid, v).ToList()).ToList();
+                if (outside.Count == 0) found.Add(s.Name + " " + cast.Name + ": " + solid.Label + " has no volume around it");
+                else if (outside.All(o => o.Count > 0)) found.AddRange(outside.SelectMany(o => o));
+            }
+            return found;
+        });
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
