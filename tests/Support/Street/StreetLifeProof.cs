@@ -80,27 +80,19 @@ public static class StreetLifeProof
     }
 
     /// <summary>The box that lies in every one of <paramref name="boxes"/>: touching it touches them all.</summary>
-    public static (Vector3 Min, Vector3 Max) Common(IEnumerable<SceneBoxes.Box> boxes)
-    {
-        var min = new Vector3(float.MinValue);
-        var max = new Vector3(float.MaxValue);
-        foreach (var b in boxes)
-        {
-            min = Vector3.Max(min, b.Min);
-            max = Vector3.Min(max, b.Max);
-        }
-        return (min, max);
-    }
+    public static (Vector3 Min, Vector3 Max) Common(IEnumerable<SceneBoxes.Box> boxes) => Fold(boxes, inner: true);
 
     /// <summary>The box around all of <paramref name="boxes"/>.</summary>
-    public static (Vector3 Min, Vector3 Max) Around(IEnumerable<SceneBoxes.Box> boxes)
+    public static (Vector3 Min, Vector3 Max) Around(IEnumerable<SceneBoxes.Box> boxes) => Fold(boxes, inner: false);
+
+    private static (Vector3 Min, Vector3 Max) Fold(IEnumerable<SceneBoxes.Box> boxes, bool inner)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        var min = new Vector3(inner ? float.MinValue : float.MaxValue);
+        var max = new Vector3(inner ? float.MaxValue : float.MinValue);
         foreach (var b in boxes)
         {
-            min = Vector3.Min(min, b.Min);
-            max = Vector3.Max(max, b.Max);
+            min = inner ? Vector3.Max(min, b.Min) : Vector3.Min(min, b.Min);
+            max = inner ? Vector3.Min(max, b.Max) : Vector3.Max(max, b.Max);
         }
         return (min, max);
     }
