@@ -71,6 +71,29 @@ public sealed class StreetLifeFairnessTests
         Assert.True(reached, Where(s, spot.Lane, spot.Level, spot.Z) + ": no way through the segment touches the pickup at any speed");
     }
 
+    [Theory]
+    [MemberData(nameof(Spots))]
+    public void APickupSpotCanBePassedByFromEveryEntryAtEverySpeed(string segment, int index)
+    {
+        var s = Named(segment);
+        var spot = s.Spots[index];
+        // A touch takes the prop (the shop takes its price and starts its scene): the spot may not stand in the only way on.
+        var (min, max) = StreetLifeProof.Around(SpotBoxes(s, index));
+        var search = Geometry(s, StreetMark.Around("the pickup", min, max));
+        var failures = new List<string>();
+        foreach (var v in RunnerModel.Speeds)
+        {
+            var crossing = new StreetCrossing(search, v);
+            for (int lane = 0; lane < StreetDimensions.LaneCount; lane++)
+            {
+                var r = crossing.CrossAvoiding(lane, s.Begin[lane], 1);
+                if (r.ExitMask != 0) continue;
+                failures.Add(Where(s, spot.Lane, spot.Level, spot.Z) + StreetLifeProof.F(": from lane {0} at speed {1} every way on takes the pickup (stuck at z {2:0.0}, {3})", lane, v, r.FurthestZ, r.Blocker ?? "no way on"));
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     [Fact]
     public void TheMeetingPlaceHasNothingOnTheRoadBeforeItsFurthestPerson()
     {

@@ -82,6 +82,27 @@ public sealed class StreetLifeProofTests
         Assert.True(any == reached, what + (reached ? ": not reached" : ": reached"));
     }
 
+    public static TheoryData<string, SlotPlan[], int, float, bool> PassesBy() => new()
+    {
+        { "open road", Array.Empty<SlotPlan>(), 1, 20f, true },
+        { "in one of two open lanes", new[] { S(PieceType.shortblock, 0, 20), S(PieceType.jump, 1, 30) }, 1, 20f, true },
+        { "in the only open lane", new[] { S(PieceType.shortblock, 0, 19), S(PieceType.shortblock, 2, 19) }, 1, 20f, false },
+        // The jump over the barrier cannot also clear the 2.6 tall box of the pickup just beyond it.
+        { "right behind a barrier in the only open lane", new[] { S(PieceType.shortblock, 0, 18), S(PieceType.shortblock, 2, 18), S(PieceType.jump, 1, 19) }, 1, 21f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PassesBy))]
+    public void APickupCanBePassedByOnlyWhereSomeWayOnMissesIt(string what, SlotPlan[] slots, int lane, float z, bool passed)
+    {
+        var g = Street(slots, StreetMark.Around("pickup", At(lane, 0, z) + PropMin, At(lane, 0, z) + PropMax));
+        var r = new StreetCrossing(g, 8f).CrossAvoiding(1, 0, 1);
+        Assert.True((r.ExitMask != 0) == passed, what + (passed ? ": not passed by (" + r.Blocker + ")" : ": passed by"));
+        if (!passed) Assert.Equal("pickup", r.Blocker);
+        // Without the wish to miss it, the street itself stays open.
+        Assert.NotEqual(0, new StreetCrossing(g, 8f).Cross(1, 0).ExitMask);
+    }
+
     [Fact]
     public void TwoMarksAreTouchedByOnePathOnlyWhenOneRunnerCanMeetBoth()
     {

@@ -25,6 +25,7 @@ public sealed class StreetCrossing
     private readonly int _stride;
     private readonly StreetMark[] _marks;
     private ulong _sets;
+    private int _avoid;
     private int _reachable;
     private float _furthest;
     private string? _blocker;
@@ -46,6 +47,20 @@ public sealed class StreetCrossing
     }
 
     public CrossingResult Cross(int lane, int level, float startZ = 0f) => Search(lane, level, startZ, 0);
+
+    /// <summary>The crossing by paths that keep clear of the marks of <paramref name="avoid"/> (a bit set) by the skin, as of an obstacle.</summary>
+    public CrossingResult CrossAvoiding(int lane, int level, int avoid, float startZ = 0f)
+    {
+        _avoid = avoid;
+        try
+        {
+            return Search(lane, level, startZ, 0);
+        }
+        finally
+        {
+            _avoid = 0;
+        }
+    }
 
     /// <summary>Whether some path from the entry touches every mark of <paramref name="marks"/> (a bit set); the search stops when one does.</summary>
     public bool Reaches(int lane, int level, int marks, float startZ = 0f) => Search(lane, level, startZ, marks).Touched(marks);
@@ -71,7 +86,7 @@ public sealed class StreetCrossing
         start.Grounded = start.Y - floor <= GroundReach;
         if (start.Grounded) start.Y = floor;
         else if (!Settle(ref start)) return new CrossingResult(0, _furthest, _blocker);
-        start.Touched |= Touches(start);
+        start.Touched |= Touches(start, -Skin);
         _open.Push(start);
 
         int exits = 0;
@@ -169,7 +184,18 @@ public sealed class StreetCrossing
         b.Grounded = b.Y - floor <= GroundReach;
         if (b.Grounded) b.Y = floor;
         bool blocked = Blocked(b);
-        if (!blocked && _marks.Length > 0) b.Touched |= Touches(b);
+        if (!blocked && _marks.Length > 0)
+        {
+            b.Touched |= Touches(b, -Skin);
+            int hit = _avoid == 0 ? 0 : Touches(b, Skin) & _avoid;
+            if (hit != 0)
+            {
+                blocked = true;
+                string name = _marks[System.Numerics.BitOperations.TrailingZeroCount(hit)].Name;
+                _blocker ??= name;
+                if (b.Z >= _furthest) _blocker = name;
+            }
+        }
         if (b.SlideLeft > 0f) b.SlideLeft -= dt;
         if (!blocked && b.Z > _furthest) _furthest = b.Z;
         return !blocked;
@@ -189,12 +215,15 @@ public sealed class StreetCrossing
         return floor;
     }
 
-    /// <summary>The marks the capsule overlaps by at least the skin: a touch that needs no frame-perfect timing.</summary>
-    private int Touches(RunnerBody b)
+    /// <summary>
+    /// The marks the capsule overlaps, grown by <paramref name="slack"/>: by at least the skin (slack −0.1) for a touch that
+    /// needs no frame-perfect timing, or within the skin (slack 0.1) for a miss that needs none either.
+    /// </summary>
+    private int Touches(RunnerBody b, float slack)
     {
         int touched = 0;
         float height = b.SlideLeft > 0f ? SlidingHeight : StandingHeight;
-        const float reach = Radius - Skin;
+        float reach = Radius + slack;
         for (int i = 0; i < _marks.Length; i++)
         {
             ref readonly var m = ref _marks[i];
@@ -203,7 +232,7 @@ public sealed class StreetCrossing
             float d2 = dx * dx + dz * dz;
             if (d2 >= reach * reach) continue;
             float curve = reach - MathF.Sqrt(reach * reach - d2);
-            if (b.Y + curve < m.Y1 - Skin && b.Y + height - curve > m.Y0 + Skin) touched |= 1 << i;
+            if (b.Y + curve < m.Y1 + slack && b.Y + height - curve > m.Y0 - slack) touched |= 1 << i;
         }
         return touched;
     }
