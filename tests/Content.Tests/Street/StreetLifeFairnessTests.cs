@@ -94,6 +94,28 @@ public sealed class StreetLifeFairnessTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Theory]
+    [MemberData(nameof(GirlStages))]
+    public void TheGirlOnRaisedGroundCanBePassedByFromEveryEntryAtEverySpeed(string segment)
+    {
+        var s = Named(segment);
+        var stage = s.GirlStage!;
+        var (_, contact, _) = Girl(s, stage);
+        // Met, she costs money and bills: she waits where a runner may go, never in the only way on.
+        var g = Geometry(s, contact.Mark);
+        var failures = new List<string>();
+        foreach (var v in RunnerModel.Speeds)
+        {
+            var crossing = new StreetCrossing(g, v);
+            for (int lane = 0; lane < StreetDimensions.LaneCount; lane++)
+            {
+                var r = crossing.CrossAvoiding(lane, s.Begin[lane], 1);
+                if (r.ExitMask == 0) failures.Add(Where(s, stage.Lane, stage.Level, stage.Z) + StreetLifeProof.F(": from lane {0} at speed {1} every way on meets the girl (stuck at z {2:0.0}, {3})", lane, v, r.FurthestZ, r.Blocker ?? "no way on"));
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     [Fact]
     public void TheMeetingPlaceHasNothingOnTheRoadBeforeItsFurthestPerson()
     {
