@@ -67,7 +67,7 @@ public sealed class StreetLifeFairnessTests
         // The box every prop's trigger holds: a runner touching it would take whichever prop the spot shows.
         var (min, max) = StreetLifeProof.Common(SpotBoxes(s, index));
         var g = Geometry(s, StreetMark.Around("spot", min, max));
-        bool reached = RunnerModel.Speeds.Any(v => StreetLifeProof.ReachingLane(g, v, 1) >= 0);
+        bool reached = RunnerModel.Speeds.Any(v => StreetLifeProof.ReachingLane(g, v, 1, spot.Lane) >= 0);
         Assert.True(reached, Where(s, spot.Lane, spot.Level, spot.Z) + ": no way through the segment touches the pickup at any speed");
     }
 
@@ -213,7 +213,7 @@ public sealed class StreetLifeFairnessTests
         foreach (var v in RunnerModel.Speeds)
         {
             // One path touches her height volume and then her own, and no obstacle on the way.
-            if (StreetLifeProof.ReachingLane(g, v, 0b11) < 0)
+            if (StreetLifeProof.ReachingLane(g, v, 0b11, stage.Lane) < 0)
                 failures.Add(Where(s, stage.Lane, stage.Level, stage.Z) + StreetLifeProof.F(": at speed {0} no way from the start meets {1} and then the girl", v, stage.SnapTag));
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));

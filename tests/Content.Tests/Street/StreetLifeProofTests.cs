@@ -78,7 +78,7 @@ public sealed class StreetLifeProofTests
     {
         var g = Street(slots, Pickup(lane, level, z));
         bool any = false;
-        foreach (var v in RunnerModel.Speeds) any |= StreetLifeProof.ReachingLane(g, v, 1) >= 0;
+        foreach (var v in RunnerModel.Speeds) any |= StreetLifeProof.ReachingLane(g, v, 1, lane) >= 0;
         Assert.True(any == reached, what + (reached ? ": not reached" : ": reached"));
     }
 

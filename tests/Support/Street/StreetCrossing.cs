@@ -102,7 +102,7 @@ public sealed class StreetCrossing
                 int exitLevel = StreetDimensions.LevelOf(b.Y);
                 if (exitLevel >= 0) exits |= CrossingResult.Bit(b.Lane, exitLevel);
                 // Every lane's end is reached: nothing more to learn, unless the paths' touches are asked for.
-                if (_marks.Length == 0 && (exits & _reachable) == _reachable) break;
+                if ((_marks.Length == 0 || _avoid != 0) && (exits & _reachable) == _reachable) break;
                 continue;
             }
             // Pushed last, the plain run is searched first: straight on to the end, then back through the other choices.

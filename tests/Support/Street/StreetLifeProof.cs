@@ -56,12 +56,17 @@ public static class StreetLifeProof
         return failures;
     }
 
-    /// <summary>The lane of the first entry at the segment's begin levels from which a path touches all of <paramref name="want"/>, or −1.</summary>
-    public static int ReachingLane(SegmentGeometry g, float speed, int want)
+    /// <summary>
+    /// The lane of an entry at the segment's begin levels from which a path touches all of <paramref name="want"/>, or −1.
+    /// Entries are tried from <paramref name="nearLane"/> outwards: an entry that cannot reach costs a whole search.
+    /// </summary>
+    public static int ReachingLane(SegmentGeometry g, float speed, int want, int nearLane = 1)
     {
         var search = new StreetCrossing(g, speed);
-        for (int lane = 0; lane < StreetDimensions.LaneCount; lane++)
+        for (int step = 0; step < 2 * StreetDimensions.LaneCount; step++)
         {
+            int lane = nearLane + ((step & 1) == 0 ? step / 2 : -(step + 1) / 2);
+            if (lane < 0 || lane >= StreetDimensions.LaneCount) continue;
             if (search.Reaches(lane, g.Segment.Begin[lane], want)) return lane;
         }
         return -1;
