@@ -224,10 +224,12 @@ public sealed class StreetCrossing
         int touched = 0;
         float height = b.SlideLeft > 0f ? SlidingHeight : StandingHeight;
         float reach = Radius + slack;
+        // A miss keeps the lane slack an obstacle asks for too; a touch counts none.
+        float side = slack > 0f ? SideMargin : 0f;
         for (int i = 0; i < _marks.Length; i++)
         {
             ref readonly var m = ref _marks[i];
-            float dx = MathF.Max(0f, MathF.Max(m.X0 - b.X, b.X - m.X1));
+            float dx = MathF.Max(0f, MathF.Max(m.X0 - b.X, b.X - m.X1) - side);
             float dz = MathF.Max(0f, MathF.Max(m.Z0 - b.Z, b.Z - m.Z1));
             float d2 = dx * dx + dz * dz;
             if (d2 >= reach * reach) continue;
