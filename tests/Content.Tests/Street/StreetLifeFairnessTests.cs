@@ -79,18 +79,7 @@ public sealed class StreetLifeFairnessTests
         var spot = s.Spots[index];
         // A touch takes the prop (the shop takes its price and starts its scene): the spot may not stand in the only way on.
         var (min, max) = StreetLifeProof.Around(SpotBoxes(s, index));
-        var search = Geometry(s, StreetMark.Around("the pickup", min, max));
-        var failures = new List<string>();
-        foreach (var v in RunnerModel.Speeds)
-        {
-            var crossing = new StreetCrossing(search, v);
-            for (int lane = 0; lane < StreetDimensions.LaneCount; lane++)
-            {
-                var r = crossing.CrossAvoiding(lane, s.Begin[lane], 1);
-                if (r.ExitMask != 0) continue;
-                failures.Add(Where(s, spot.Lane, spot.Level, spot.Z) + StreetLifeProof.F(": from lane {0} at speed {1} every way on takes the pickup (stuck at z {2:0.0}, {3})", lane, v, r.FurthestZ, r.Blocker ?? "no way on"));
-            }
-        }
+        var failures = StreetLifeProof.PassByFailures(Geometry(s, StreetMark.Around("the pickup", min, max)), Where(s, spot.Lane, spot.Level, spot.Z), "takes the pickup");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
@@ -102,17 +91,7 @@ public sealed class StreetLifeFairnessTests
         var stage = s.GirlStage!;
         var (_, contact, _) = Girl(s, stage);
         // Met, she costs money and bills: she waits where a runner may go, never in the only way on.
-        var g = Geometry(s, contact.Mark);
-        var failures = new List<string>();
-        foreach (var v in RunnerModel.Speeds)
-        {
-            var crossing = new StreetCrossing(g, v);
-            for (int lane = 0; lane < StreetDimensions.LaneCount; lane++)
-            {
-                var r = crossing.CrossAvoiding(lane, s.Begin[lane], 1);
-                if (r.ExitMask == 0) failures.Add(Where(s, stage.Lane, stage.Level, stage.Z) + StreetLifeProof.F(": from lane {0} at speed {1} every way on meets the girl (stuck at z {2:0.0}, {3})", lane, v, r.FurthestZ, r.Blocker ?? "no way on"));
-            }
-        }
+        var failures = StreetLifeProof.PassByFailures(Geometry(s, contact.Mark), Where(s, stage.Lane, stage.Level, stage.Z), "meets the girl");
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 

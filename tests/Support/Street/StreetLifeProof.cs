@@ -72,6 +72,22 @@ public static class StreetLifeProof
         return -1;
     }
 
+    /// <summary>Entries at the segment's begin levels from which, at some modelled speed, every way on touches the geometry's first mark.</summary>
+    public static List<string> PassByFailures(SegmentGeometry g, string where, string touch)
+    {
+        var failures = new List<string>();
+        foreach (var v in RunnerModel.Speeds)
+        {
+            var crossing = new StreetCrossing(g, v);
+            for (int lane = 0; lane < StreetDimensions.LaneCount; lane++)
+            {
+                var r = crossing.CrossAvoiding(lane, g.Segment.Begin[lane], 1);
+                if (r.ExitMask == 0) failures.Add(where + F(": from lane {0} at speed {1} every way on {2} (stuck at z {3:0.0}, {4})", lane, v, touch, r.FurthestZ, r.Blocker ?? "no way on"));
+            }
+        }
+        return failures;
+    }
+
     /// <summary>Solids on the road before <paramref name="untilZ"/>: each one could hide what stands behind it.</summary>
     public static List<string> RoadFailures(SegmentGeometry g, float untilZ)
     {
