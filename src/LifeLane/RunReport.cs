@@ -156,6 +156,7 @@ internal sealed class RunReport : EngineSystem
             w.WriteNumber("frames", _frames);
             Number(w, "gameSeconds", Math.Round(Time.timeAsDouble, 3));
             var scene = runtime.ActiveScene;
+            w.WriteString("scene", scene.name);
             Number(w, "distance", Math.Round(_distance, 2));
             w.WriteNumber("coins", CoinsPickedUp());
             w.WriteNumber("money", money);
