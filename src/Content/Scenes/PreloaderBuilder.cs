@@ -38,8 +38,9 @@ public static class PreloaderBuilder
 
         var title = PanelKit.Title("Title", "LifeLane", 1400f, 168, HudPalette.Paper).Anchor(UiAnchor.Top, margin: 130f).Under(canvas);
         _ = title;
-        var bar = LoadingBarPanel.Build(canvas);
         var menu = LanguageMenuPanel.Build(canvas);
+        // Over the menu: the bar takes the menu's place as the menu leaves.
+        var bar = LoadingBarPanel.Build(canvas);
 
         var preloader = new GameObject("Preloader").AddComponent<Preloader>();
         preloader.splashImage = splashImage;

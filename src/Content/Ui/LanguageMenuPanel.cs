@@ -15,7 +15,7 @@ public sealed record LanguageMenuPanel(UiNode panel, AnimatedElement motion, But
     public const float Width = 900f;
 
     /// <summary>The keys of the menu, in symbols only: it is shown before a language is chosen.</summary>
-    public const string KeyHint = "←  →   Enter      E  ·  R";
+    public const string KeyHint = "←  →   Enter      E  /  R";
 
     public static LanguageMenuPanel Build(Transform parent)
     {

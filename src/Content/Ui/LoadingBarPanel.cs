@@ -14,7 +14,7 @@ public sealed record LoadingBarPanel(UiNode panel, Slider slider)
 
     public static LoadingBarPanel Build(Transform parent)
     {
-        var panel = UiTree.Panel("SliderPanel").Size(Width + 48f, 72f).Image(HudPalette.Card, UiSprites.RoundedPanel)
+        var panel = UiTree.Panel("SliderPanel").Size(Width + 48f, 72f).Image(HudPalette.SolidCard, UiSprites.RoundedPanel)
             .Anchor(UiAnchor.Bottom, margin: 170f).Under(parent);
         var slider = UiFactory.CreateSlider("LoadingSlider", panel.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, 40f),
             HudPalette.Track, HudPalette.Accent, HudPalette.Paper);

@@ -17,7 +17,7 @@ public static class SplashPicture
 
     private const float Horizon = 0.34f;
     private const float SunX = 0.5f;
-    private const float SunRadius = 0.075f;
+    private const float SunRadius = 0.08f;
 
     // Half the road's width at the bottom edge, over the height to the horizon: the road in perspective.
     private const float RoadEdge = 0.36f / Horizon;
@@ -59,7 +59,9 @@ public static class SplashPicture
         if (v < Horizon) return Ground(u, v);
         var c = Sky(u, v);
         // Far towers stand in the haze over the whole horizon; the near ones frame the street at the sides.
-        float far = Horizon + 0.05f + 0.16f * Noise(column / 18, 11);
+        // They duck around the sun so that it shows between them.
+        float duck = MathF.Abs(u - SunX) < 0.09f ? 0.35f : 1f;
+        float far = Horizon + (0.03f + 0.1f * Noise(column / 18, 11)) * duck;
         if (v < far) c = Color.Lerp(FarTowers, c, 0.25f * (v - Horizon) / (far - Horizon));
         float side = MathF.Abs(u - 0.5f);
         if (side > 0.2f)
@@ -75,12 +77,12 @@ public static class SplashPicture
     {
         float t = (v - Horizon) / (1f - Horizon);
         var c = t < 0.35f ? Color.Lerp(SkyLow, SkyMid, t / 0.35f) : Color.Lerp(SkyMid, SkyTop, (t - 0.35f) / 0.65f);
-        float dx = (u - SunX) * 16f / 9f, dy = v - Horizon - 0.02f;
+        float dx = (u - SunX) * 16f / 9f, dy = v - Horizon - 0.07f;
         float d = MathF.Sqrt(dx * dx + dy * dy);
         if (d < SunRadius) return SunCore;
         c = Color.Lerp(c, SunCore, 0.55f * MathF.Exp(-(d - SunRadius) * 9f));
         // A few early stars high up.
-        if (t > 0.55f && Noise((int)(u * 320f) * 131 + (int)(v * 180f), 3) > 0.985f) c = Color.Lerp(c, Color.white, 0.7f);
+        if (t > 0.55f && Noise((int)(u * 320f) * 131 + (int)(v * 180f), 3) > 0.99f) c = Color.Lerp(c, Color.white, 0.7f);
         return c;
     }
 
