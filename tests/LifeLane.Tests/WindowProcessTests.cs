@@ -66,6 +66,24 @@ public sealed class WindowProcessTests : IDisposable
         Assert.Contains(line, File.ReadAllText(Path.Combine(_dataDir, "lifelane.log")), StringComparison.Ordinal);
     }
 
+    /// <summary>The window opens on the preloader; with the bot a language is picked there and the run goes on in its edition.</summary>
+    [Theory]
+    [InlineData(false, "2", "Preloader")]
+    [InlineData(true, "6", "Game*")]
+    public void TheWindowOpensOnThePreloaderAndTheBotGoesOnIntoAnEdition(bool autoplay, string seconds, string scene)
+    {
+        string report = Path.Combine(_dataDir, "run.json");
+        var args = Args("--quit-after", seconds, "--report", report);
+        if (autoplay) args = args.Append("--autoplay").ToArray();
+        using var x = new VirtualDisplay();
+        var (code, _, stderr) = GameProcess.Run(args, x.Name);
+        Assert.True(code == 0, stderr);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        string ended = json.RootElement.GetProperty("scene").GetString()!;
+        if (scene == "Game*") Assert.Contains(ended, new[] { "Game", "Game2" });
+        else Assert.Equal(scene, ended);
+    }
+
     [Fact]
     public void EscapeMidRunDoesNotQuit()
     {
