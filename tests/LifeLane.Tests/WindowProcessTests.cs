@@ -75,13 +75,23 @@ public sealed class WindowProcessTests : IDisposable
         string report = Path.Combine(_dataDir, "run.json");
         var args = Args("--quit-after", seconds, "--report", report);
         if (autoplay) args = args.Append("--autoplay").ToArray();
-        using var x = new VirtualDisplay();
-        var (code, _, stderr) = GameProcess.Run(args, x.Name);
+        var (code, stderr) = RunInOwnDisplay(args);
         Assert.True(code == 0, stderr);
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
         string ended = json.RootElement.GetProperty("scene").GetString()!;
         if (scene == "Game*") Assert.Contains(ended, new[] { "Game", "Game2" });
         else Assert.Equal(scene, ended);
+    }
+
+    /// <summary>A private display can lose a race for its number with another server starting on this machine: one more try then.</summary>
+    private static (int code, string stderr) RunInOwnDisplay(string[] args)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            using var x = new VirtualDisplay();
+            var (code, _, stderr) = GameProcess.Run(args, x.Name);
+            if (attempt > 0 || !stderr.Contains("Failed to open display", StringComparison.Ordinal)) return (code, stderr);
+        }
     }
 
     [Fact]
