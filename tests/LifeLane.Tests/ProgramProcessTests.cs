@@ -52,10 +52,7 @@ public sealed class ProgramProcessTests : IDisposable
         if (line.Length > 0) args.AddRange(line.Split(' '));
         var (code, _, stderr) = Run(args.ToArray());
         Assert.True(code == 0, stderr);
-        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
-        string ended = json.RootElement.GetProperty("scene").GetString()!;
-        if (scene == "Game*") Assert.Contains(ended, new[] { "Game", "Game2" });
-        else Assert.Equal(scene, ended);
+        ReportScene.AssertIs(scene, report);
         if (logged != null) Assert.Contains(logged, stderr, StringComparison.Ordinal);
         else Assert.DoesNotContain("--lang takes", stderr, StringComparison.Ordinal);
     }

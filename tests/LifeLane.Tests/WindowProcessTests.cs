@@ -77,10 +77,7 @@ public sealed class WindowProcessTests : IDisposable
         if (autoplay) args = args.Append("--autoplay").ToArray();
         var (code, stderr) = RunInOwnDisplay(args);
         Assert.True(code == 0, stderr);
-        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
-        string ended = json.RootElement.GetProperty("scene").GetString()!;
-        if (scene == "Game*") Assert.Contains(ended, new[] { "Game", "Game2" });
-        else Assert.Equal(scene, ended);
+        ReportScene.AssertIs(scene, report);
     }
 
     /// <summary>A private display can lose a race for its number with another server starting on this machine: one more try then.</summary>
