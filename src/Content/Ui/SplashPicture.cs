@@ -12,8 +12,8 @@ namespace LifeLane.Content.Ui;
 /// </summary>
 public static class SplashPicture
 {
-    public const int Width = 640;
-    public const int Height = 360;
+    public const int Width = 480;
+    public const int Height = 270;
 
     private const float Horizon = 0.34f;
     private const float SunX = 0.5f;
@@ -61,12 +61,12 @@ public static class SplashPicture
         // Far towers stand in the haze over the whole horizon; the near ones frame the street at the sides.
         // They duck around the sun so that it shows between them.
         float duck = MathF.Abs(u - SunX) < 0.09f ? 0.35f : 1f;
-        float far = Horizon + (0.03f + 0.1f * Noise(column / 18, 11)) * duck;
+        float far = Horizon + (0.03f + 0.1f * Noise(column / 14, 11)) * duck;
         if (v < far) c = Color.Lerp(FarTowers, c, 0.25f * (v - Horizon) / (far - Horizon));
         float side = MathF.Abs(u - 0.5f);
         if (side > 0.2f)
         {
-            int block = column / 26;
+            int block = column / 20;
             float near = Horizon + (side - 0.2f) * 1.6f + 0.12f + 0.22f * Noise(block, 5);
             if (v < near) c = Tower(column, v, near, block);
         }
@@ -80,21 +80,22 @@ public static class SplashPicture
         float dx = (u - SunX) * 16f / 9f, dy = v - Horizon - 0.07f;
         float d = MathF.Sqrt(dx * dx + dy * dy);
         if (d < SunRadius) return SunCore;
-        c = Color.Lerp(c, SunCore, 0.55f * MathF.Exp(-(d - SunRadius) * 9f));
+        float g = 1f + (d - SunRadius) * 9f;
+        c = Color.Lerp(c, SunCore, 0.55f / (g * g));
         // A few early stars high up.
-        if (t > 0.55f && Noise((int)(u * 320f) * 131 + (int)(v * 180f), 3) > 0.99f) c = Color.Lerp(c, Color.white, 0.7f);
+        if (t > 0.55f && Noise((int)(u * 240f) * 131 + (int)(v * 135f), 3) > 0.99f) c = Color.Lerp(c, Color.white, 0.7f);
         return c;
     }
 
     private static Color Tower(int column, float v, float top, int block)
     {
         // Windows in a grid, some lit; the rest of the wall catches a little of the sky.
-        int wx = column % 26, wy = (int)(v * Height) % 9;
-        bool opening = wx > 4 && wx < 22 && (wx % 6) < 4 && wy < 5;
+        int wx = column % 20, wy = (int)(v * Height) % 7;
+        bool opening = wx > 3 && wx < 17 && (wx % 5) < 3 && wy < 4;
         if (opening && top - v > 0.02f)
         {
-            int row = (int)(v * Height) / 9;
-            if (Noise(block * 97 + row * 7 + wx / 6, 17) > 0.45f) return Window;
+            int row = (int)(v * Height) / 7;
+            if (Noise(block * 97 + row * 7 + wx / 5, 17) > 0.45f) return Window;
         }
         return Color.Lerp(NearTowers, FarTowers, 0.25f * (top - v));
     }
@@ -113,7 +114,8 @@ public static class SplashPicture
             bool dash = (reach * 0.45f) % 1f < 0.5f;
             if ((lane < 0.035f && dash) || MathF.Abs(MathF.Abs(s) - RoadEdge) < 0.04f) c = Marking;
             // The sun's glow on the wet road.
-            c = Color.Lerp(c, SkyLow, 0.35f * MathF.Exp(-MathF.Abs(s) * 2.5f) * MathF.Exp(-depth * 4f));
+            float spread = 1f + MathF.Abs(s) * 1.25f, near = 1f + depth * 2f;
+            c = Color.Lerp(c, SkyLow, 0.35f / (spread * spread * near * near));
         }
         // The street darkens towards the viewer, as dusk does.
         return Color.Lerp(c, NearTowers, Mathx.Clamp01(depth * 1.2f));
