@@ -23,13 +23,15 @@ public static class PreloaderBuilder
     {
         _ = scene;
         new GameObject("ApplicationSet").AddComponent<ApplicationSet>();
-        var canvas = UiTree.Canvas("PreloaderCanvas").transform;
+        var canvasNode = UiTree.Canvas("PreloaderCanvas").Out(out Canvas canvasComponent);
+        var canvas = canvasNode.transform;
 
         // Once the chosen edition fades the splash to opaque, the night behind it has nothing to show.
         var night = UiTree.Panel("Night").Stretch().Image(Night).Under(canvas);
         night.gameObject.AddComponent<dontCache>().thissprite = night.gameObject.GetComponent<Image>();
-        var splash = UiTree.Panel("Splash").Stretch().Image(Color.white, SplashPicture.Create()).Under(canvas).Out(out Image splashImage);
+        var splash = UiTree.Panel("Splash").Anchor(UiAnchor.Center).Size(1920f, 1080f).Image(Color.white, SplashPicture.Create()).Under(canvas).Out(out Image splashImage);
         splashImage.SetAlpha(0f);
+        splash.gameObject.AddComponent<SplashCover>().canvas = canvasComponent;
         // The one canvas group of the scene: the overlay that clears as the evening sets in.
         var haze = UiTree.Panel("Haze").Stretch().Image(Haze).Under(canvas);
         haze.gameObject.AddComponent<CanvasGroup>();

@@ -7,6 +7,7 @@ using LifeLane.Content.Ui;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Rendering;
+using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using LifeLane.Game.Frontend;
 using Xunit;
@@ -85,6 +86,30 @@ public sealed class PreloaderSceneTests
         Assert.Same(overlay, d.Scene.FindObjectOfType<MenuScene>()!.fadeGroup);
         d.RunFor(5f - MenuIn);
         Assert.InRange(overlay.alpha, 0.49f, 0.51f);
+    }
+
+    /// <summary>The picture covers every window shape at its own 16:9, so the sun stays round and no edge shows the night behind.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1600, 600)]
+    [InlineData(720, 1280)]
+    public void TheSplashCoversTheWindowAtItsOwnProportions(int width, int height)
+    {
+        var d = Open();
+        // A new runtime starts at the default window size: the size changes after it, as a window's does.
+        Screen.SetSize(width, height);
+        try
+        {
+            d.StepFrames(2);
+            var rect = d.Scene.FindByName("Splash")!.GetComponent<RectTransform>()!.worldRect;
+            Assert.Equal(16f / 9f, rect.width / rect.height, 3);
+            Assert.True(rect.x <= 0.5f && rect.y <= 0.5f && rect.xMax >= width - 0.5f && rect.yMax >= height - 0.5f, width + "x" + height + ": " + rect);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
     }
 
     [Fact]
