@@ -62,8 +62,7 @@ public sealed class GameSceneRunTests
     {
         var d = BotRun(GameScenes.Game, 21);
         WithoutSparkles(d);
-        // The music draws from the one generator and would move the bot's path; its own frames are checked apart.
-        GameObject.FindObjectOfType<LifeLane.Game.Audio.RandomMusic>()!.gameObject.SetActive(false);
+        LifeLane.TestSupport.Scenes.BotScene.LeaveOutMusic(d);
         d.StepFrames(1);
         // The runner is kept fed, so that the measured five minutes are all running.
         HP.Instance!.hpDamage = 0;
