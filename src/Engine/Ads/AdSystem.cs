@@ -88,6 +88,7 @@ public sealed class AdSystem : EngineSystem
             Log.Warning("ad network: an ad was loaded before the network was initialised");
         }
         ad.lastRequest = request;
+        if (!settings.enabled) return;
         ad.loadStartedAt = Time.unscaledTimeAsDouble;
         if (ad.loadState != AdLoadState.Loading) _loading.Add(ad);
         ad.loadState = AdLoadState.Loading;
