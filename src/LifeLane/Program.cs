@@ -60,7 +60,7 @@ internal static class Program
             Platform = options.Headless ? new RecordingPlatform() : new SystemOpener(),
             Catalog = GameScenes.CreateCatalog(),
             Mute = options.Mute || options.Headless,
-            Ads = GameAdSettings.Value,
+            Ads = options.NoAds ? GameAdSettings.Off : GameAdSettings.Value,
         });
         // Until the preloader with its language choice exists, the game opens straight in the English street.
         string firstScene = options.Scene ?? (options.Language == "ru" ? GameScenes.Game2 : GameScenes.Game);

@@ -50,6 +50,9 @@ public sealed class AdSystem : EngineSystem
 
     public RewardBasedVideoAd rewardBasedVideo => _shared ??= new RewardBasedVideoAd { system = this };
 
+    /// <summary>Real seconds since start when an interstitial last came on the screen; null before the first.</summary>
+    public double? lastInterstitialShownAt { get; private set; }
+
     /// <summary>Events waiting for the next delivery.</summary>
     public int pendingEvents => _queue.Count;
 
@@ -108,6 +111,7 @@ public sealed class AdSystem : EngineSystem
         overlay.rewardEarned = false;
         overlay.length = ad is RewardingAd ? settings.rewardedVideoLength : settings.interstitialCloseDelay;
         overlay.shownFrame = Time.frameCount;
+        if (ad is InterstitialAd) lastInterstitialShownAt = Time.unscaledTimeAsDouble;
         Queue(ad, AdEventKind.Opening, EventArgs.Empty);
     }
 
