@@ -53,6 +53,9 @@ public sealed class AdSystem : EngineSystem
     /// <summary>Real seconds since start when an interstitial last came on the screen; null before the first.</summary>
     public double? lastInterstitialShownAt { get; private set; }
 
+    /// <summary>Events handed to the game so far (a frame that delivers one runs the game's handlers and their log lines).</summary>
+    public int deliveredEvents { get; private set; }
+
     /// <summary>Events waiting for the next delivery.</summary>
     public int pendingEvents => _queue.Count;
 
@@ -267,6 +270,7 @@ public sealed class AdSystem : EngineSystem
         for (int i = 0; i < _delivering.Count; i++)
         {
             var e = _delivering[i];
+            deliveredEvents++;
             try
             {
                 if (e.init != null) e.init(new InitializationStatus(appId));
