@@ -9,7 +9,7 @@ namespace LifeLane.Content.Scenes;
 
 /// <summary>
 /// The game scene's ads: the one ad controller, its banner's strip kept clear of the HUD, an interstitial
-/// between lives, and the rewarded video behind the save-me offer's video button and the gambler's and the
+/// between lives, the game held still under a full-screen ad, and the rewarded video behind the save-me offer's video button and the gambler's and the
 /// boss's yes. With ads off there is no controller at all, and those three buttons say so instead.
 /// </summary>
 public static class AdSetup
@@ -27,6 +27,7 @@ public static class AdSetup
         go.AddComponent<BannerInset>().safeAreas = hud.safeAreas;
         go.AddComponent<BetweenLivesInterstitial>();
         go.AddComponent<BotAdCloser>();
+        go.AddComponent<FullScreenAdPause>();
         foreach (var button in offers) button.onClick.AddPersistentListener(ads, nameof(Ad_Banner.Display_RewardedAd));
     }
 

@@ -92,7 +92,10 @@ public sealed class GameSceneAdsTests
         Assert.Equal(0, d.Runtime.ExceptionCount);
     }
 
-    /// <summary>After a crash the save-me offer's video button shows the video, and the video watched through pays 3000 with the label.</summary>
+    /// <summary>
+    /// After a crash the save-me offer's video button shows the video; the game holds still under it, and the
+    /// video watched through pays 3000, with the label once the card is closed, where the player sees it.
+    /// </summary>
     [Fact]
     public void TheSaveMeVideoPays3000WithTheExtraMoneyLabel()
     {
@@ -108,11 +111,15 @@ public sealed class GameSceneAdsTests
         Assert.True(d.RunUntil(() => overlay.isVideo, 60));
         Assert.True(d.RunUntil(() => overlay.rewardEarned, 60 * 6));
         Assert.Equal(before + 3000, gm.coinScore);
+        d.RunFor(1f);
+        Assert.False(gm.extraMoney!.activeSelf);
+        Assert.True(PlayerMotor.Instance.saveMeTimer!.activeSelf);
+        Assert.True(AdNetwork.CloseFullScreen());
         d.RunFor(0.6f);
-        Assert.True(gm.extraMoney!.activeSelf);
+        Assert.Equal(1f, LifeLane.Engine.Timing.Time.timeScale);
+        Assert.True(gm.extraMoney.activeSelf);
         d.RunFor(2f);
         Assert.False(gm.extraMoney.activeSelf);
-        Assert.True(AdNetwork.CloseFullScreen());
     }
 
     /// <summary>No interstitial in the first life; one as the next life opens a few minutes on; none again soon after.</summary>
