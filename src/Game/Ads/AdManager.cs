@@ -4,7 +4,6 @@ using LifeLane.Engine.Ads;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
-using LifeLane.Engine.UI;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Ui;
@@ -96,10 +95,7 @@ public sealed class AdManager : Behaviour
             StopListening(ref _bannerHeard);
             bannerView.Destroy();
         }
-        float pixels = UiScreen.safeArea.width > 0f ? UiScreen.safeArea.width : Screen.width;
-        int units = (int)(pixels / AdNetwork.GetDeviceScale());
-        var size = AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(units);
-        bannerView = new BannerView(AdNetwork.settings.testBannerUnitId, size, AdPosition.Bottom);
+        bannerView = new BannerView(AdNetwork.settings.testBannerUnitId, SafeAreaBanner.Size(), AdPosition.Bottom);
         Listen(bannerView);
         bannerView.LoadAd(TwoTestDevices());
     }
@@ -169,12 +165,7 @@ public sealed class AdManager : Behaviour
     {
         if (ad == null || !isActiveAndEnabled || _bannerHeard == ad) return;
         StopListening(ref _bannerHeard);
-        var h = H;
-        ad.OnAdLoaded += h.BannerLoaded;
-        ad.OnAdOpening += h.Nothing;
-        ad.OnAdClosed += h.Nothing;
-        ad.OnAdFailedToLoad += h.BannerFailed;
-        ad.OnAdLeavingApplication += h.Nothing;
+        Wire(ad, H.BannerLoaded, H.BannerFailed, attach: true);
         _bannerHeard = ad;
     }
 
@@ -182,13 +173,28 @@ public sealed class AdManager : Behaviour
     {
         if (ad == null || !isActiveAndEnabled || _interstitialHeard == ad) return;
         StopListening(ref _interstitialHeard);
-        var h = H;
-        ad.OnAdLoaded += h.InterstitialLoaded;
-        ad.OnAdOpening += h.Nothing;
-        ad.OnAdClosed += h.Nothing;
-        ad.OnAdFailedToLoad += h.InterstitialFailed;
-        ad.OnAdLeavingApplication += h.Nothing;
+        Wire(ad, H.InterstitialLoaded, H.InterstitialFailed, attach: true);
         _interstitialHeard = ad;
+    }
+
+    /// <summary>A banner's or an interstitial's five events, in the order loaded, opening, closed, failed, leaving.</summary>
+    private void Wire(Ad ad, EventHandler<EventArgs> loaded, EventHandler<AdFailedToLoadEventArgs> failed, bool attach)
+    {
+        var nothing = H.Nothing;
+        if (attach)
+        {
+            ad.OnAdLoaded += loaded;
+            ad.OnAdOpening += nothing;
+            ad.OnAdClosed += nothing;
+            ad.OnAdFailedToLoad += failed;
+            ad.OnAdLeavingApplication += nothing;
+            return;
+        }
+        ad.OnAdLoaded -= loaded;
+        ad.OnAdOpening -= nothing;
+        ad.OnAdClosed -= nothing;
+        ad.OnAdFailedToLoad -= failed;
+        ad.OnAdLeavingApplication -= nothing;
     }
 
     private void Listen(RewardBasedVideoAd? ad)
@@ -206,24 +212,14 @@ public sealed class AdManager : Behaviour
     private void StopListening(ref BannerView? ad)
     {
         if (ad == null) return;
-        var h = H;
-        ad.OnAdLoaded -= h.BannerLoaded;
-        ad.OnAdOpening -= h.Nothing;
-        ad.OnAdClosed -= h.Nothing;
-        ad.OnAdFailedToLoad -= h.BannerFailed;
-        ad.OnAdLeavingApplication -= h.Nothing;
+        Wire(ad, H.BannerLoaded, H.BannerFailed, attach: false);
         ad = null;
     }
 
     private void StopListening(ref InterstitialAd? ad)
     {
         if (ad == null) return;
-        var h = H;
-        ad.OnAdLoaded -= h.InterstitialLoaded;
-        ad.OnAdOpening -= h.Nothing;
-        ad.OnAdClosed -= h.Nothing;
-        ad.OnAdFailedToLoad -= h.InterstitialFailed;
-        ad.OnAdLeavingApplication -= h.Nothing;
+        Wire(ad, H.InterstitialLoaded, H.InterstitialFailed, attach: false);
         ad = null;
     }
 

@@ -4,7 +4,6 @@ using LifeLane.Engine.Ads;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
-using LifeLane.Engine.UI;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Ui;
@@ -130,10 +129,7 @@ public sealed class Ad_Banner : Behaviour
     public void RequestBanner()
     {
         if (!_live) return;
-        float pixels = UiScreen.safeArea.width > 0f ? UiScreen.safeArea.width : Screen.width;
-        int units = (int)(pixels / AdNetwork.GetDeviceScale());
-        var size = AdSize.GetCurrentOrientationAnchoredAdaptiveBannerAdSizeWithWidth(units);
-        bannerView = new BannerView(AdNetwork.settings.bannerUnitId, size, AdPosition.Top);
+        bannerView = new BannerView(AdNetwork.settings.bannerUnitId, SafeAreaBanner.Size(), AdPosition.Top);
         bannerView.LoadAd(new AdRequest());
     }
 
