@@ -36,17 +36,25 @@ public sealed class GlitchMoments : Behaviour
 
     public readonly record struct Burst(float intensity, float flipIntensity, float colorIntensity);
 
-    protected override void Start() => Apply(default);
+    protected override void Start()
+    {
+        // What the scene starts with is no moment: only a change from here on tears the picture.
+        (_crashed, _heartless, _dead) = Watch();
+        Apply(default);
+    }
+
+    private static (bool crashed, bool heartless, bool dead) Watch()
+    {
+        var timer = PlayerMotor.Instance?.saveMeTimer;
+        var gm = GameManager.Instance;
+        var hp = HP.Instance;
+        return (timer != null && timer.activeSelf, hp != null && hp.hpCurrent <= 0 && gm?.isGameStarted == true, gm?.IsDead == true);
+    }
 
     protected override void Update()
     {
         if (glitch == null) return;
-        var timer = PlayerMotor.Instance?.saveMeTimer;
-        bool crashed = timer != null && timer.activeSelf;
-        var gm = GameManager.Instance;
-        var hp = HP.Instance;
-        bool heartless = hp != null && hp.hpCurrent <= 0 && gm?.isGameStarted == true;
-        bool dead = gm?.IsDead == true;
+        var (crashed, heartless, dead) = Watch();
         if (crashed && !_crashed) Tear(crash);
         if (heartless && !_heartless) Tear(heartsOut);
         if (dead && !_dead && !heartless) Tear(heartsOut);

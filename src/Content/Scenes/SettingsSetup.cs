@@ -2,8 +2,10 @@ using LifeLane.Content.Effects;
 using LifeLane.Content.Frontend;
 using LifeLane.Content.Ui;
 using LifeLane.Engine.Audio;
+using System.Collections.Generic;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Rendering;
+using LifeLane.Engine.Scenes;
 using LifeLane.Game.Frontend;
 
 namespace LifeLane.Content.Scenes;
@@ -31,13 +33,27 @@ public static class SettingsSetup
         settings.feedbackButton.onClick.AddPersistentListener(menu, nameof(SettingMenu.FeedBack));
         settings.panel.gameObject.AddComponent<SettingsFocus>().Wire(settings);
 
-        // The scene being built is not the active one yet: look for the camera in the HUD's own scene.
-        var camera = hud.canvas.gameObject.scene.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+        var camera = MainCamera(hud.canvas.gameObject.scene);
         if (camera != null)
         {
             var moments = new GameObject("GlitchMoments").AddComponent<GlitchMoments>();
             moments.glitch = GlitchMoments.AddTo(camera);
         }
         return menu;
+    }
+
+    // The scene being built is neither active nor awake yet, so the usual lookups do not see it.
+    private static Camera? MainCamera(Scene scene)
+    {
+        var cameras = new List<Camera>();
+        foreach (var root in scene.RootObjects)
+        {
+            root.GetComponentsInChildren(cameras, true);
+            foreach (var c in cameras)
+            {
+                if (c.gameObject.tag == Camera.MainCameraTag) return c;
+            }
+        }
+        return null;
     }
 }

@@ -1,4 +1,5 @@
 using LifeLane.Engine.Core;
+using LifeLane.Engine.Inputs;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.UI;
 
@@ -17,6 +18,10 @@ public sealed class SettingsFocus : Behaviour
 
     private bool _shown;
 
+    // The card slides in from off screen, where nothing can take the focus: keep offering it to the
+    // first control until it holds, unless the player reaches for the pointer meanwhile.
+    private bool _handOver;
+
     public void Wire(SettingsPanel panel)
     {
         card = panel.panel.gameObject.GetComponent<AnimatedElement>();
@@ -29,19 +34,27 @@ public sealed class SettingsFocus : Behaviour
     protected override void Update()
     {
         if (card == null) return;
-        bool shown = card.isShown;
-        if (shown == _shown) return;
-        _shown = shown;
         var ui = gameObject.scene.GetSystem<UiSystem>();
-        if (shown)
+        var focus = ui.focused;
+        bool shown = card.isShown;
+        if (shown != _shown)
         {
-            first?.Select();
+            _shown = shown;
+            _handOver = shown;
+            if (!shown && focus != null && Holds(focus)) ui.SetFocus(null);
             return;
         }
-        var focus = ui.focused;
+        if (!_handOver || first == null) return;
+        if (Input.GetMouseButtonDown(0) || (focus != null && Holds(focus))) _handOver = false;
+        else first.Select();
+    }
+
+    private bool Holds(Selectable s)
+    {
         for (int i = 0; i < controls.Length; i++)
         {
-            if (focus == controls[i]) ui.SetFocus(null);
+            if (controls[i] == s) return true;
         }
+        return false;
     }
 }
