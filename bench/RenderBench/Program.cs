@@ -19,7 +19,8 @@ namespace LifeLane.RenderBench;
 /// <summary>
 /// Opens the demo scene uncapped for a few seconds per quality level and prints the median drawn
 /// frame time, then draws the same meshes with a bare raylib loop and prints the ratio.
-/// Options: --seconds N, --quality 0..3|all, --width W, --height H, --screenshot FILE --at SECONDS.
+/// Options: --seconds N, --quality 0..3|all, --width W, --height H, --screenshot FILE --at SECONDS,
+/// --effect (a test pass), --glitch I (the game's glitch at intensity I).
 /// </summary>
 internal static class Program
 {
@@ -49,6 +50,7 @@ internal static class Program
                 case "--screenshot" when next != null: shot = next; i++; break;
                 case "--at" when next != null: shotAt = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--effect": effect = true; break;
+                case "--glitch" when next != null: s_glitch = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--echo-input": s_echo = true; break;
                 case "--coins" when next != null: coins = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--view" when next != null: view = Array.ConvertAll(next.Split(','), v => float.Parse(v, CultureInfo.InvariantCulture)); i++; break;
@@ -117,6 +119,12 @@ internal static class Program
                 var house = rt.ActiveScene.FindByName("House L1")?.GetComponent<MeshRenderer>();
                 if (house != null) house.material = CheckEffect.PatternMaterial();
             }
+            // --glitch I puts the game's glitch on the camera, all three intensities at I (0 draws its pass at rest).
+            if (s_glitch is float g && main != null)
+            {
+                var glitch = LifeLane.Content.Effects.GlitchMoments.AddTo(main);
+                (glitch.intensity, glitch.flipIntensity, glitch.colorIntensity) = (g, g, g);
+            }
             if (s_view is { Length: 5 } v && main != null)
             {
                 main.transform.position = new Vector3(v[0], v[1], v[2]);
@@ -148,6 +156,8 @@ internal static class Program
     private static float[]? s_view;
 
     private static bool s_effect;
+
+    private static float? s_glitch;
 
     private static int s_coins;
 

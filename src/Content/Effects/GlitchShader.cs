@@ -47,7 +47,7 @@ public static class GlitchShader
                 c.r = texture(texture0, clamp(uv + split, 0.0, 1.0)).r;
                 c.b = texture(texture0, clamp(uv - split, 0.0, 1.0)).b;
                 // A strong split also washes a little colour over the frame.
-                c.rgb += vec3(0.04, -0.02, 0.06) * abs(filterRadius) * _ColorIntensity;
+                c.rgb += vec3(0.02, -0.01, 0.03) * abs(filterRadius) * _ColorIntensity;
             }
             finalColor = vec4(c.rgb, 1.0) * fragColor;
         }
