@@ -96,6 +96,12 @@ internal static class Program
             if (frames > WarmUpFrames)
             {
                 times.Add(dt * 1000.0);
+                // The glitch goes on and off every few frames, so that both halves see the same machine load.
+                if (s_glitchPass != null)
+                {
+                    (s_glitchPass.enabled ? s_glitchOn : s_glitchOff).Add(dt * 1000.0);
+                    if (frames % 6 == 0) s_glitchPass.enabled = !s_glitchPass.enabled;
+                }
                 long nowAlloc = GC.GetAllocatedBytesForCurrentThread();
                 if (s_trace && nowAlloc - allocEnd > 0 && allocEnd != 0) Console.WriteLine("frame " + frames + ": " + (nowAlloc - allocEnd) + " B");
                 allocEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -103,6 +109,7 @@ internal static class Program
             }
             if (sw.Elapsed.TotalSeconds < seconds * (stage + 1) || stage >= levels.Count - 1 && frames <= WarmUpFrames) return;
             medians[stage] = Report(levels[stage], times, allocEnd - allocStart);
+            ReportGlitch(levels[stage]);
             stage++;
             if (stage < levels.Count) QualitySettings.SetQualityLevel(levels[stage]);
             times.Clear();
@@ -124,6 +131,7 @@ internal static class Program
             {
                 var glitch = LifeLane.Content.Effects.GlitchMoments.AddTo(main);
                 (glitch.intensity, glitch.flipIntensity, glitch.colorIntensity) = (g, g, g);
+                s_glitchPass = glitch;
             }
             if (s_view is { Length: 5 } v && main != null)
             {
@@ -132,7 +140,11 @@ internal static class Program
             }
         });
         if (exit != 0) return null;
-        if (stage < levels.Count) medians[stage] = Report(levels[stage], times, allocEnd - allocStart);
+        if (stage < levels.Count)
+        {
+            medians[stage] = Report(levels[stage], times, allocEnd - allocStart);
+            ReportGlitch(levels[stage]);
+        }
         return medians;
     }
 
@@ -150,6 +162,29 @@ internal static class Program
             s_last.batches, s_last.instancedBatches, s_last.drawCalls, s_last.blits, allocated / (double)Math.Max(1, sorted.Count)));
         return median;
     }
+
+    private static void ReportGlitch(int level)
+    {
+        if (s_glitchPass == null) return;
+        double on = Median(s_glitchOn);
+        double off = Median(s_glitchOff);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "quality {0} {1,-6}: glitch on {2:0.00} ms over {3} frames, off {4:0.00} ms over {5}: the pass costs {6:0.00} ms",
+            level, QualitySettings.names[level], on, s_glitchOn.Count, off, s_glitchOff.Count, on - off));
+        s_glitchOn.Clear();
+        s_glitchOff.Clear();
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[sorted.Count / 2];
+    }
+
+    private static LifeLane.Game.Effects.GlitchEffect? s_glitchPass;
+    private static readonly List<double> s_glitchOn = new(4096);
+    private static readonly List<double> s_glitchOff = new(4096);
 
     private static readonly RenderStats s_last = new();
 
