@@ -11,6 +11,15 @@ namespace LifeLane.Game.Tests.Frontend;
 
 public sealed class SettingMenuTests
 {
+    /// <summary>A store holding what <paramref name="write"/> puts there, and how it read before the menu saw it.</summary>
+    private static SettingsStore Stored(Action<SettingsStore> write, out string before)
+    {
+        var store = new SettingsStore();
+        write(store);
+        before = store.ToString();
+        return store;
+    }
+
     [Fact]
     public void FirstStartShowsTheDefaultsAppliesThemAndWritesNothing()
     {
@@ -85,11 +94,8 @@ public sealed class SettingMenuTests
     public void AStoredVolumeOutOfRangeOrOfAnotherKindIsToldOnceMadeSaneAndLeftInTheStore(string what, Action<SettingsStore> write, float shown, float decibels)
     {
         _ = what;
-        var store = new SettingsStore();
-        write(store);
-        string before = store.ToString();
         using var log = new LogLines();
-        using var f = new SettingMenuFixture(store);
+        using var f = new SettingMenuFixture(Stored(write, out string before));
         Assert.Equal(shown, f.Music.value);
         float db = f.Decibels(AudioMixer.MusicVolume);
         Assert.True(float.IsFinite(db));
@@ -115,11 +121,8 @@ public sealed class SettingMenuTests
     public void AStoredQualityOutsideTheOfferedLevelsIsToldOnceAndMadeSane(string what, Action<SettingsStore> write, int level)
     {
         _ = what;
-        var store = new SettingsStore();
-        write(store);
-        string before = store.ToString();
         using var log = new LogLines();
-        using var f = new SettingMenuFixture(store);
+        using var f = new SettingMenuFixture(Stored(write, out string before));
         Assert.Equal(level, f.Quality.value);
         Assert.Equal(level, QualitySettings.GetQualityLevel());
         Assert.Equal(1, log.Count(SettingMenu.QualitySettingKey));
