@@ -77,6 +77,7 @@ public static class GameSceneBuilder
         hud.start.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
         AdSetup.Build(hud, language);
+        SettingsSetup.Wire(hud);
         yield return "hud";
     }
 
