@@ -37,7 +37,7 @@ public sealed class SettingsWindowTests : IDisposable
     public void TheMouseSetsTheMusicAndTheQualityAndTheNextStartFindsThem()
     {
         using var x = new VirtualDisplay();
-        using (var game = new GameProcess(new[] { "--data-dir", _dataDir, "--mute", "--seed", "5", "--show-panel", "settingMenu", "--quit-after", "120" }, x.Name))
+        using (var game = new GameProcess(new[] { "--data-dir", _dataDir, "--mute", "--no-ads", "--seed", "5", "--show-panel", "settingMenu", "--quit-after", "120" }, x.Name))
         {
             Assert.True(game.WaitForLine("window 1280x720 open", TimeSpan.FromSeconds(60)), game.Stderr);
             // The card slides in from the right first.
@@ -57,7 +57,7 @@ public sealed class SettingsWindowTests : IDisposable
 
         // The next start shows and applies them without writing anything back.
         string before = File.ReadAllText(Path.Combine(_dataDir, "settings.json"));
-        var (code, _, stderr) = GameProcess.Run(new[] { "--data-dir", _dataDir, "--mute", "--seed", "5", "--show-panel", "settingMenu", "--screenshot", Path.Combine(_dataDir, "low.png"), "--at", "1.5" }, x.Name);
+        var (code, _, stderr) = GameProcess.Run(new[] { "--data-dir", _dataDir, "--mute", "--no-ads", "--seed", "5", "--show-panel", "settingMenu", "--screenshot", Path.Combine(_dataDir, "low.png"), "--at", "1.5" }, x.Name);
         Assert.True(code == 0, stderr);
         Assert.Equal(before, File.ReadAllText(Path.Combine(_dataDir, "settings.json")));
         Assert.True(new FileInfo(Path.Combine(_dataDir, "low.png")).Length > 1000);
