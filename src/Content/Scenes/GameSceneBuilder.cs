@@ -77,6 +77,8 @@ public static class GameSceneBuilder
         starter.startPanel = hud.start.badge;
         hud.start.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
+        AdSetup.Build(hud, language);
+        SettingsSetup.Wire(hud);
         yield return "hud";
     }
 

@@ -77,7 +77,8 @@ public sealed class GameSceneRunTests
         // Steady running: a bot that does not look away, so no crash opens its panels here.
         AutoPlayer.Current!.lapseChance = 0f;
         Assert.True(d.RunUntil(() => PlayerMotor.Instance!.isRunning, 60 * 10), "the runner did not run on");
-        long quietBytes = 0, layoutBytes = 0, payDayBytes = 0, shiftBytes = 0, stageBytes = 0;
+        var network = d.Runtime.GetSystem<LifeLane.Engine.Ads.AdSystem>();
+        long quietBytes = 0, layoutBytes = 0, payDayBytes = 0, shiftBytes = 0, stageBytes = 0, adEventBytes = 0;
         int quietFrames = 0, layouts = 0, payDays = 0, bigLayouts = 0;
         long laterPayDay = 0;
         for (int i = 0; i < 18000; i++)
@@ -86,6 +87,7 @@ public sealed class GameSceneRunTests
             int z = level.currentSpawnZ, segments = level.segments.Count, pieces = level.pieces.Count, money = gm.coinScore, charged = month.achCode;
             bool running = PlayerMotor.Instance!.isRunning;
             int met = Met();
+            int adEvents = network.deliveredEvents;
             bool staged = OnStage(level, raisedToo: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
             d.StepFrames(1);
@@ -128,12 +130,14 @@ public sealed class GameSceneRunTests
             if (money != gm.coinScore) continue;
             // So does a crash, a street scene or the run going on after one (panels move, sequences start).
             if (running != PlayerMotor.Instance!.isRunning) continue;
+            // An ad event (a video loaded for a crash or a meeting) runs the ad controller's handlers, which log it.
+            if (adEvents != network.deliveredEvents) { adEventBytes += bytes; continue; }
             // A street person on stage is a scene in itself (not yet free of allocation); counted apart.
             if (OnStage(level) || met != Met()) { stageBytes += bytes; continue; }
             quietFrames++;
             quietBytes += bytes;
         }
-        _out.WriteLine(quietFrames + " ordinary frames: " + quietBytes + " B; frames with a person on stage: " + stageBytes + " B; " + layouts + " lay-outs from the pools: " + layoutBytes + " B; " + payDays + " pay days: " + payDayBytes + " B; shifts of the origin: " + shiftBytes + " B");
+        _out.WriteLine(quietFrames + " ordinary frames: " + quietBytes + " B; frames with a person on stage: " + stageBytes + " B; frames with an ad event: " + adEventBytes + " B; " + layouts + " lay-outs from the pools: " + layoutBytes + " B; " + payDays + " pay days: " + payDayBytes + " B; shifts of the origin: " + shiftBytes + " B");
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.True(quietFrames > 15000);
         Assert.Equal(0, quietBytes);
