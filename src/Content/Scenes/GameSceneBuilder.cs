@@ -49,6 +49,7 @@ public static class GameSceneBuilder
 
         var runner = AddRunner();
         AddCameraRig(runner.transform);
+        MusicSetup.Build(runner.gameObject, templates.transform);
         yield return "runner";
 
         var sparkle = CoinFactory.CreateSparklePool(templates.transform);

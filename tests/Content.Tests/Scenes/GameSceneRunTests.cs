@@ -62,6 +62,7 @@ public sealed class GameSceneRunTests
     {
         var d = BotRun(GameScenes.Game, 21);
         WithoutSparkles(d);
+        LifeLane.TestSupport.Scenes.BotScene.LeaveOutMusic(d);
         d.StepFrames(1);
         // The runner is kept fed, so that the measured five minutes are all running.
         HP.Instance!.hpDamage = 0;
