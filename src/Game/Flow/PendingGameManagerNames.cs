@@ -19,7 +19,4 @@ public static class PendingGameManagerNames
 
     /// <summary>Operation: ends a walk-in that is still under way.</summary>
     public const string StopWalk = "StopWalk";
-
-    /// <summary>Operation: the run ends in death.</summary>
-    public const string OnDeath = "OnDeath";
 }

@@ -125,7 +125,7 @@ public sealed partial class PlayerMotor
         anim?.SetTrigger(RunnerTriggers.HeartDeath);
         StopCompanions(gm);
         StopAllSequences();
-        gm?.SendMessage(PendingGameManagerNames.OnDeath);
+        gm?.OnDeath();
         var panels = AnimationUIControll.Instance;
         if (panels == null) return;
         panels.HpGameOverTextShow();
