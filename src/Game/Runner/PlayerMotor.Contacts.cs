@@ -39,13 +39,13 @@ public sealed partial class PlayerMotor
     {
         switch (other.tag)
         {
-            case Tags.Begger: StreetScene(PendingGameManagerNames.BeggerLeft); break;
-            case Tags.BeggerRight: StreetScene(PendingGameManagerNames.BeggerRight); break;
+            case Tags.Begger: StreetScene(GameManagerSequences.BeggerLeft); break;
+            case Tags.BeggerRight: StreetScene(GameManagerSequences.BeggerRight); break;
             // The boss and the gambler also ask for a rewarded ad here once the game has an ad controller.
-            case Tags.BossLeft: StreetScene(PendingGameManagerNames.BossLeft); break;
-            case Tags.BossRight: StreetScene(PendingGameManagerNames.BossRight); break;
-            case Tags.BigVegasLeft: StreetScene(PendingGameManagerNames.BigVegasLeft); break;
-            case Tags.BigVegasRight: StreetScene(PendingGameManagerNames.BigVegasRight); break;
+            case Tags.BossLeft: StreetScene(GameManagerSequences.BossLeft); break;
+            case Tags.BossRight: StreetScene(GameManagerSequences.BossRight); break;
+            case Tags.BigVegasLeft: StreetScene(GameManagerSequences.BigVegasLeft); break;
+            case Tags.BigVegasRight: StreetScene(GameManagerSequences.BigVegasRight); break;
             case Tags.CameraT: CameraMotor.Instance?.anim?.SetTrigger(CameraRigTriggers.CameraFly); break;
             case Tags.CameraKiss: CameraMotor.Instance?.anim?.SetTrigger(CameraRigTriggers.CameraKiss); break;
             case Tags.Bandit: BanditAttack(); break;
