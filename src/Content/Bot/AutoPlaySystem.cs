@@ -11,6 +11,8 @@ public sealed class AutoPlaySystem : EngineSystem
 
     public BotInvestor? Investor { get; private set; }
 
+    public BotDeals? Deals { get; private set; }
+
     protected override void OnFrameEnd()
     {
         if (Bot != null && !Bot.IsDestroyed) return;
@@ -18,5 +20,6 @@ public sealed class AutoPlaySystem : EngineSystem
         var go = new GameObject("AutoPlayer");
         Bot = go.AddComponent<AutoPlayer>();
         Investor = go.AddComponent<BotInvestor>();
+        Deals = go.AddComponent<BotDeals>();
     }
 }

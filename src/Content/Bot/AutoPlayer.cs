@@ -30,9 +30,6 @@ public sealed class AutoPlayer : Behaviour
     public float lapseChance = 0.06f;
     public float lapseSeconds = 0.7f;
 
-    /// <summary>The bot gives to a beggar when it holds at least this much.</summary>
-    public int beggarGiftFloor = 1000;
-
     /// <summary>The scene's bot, if one plays.</summary>
     public static AutoPlayer? Current => s_current != null && !s_current.gameObject.IsDestroyed ? s_current : null;
 
@@ -51,9 +48,6 @@ public sealed class AutoPlayer : Behaviour
     private bool _pressedStart;
 
     protected override void Awake() => s_current = this;
-
-    /// <summary>The bot's answer to a beggar.</summary>
-    public bool GivesToBeggar() => (LifeLane.Game.Flow.GameManager.Instance?.coinScore ?? 0) >= beggarGiftFloor;
 
     protected override void Update()
     {

@@ -76,6 +76,7 @@ public static class GameSceneBuilder
         starter.startPanel = hud.start.badge;
         hud.start.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
+        StoryBuilder.Build(hud, gm, runner, language);
         yield return "hud";
     }
 

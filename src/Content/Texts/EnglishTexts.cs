@@ -75,6 +75,7 @@ internal static class EnglishTexts
         ["finalTitle"] = "The run is over",
         ["finalBody"] = "What you earned stays on the street. What you gave runs on with you.",
         ["spiritHint"] = "Let the soul rest",
+        ["divorce"] = "Divorce",
         ["stop"] = "Stop",
         ["speakerBeggar"] = "A man on the corner",
         ["speakerBoss"] = "The boss",

@@ -75,6 +75,7 @@ internal static class RussianTexts
         ["finalTitle"] = "Забег окончен",
         ["finalBody"] = "Заработанное остаётся на улице. Отданное бежит дальше с тобой.",
         ["spiritHint"] = "Дай душе отдохнуть",
+        ["divorce"] = "Развод",
         ["stop"] = "Стоп",
         ["speakerBeggar"] = "Человек на углу",
         ["speakerBoss"] = "Начальник",
