@@ -43,15 +43,19 @@ public sealed class GameSceneRunTests
         return n;
     }
 
-    private static bool OnStage(LevelManager level)
+    private static bool OnStage(LevelManager level, bool raisedToo = false)
     {
         for (int i = 0; i < level.amountOfActiveSegments && i < level.segments.Count; i++)
         {
-            var stage = level.segments[i].transform.Find(LifeLane.Content.Street.MeetingStage.StageName);
-            if (stage != null && stage.GetComponent<LifeLane.Content.Street.EncounterSpawner>()!.shown >= 0) return true;
+            var segment = level.segments[i].transform;
+            if (Shown(segment.Find(LifeLane.Content.Street.MeetingStage.StageName))) return true;
+            if (raisedToo && Shown(segment.Find(LifeLane.Content.Street.MeetingStage.GirlStageName))) return true;
         }
         return false;
     }
+
+    private static bool Shown(Transform? stage) =>
+        stage != null && stage.GetComponent<LifeLane.Content.Street.EncounterSpawner>()!.shown >= 0;
 
     [Fact]
     public void SteadyFramesAllocateNothing()
@@ -81,6 +85,7 @@ public sealed class GameSceneRunTests
             int z = level.currentSpawnZ, segments = level.segments.Count, pieces = level.pieces.Count, money = gm.coinScore, charged = month.achCode;
             bool running = PlayerMotor.Instance!.isRunning;
             int met = Met();
+            bool staged = OnStage(level, raisedToo: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
             d.StepFrames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -89,6 +94,12 @@ public sealed class GameSceneRunTests
             if (shifts != WorldOrigin.Shifts(d.Scene))
             {
                 shiftBytes += bytes;
+                continue;
+            }
+            // A lay-out that puts a street person on stage wakes them: counted with the stage's frames.
+            if (z != level.currentSpawnZ && !staged && OnStage(level, raisedToo: true))
+            {
+                stageBytes += bytes;
                 continue;
             }
             if (z != level.currentSpawnZ)
