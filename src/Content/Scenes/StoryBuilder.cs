@@ -53,6 +53,8 @@ public static class StoryBuilder
         divorce.follower.target = girl.transform.Find("Body/Hips/Torso/Head") ?? girl.transform;
         divorce.button.onClick.AddPersistentListener(gm, nameof(GameManager.Divorce));
         runner.divorceButton = divorce.panel.gameObject;
+        var warm = new GameObject("StoryWarmUp").AddComponent<StoryWarmUp>();
+        (warm.girl, warm.divorceButton) = (girl, divorce.panel.gameObject);
     }
 
     private static void Answers(Hud hud, GameManager gm)
