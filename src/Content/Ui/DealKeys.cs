@@ -21,7 +21,8 @@ public sealed class DealKeys : Behaviour
 
     private Action? _onCancel;
     private UiSystem? _ui;
-    private AnimatedElement? _highlighted;
+    private AnimatedElement? _open;
+    private bool _noHighlighted;
 
     protected override void Start()
     {
@@ -41,22 +42,27 @@ public sealed class DealKeys : Behaviour
         var choice = Open();
         if (choice == null)
         {
-            _highlighted = null;
+            _open = null;
             if (stopButton != null && stopButton.gameObject.activeInHierarchy && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) stopButton.Click();
             return;
         }
         var element = answers!.OpenChoice;
-        if (_highlighted != element)
+        if (_open != element)
         {
-            _highlighted = element;
-            _ui?.SetFocus(choice.yesButton);
-            return;
+            _open = element;
+            _noHighlighted = false;
         }
         if (Input.GetKeyDown(Key.Y)) choice.yesButton.Click();
         else if (Input.GetKeyDown(Key.N)) choice.noButton.Click();
-        // The UI moves the focus on arrows through every control in view: here they keep to the two answers.
-        else if (Input.GetKeyDown(Key.Left)) _ui?.SetFocus(choice.yesButton);
-        else if (Input.GetKeyDown(Key.Right)) _ui?.SetFocus(choice.noButton);
+        else
+        {
+            if (Input.GetKeyDown(Key.Left)) _noHighlighted = false;
+            else if (Input.GetKeyDown(Key.Right)) _noHighlighted = true;
+            // The UI moves the focus on arrows through every control in view, and drops it while the choice
+            // slides in: here it keeps to the highlighted answer.
+            var highlighted = _noHighlighted ? choice.noButton : choice.yesButton;
+            if (_ui != null && _ui.focused != highlighted) _ui.SetFocus(highlighted);
+        }
     }
 
     private YesNoPanel? Open()
