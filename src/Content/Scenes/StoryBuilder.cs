@@ -48,8 +48,8 @@ public static class StoryBuilder
         gm.girlAnim = girl.GetComponent<Engine.Animation.Animator>();
 
         var divorce = DivorceButton.Build(hud.canvas.transform, language);
-        // Over the street's bubbles and under the banners and menus.
-        divorce.panel.transform.SetSiblingIndex(hud.gameMenu.panel.transform.GetSiblingIndex() + 1);
+        // Over the street's bubbles and answers, under the banners and menus.
+        divorce.panel.transform.SetSiblingIndex(hud.gamblerYesNo.panel.transform.GetSiblingIndex() + 1);
         divorce.follower.target = girl.transform.Find("Body/Hips/Torso/Head") ?? girl.transform;
         divorce.button.onClick.AddPersistentListener(gm, nameof(GameManager.Divorce));
         runner.divorceButton = divorce.panel.gameObject;
