@@ -11,7 +11,8 @@ namespace LifeLane.Content.Characters;
 
 /// <summary>
 /// The soul: the runner's own figure in pale, see-through light inside a soft glow, tagged "Soul". It waits
-/// hidden on its follower over the runner and moves on its own runner once the soul run frees it.
+/// hidden under its follower, which rides with the runner (the camera keeps to it, so it keeps to the runner
+/// too), and moves on its own runner once the soul run frees it.
 /// </summary>
 public static class SoulFigure
 {
@@ -20,8 +21,11 @@ public static class SoulFigure
 
     public static PlayerMotorSoul Build(Vector3 at)
     {
+        var rig = new GameObject("SoulRig");
+        rig.transform.position = at;
+        rig.AddComponent<FollowPlayerSoul>();
         var go = new GameObject("Soul") { tag = Tags.Soul };
-        go.transform.position = at;
+        go.transform.SetParent(rig.transform, false);
         var cc = go.AddComponent<CharacterController>();
         cc.height = 2f;
         cc.radius = 0.4f;
@@ -43,7 +47,6 @@ public static class SoulFigure
 
         RunnerFigure.AddAnimator(go);
         var motor = go.AddComponent<PlayerMotorSoul>();
-        go.AddComponent<FollowPlayerSoul>();
         go.SetActive(false);
         return motor;
     }

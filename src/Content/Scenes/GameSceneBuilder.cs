@@ -48,7 +48,7 @@ public static class GameSceneBuilder
         yield return "sounds";
 
         var runner = AddRunner();
-        AddCameraRig(runner.transform);
+        var rig = AddCameraRig(runner.transform);
         yield return "runner";
 
         var sparkle = CoinFactory.CreateSparklePool(templates.transform);
@@ -76,7 +76,7 @@ public static class GameSceneBuilder
         starter.startPanel = hud.start.badge;
         hud.start.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
-        StoryBuilder.Build(hud, gm, runner, language);
+        StoryBuilder.Build(hud, gm, runner, rig, language);
         yield return "hud";
     }
 

@@ -20,11 +20,13 @@ namespace LifeLane.Content.Scenes;
 public static class StoryBuilder
 {
     /// <summary>The girl follows two steps behind and a little to the side, where the camera sees her.</summary>
-    public static readonly Vector3 GirlOffset = new(-1.1f, 0f, -1.6f);
+    public static readonly Vector3 GirlOffset = new(-1.3f, 0f, -0.5f);
 
-    public static void Build(Hud hud, GameManager gm, PlayerMotor runner, Language language)
+    public static void Build(Hud hud, GameManager gm, PlayerMotor runner, CameraMotor rig, Language language)
     {
         var soul = SoulFigure.Build(runner.transform.position);
+        rig.soul = soul.transform;
+        VictoryFloor.Build(gm, runner);
         gm.playerSoul = soul.gameObject;
         gm.soulAnim = soul.GetComponent<Engine.Animation.Animator>();
         gm.spirit = SpiritFigure.Build(soul.transform);

@@ -73,7 +73,7 @@ internal static class EnglishTexts
         ["victoryBody"] = "Your businesses now earn more than your life costs.",
         ["spiritualText"] = "Freedom is time for the ones you love.",
         ["finalTitle"] = "The run is over",
-        ["finalBody"] = "What you earned stays on the street. What you gave runs on with you.",
+        ["finalBody"] = "The money stays behind. What you gave away runs on.",
         ["spiritHint"] = "Let the soul rest",
         ["divorce"] = "Divorce",
         ["stop"] = "Stop",

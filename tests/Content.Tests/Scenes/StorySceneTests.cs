@@ -190,6 +190,9 @@ public sealed class StorySceneTests
         Assert.True(d.RunUntil(() => gm.victoryCode == 1, 60 * 180), "no victory in three minutes");
         d.RunFor(3f);
         Assert.False(PlayerMotor.Instance!.isRunning);
+        // The street is gone, and the runner stands on the floor laid in its place rather than falling.
+        Assert.False(gm.levelManager!.activeSelf);
+        Assert.InRange(PlayerMotor.Instance.transform.position.Y, -0.2f, 0.5f);
         Assert.False(gm.IsDead);
         Assert.Equal(1, StoredSettings.GetInt("Victory01", 0));
         Assert.True(gm.glassBreaker!.activeInHierarchy);
@@ -204,6 +207,11 @@ public sealed class StorySceneTests
         d.RunFor(6f);
         HP.Instance!.HeartDamage(-HP.Instance.hpCurrent);
         Assert.True(d.RunUntil(() => gm.IsDead, 60 * 30), "the runner did not die");
+        Assert.True(d.RunUntil(() => PlayerMotorSoul.Instance != null && PlayerMotorSoul.Instance.isRunning, 60 * 10), "the soul did not run");
+        d.RunFor(4f);
+        // The camera goes with the soul, away from the body.
+        var rig = LifeLane.Game.World.CameraMotor.Instance!.transform.position;
+        Assert.True(rig.Z > PlayerMotor.Instance!.transform.position.Z + 6f, "the camera stayed with the body");
         Assert.True(d.RunUntil(() => gm.spirit!.activeInHierarchy, 60 * 30), "the bot did not let the soul rest");
         var deals = d.Runtime.GetSystem<AutoPlaySystem>().Deals!;
         Assert.Equal(1, deals.stops);
