@@ -65,7 +65,7 @@ public sealed class PlayerMotorSoul : Behaviour
         if (input != null && input.SwipeLeft) MoveLane(false);
         if (input != null && input.SwipeRight) MoveLane(true);
 
-        float targetX = desiredLane == 0 ? -LANE_DISTANCE : desiredLane == 2 ? LANE_DISTANCE : 0f;
+        float targetX = LaneMoves.LaneX(desiredLane, LANE_DISTANCE);
         float currentX = transform.position.X;
 
         bool grounded = IsGrounded();
@@ -107,30 +107,18 @@ public sealed class PlayerMotorSoul : Behaviour
         if (v != Vector3.Zero) transform.forward = Vector3.Lerp(transform.forward, new Vector3(v.X, 0f, v.Z), TURN_SPEED);
     }
 
-    public bool IsGrounded()
-    {
-        if (controller == null) return false;
-        var b = controller.bounds;
-        var origin = new Vector3(b.center.X, b.center.Y - b.extents.Y + 0.2f, b.center.Z);
-        return Physics.Raycast(origin, -Vector3.UnitY, 0.3f);
-    }
+    public bool IsGrounded() => LaneMoves.IsGrounded(controller);
 
     public void StartSliding()
     {
         anim?.SetBool(RunnerBools.Sliding, true);
-        if (controller == null) return;
-        controller.height /= 2f;
-        var c = controller.center;
-        controller.center = new Vector3(c.X, c.Y / 2f, c.Z);
+        LaneMoves.Crouch(controller, down: true);
     }
 
     public void StopSliding()
     {
         anim?.SetBool(RunnerBools.Sliding, false);
-        if (controller == null) return;
-        controller.height *= 2f;
-        var c = controller.center;
-        controller.center = new Vector3(c.X, c.Y * 2f, c.Z);
+        LaneMoves.Crouch(controller, down: false);
     }
 
     protected override void OnTriggerEnter(Collider other)

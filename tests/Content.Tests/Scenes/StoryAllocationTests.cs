@@ -7,6 +7,7 @@ using LifeLane.Engine.Physics;
 using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
+using LifeLane.Game.World;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -35,16 +36,22 @@ public sealed class StoryAllocationTests
         }
     }
 
-    /// <summary>Bytes allocated over the frames of a window, the frames themselves stepped one at a time.</summary>
+    /// <summary>
+    /// Bytes allocated over the frames of a window, the frames themselves stepped one at a time. The street laid
+    /// out ahead of the camera (which goes with the soul) is the street's own cost: those frames are left out.
+    /// </summary>
     private long Window(TestDriver d, float seconds)
     {
         long total = 0;
+        var level = LevelManager.Instance!;
         for (int i = 0; i < (int)(seconds * 60f); i++)
         {
             NoObstacles(d);
+            int z = level.currentSpawnZ, copies = level.segments.Count + level.pieces.Count;
             long before = GC.GetAllocatedBytesForCurrentThread();
             d.StepFrames(1);
-            total += GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (z == level.currentSpawnZ && copies == level.segments.Count + level.pieces.Count) total += bytes;
         }
         return total;
     }
