@@ -12,6 +12,8 @@ public sealed class AutoPlaySystem : EngineSystem
 
     public BotInvestor? Investor { get; private set; }
 
+    public BotDeals? Deals { get; private set; }
+
     private PreloaderBot? _chooser;
 
     protected override void OnFrameEnd()
@@ -26,5 +28,6 @@ public sealed class AutoPlaySystem : EngineSystem
         var go = new GameObject("AutoPlayer");
         Bot = go.AddComponent<AutoPlayer>();
         Investor = go.AddComponent<BotInvestor>();
+        Deals = go.AddComponent<BotDeals>();
     }
 }

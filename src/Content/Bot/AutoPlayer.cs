@@ -36,9 +36,6 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>A wanted pickup outweighs a run of coins; an unwanted one sends the bot round it.</summary>
     private const int PickupWeight = 8;
 
-    /// <summary>The bot gives to a beggar when it holds at least this much.</summary>
-    public int beggarGiftFloor = 1000;
-
     /// <summary>The scene's bot, if one plays.</summary>
     public static AutoPlayer? Current => s_current != null && !s_current.gameObject.IsDestroyed ? s_current : null;
 
@@ -57,9 +54,6 @@ public sealed class AutoPlayer : Behaviour
     private bool _pressedStart;
 
     protected override void Awake() => s_current = this;
-
-    /// <summary>The bot's answer to a beggar.</summary>
-    public bool GivesToBeggar() => (LifeLane.Game.Flow.GameManager.Instance?.coinScore ?? 0) >= beggarGiftFloor;
 
     protected override void Update()
     {

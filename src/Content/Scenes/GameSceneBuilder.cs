@@ -48,7 +48,7 @@ public static class GameSceneBuilder
         yield return "sounds";
 
         var runner = AddRunner();
-        AddCameraRig(runner.transform);
+        var rig = AddCameraRig(runner.transform);
         MusicSetup.Build(runner.gameObject, templates.transform);
         yield return "runner";
 
@@ -79,6 +79,7 @@ public static class GameSceneBuilder
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
         AdSetup.Build(hud, language);
         SettingsSetup.Wire(hud);
+        StoryBuilder.Build(hud, gm, runner, rig, language);
         yield return "hud";
     }
 

@@ -1,6 +1,4 @@
-using LifeLane.Content.Bot;
 using LifeLane.Engine.Core;
-using LifeLane.Engine.Physics;
 using LifeLane.Engine.Timing;
 using LifeLane.Engine.UI;
 using LifeLane.Game.Flow;
@@ -11,39 +9,18 @@ using LifeLane.Game.World;
 namespace LifeLane.Content.Scenes;
 
 /// <summary>
-/// Temporary, until the game flow has its save-me offer and street deals: a crash's countdown runs out and
-/// the runner runs on from where it stands; a beggar, boss or gambler shows their bubble, and a few seconds
-/// later the scene is answered (the bot's choice, or no) and the runner walks on. A shop that stopped the
-/// backdrop lets it scroll again once the runner runs.
+/// Temporary, until the game flow has its save-me offer: a crash's countdown runs out and the runner runs on
+/// from where it stands.
 /// </summary>
 public sealed class RunStandIn : Behaviour
 {
     public Image? countdownFill;
     public float countdownSeconds = 3f;
-    public float sceneSeconds = 3f;
-
-    /// <summary>The scene waiting for its answer (a trigger tag), or null.</summary>
-    public string? scene;
 
     private float _crashFor;
-    private float _sceneFor;
     private PlayerMotor? _motor;
 
     protected override void Awake() => _motor = GetComponent<PlayerMotor>();
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var panels = AnimationUIControll.Instance;
-        switch (other.tag)
-        {
-            case Tags.Begger: Open(other.tag); panels?.BeggerBubbleLeftShow(); break;
-            case Tags.BeggerRight: Open(other.tag); panels?.BeggerBubbleRightShow(); break;
-            case Tags.BossLeft: Open(other.tag); panels?.BossBubbleLeftShow(); break;
-            case Tags.BossRight: Open(other.tag); panels?.BossBubbleRightShow(); break;
-            case Tags.BigVegasLeft: Open(other.tag); panels?.BigvegasBubbleLeftShow(); break;
-            case Tags.BigVegasRight: Open(other.tag); panels?.BigvegasBubbleRightShow(); break;
-        }
-    }
 
     protected override void Update()
     {
@@ -55,22 +32,7 @@ public sealed class RunStandIn : Behaviour
             _crashFor += Time.deltaTime;
             if (countdownFill != null) countdownFill.fillAmount = _crashFor / countdownSeconds;
             if (_crashFor >= countdownSeconds) RunOn(motor, timer);
-            return;
         }
-        if (scene != null)
-        {
-            _sceneFor += Time.deltaTime;
-            if (_sceneFor >= sceneSeconds) Answer(motor);
-            return;
-        }
-        var backdrop = GlacierSpawner.Instance;
-        if (motor.isRunning && backdrop != null && !backdrop.IsScrolling) backdrop.IsScrolling = true;
-    }
-
-    private void Open(string tag)
-    {
-        scene = tag;
-        _sceneFor = 0f;
     }
 
     private void RunOn(PlayerMotor motor, GameObject timer)
@@ -85,32 +47,5 @@ public sealed class RunStandIn : Behaviour
         if (rig != null) rig.IsMoving = true;
         var backdrop = GlacierSpawner.Instance;
         if (backdrop != null) backdrop.IsScrolling = true;
-    }
-
-    private void Answer(PlayerMotor motor)
-    {
-        string tag = scene!;
-        scene = null;
-        var panels = AnimationUIControll.Instance;
-        var bot = AutoPlayer.Current;
-        switch (tag)
-        {
-            case Tags.Begger:
-            case Tags.BeggerRight:
-                if (bot != null && bot.GivesToBeggar()) motor.BeggerBuy();
-                else motor.BeggerNoBuy();
-                break;
-            case Tags.BossLeft:
-            case Tags.BossRight:
-                panels?.BossBubbleLeftHide();
-                panels?.BossBubbleRightHide();
-                motor.BeggerNoBuy();
-                break;
-            default:
-                panels?.BigvegasBubbleLeftHide();
-                panels?.BigvegasBubbleRightHide();
-                motor.BigVegasNoBuy();
-                break;
-        }
     }
 }

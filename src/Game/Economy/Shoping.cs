@@ -27,6 +27,6 @@ public sealed class Shoping : Behaviour
         anim?.SetTrigger(PickupTriggers.Collected);
         var backdrop = GameObject.FindObjectOfType<GlacierSpawner>();
         if (backdrop != null) backdrop.IsScrolling = false;
-        gm?.StartSequence(gm.stopButtonDown ? PendingGameManagerNames.Shoping2 : PendingGameManagerNames.Shoping);
+        gm?.StartSequence(gm.stopButtonDown ? GameManagerSequences.Shoping2 : GameManagerSequences.Shoping);
     }
 }

@@ -40,12 +40,12 @@ public sealed partial class PlayerMotor
     {
         switch (other.tag)
         {
-            case Tags.Begger: StreetScene(PendingGameManagerNames.BeggerLeft); break;
-            case Tags.BeggerRight: StreetScene(PendingGameManagerNames.BeggerRight); break;
-            case Tags.BossLeft: StreetScene(PendingGameManagerNames.BossLeft, withVideo: true); break;
-            case Tags.BossRight: StreetScene(PendingGameManagerNames.BossRight, withVideo: true); break;
-            case Tags.BigVegasLeft: StreetScene(PendingGameManagerNames.BigVegasLeft, withVideo: true); break;
-            case Tags.BigVegasRight: StreetScene(PendingGameManagerNames.BigVegasRight, withVideo: true); break;
+            case Tags.Begger: StreetScene(GameManagerSequences.BeggerLeft); break;
+            case Tags.BeggerRight: StreetScene(GameManagerSequences.BeggerRight); break;
+            case Tags.BossLeft: StreetScene(GameManagerSequences.BossLeft, withVideo: true); break;
+            case Tags.BossRight: StreetScene(GameManagerSequences.BossRight, withVideo: true); break;
+            case Tags.BigVegasLeft: StreetScene(GameManagerSequences.BigVegasLeft, withVideo: true); break;
+            case Tags.BigVegasRight: StreetScene(GameManagerSequences.BigVegasRight, withVideo: true); break;
             case Tags.CameraT: CameraMotor.Instance?.anim?.SetTrigger(CameraRigTriggers.CameraFly); break;
             case Tags.CameraKiss: CameraMotor.Instance?.anim?.SetTrigger(CameraRigTriggers.CameraKiss); break;
             case Tags.Bandit: BanditAttack(); break;
@@ -132,7 +132,7 @@ public sealed partial class PlayerMotor
         anim?.SetTrigger(RunnerTriggers.HeartDeath);
         StopCompanions(gm);
         StopAllSequences();
-        gm?.SendMessage(PendingGameManagerNames.OnDeath);
+        gm?.OnDeath();
         var panels = AnimationUIControll.Instance;
         if (panels == null) return;
         panels.HpGameOverTextShow();

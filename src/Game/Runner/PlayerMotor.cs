@@ -91,7 +91,7 @@ public sealed partial class PlayerMotor : Behaviour
         if (left) MoveLane(false);
         if (right) MoveLane(true);
 
-        float targetX = desiredLane == 0 ? -LANE_DISTANCE : desiredLane == 2 ? LANE_DISTANCE : 0f;
+        float targetX = LaneMoves.LaneX(desiredLane, LANE_DISTANCE);
         float currentX = transform.position.X;
 
         bool grounded = IsGrounded();
@@ -141,32 +141,20 @@ public sealed partial class PlayerMotor : Behaviour
     }
 
     /// <summary>Ground lies at most 0.1 below the bottom of the controller's box.</summary>
-    public bool IsGrounded()
-    {
-        if (controller == null) return false;
-        var b = controller.bounds;
-        var origin = new Vector3(b.center.X, b.center.Y - b.extents.Y + 0.2f, b.center.Z);
-        return Physics.Raycast(origin, -Vector3.UnitY, 0.3f);
-    }
+    public bool IsGrounded() => LaneMoves.IsGrounded(controller);
 
     public void StartSliding()
     {
         anim?.SetBool(RunnerBools.Sliding, true);
         dustSlide?.SetActive(true);
-        if (controller == null) return;
-        controller.height /= 2f;
-        var c = controller.center;
-        controller.center = new Vector3(c.X, c.Y / 2f, c.Z);
+        LaneMoves.Crouch(controller, down: true);
     }
 
     public void StopSliding()
     {
         anim?.SetBool(RunnerBools.Sliding, false);
         dustSlide?.SetActive(false);
-        if (controller == null) return;
-        controller.height *= 2f;
-        var c = controller.center;
-        controller.center = new Vector3(c.X, c.Y * 2f, c.Z);
+        LaneMoves.Crouch(controller, down: false);
     }
 
     private void Play(string sound) => (audioManager ?? AudioManager.instance)?.Play(sound);

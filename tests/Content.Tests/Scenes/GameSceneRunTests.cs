@@ -74,8 +74,10 @@ public sealed class GameSceneRunTests
         // so the first pay day is waited for, not timed.
         Assert.True(d.RunUntil(() => month.achCode == 1, 60 * 120), "no pay day in two minutes");
         d.RunFor(8f);
-        // Steady running: a bot that does not look away, so no crash opens its panels here.
+        // Steady running: a bot that does not look away, so no crash opens its panels here, and that stays
+        // married (the divorce is a scene of its own, measured with the other scenes of the story).
         AutoPlayer.Current!.lapseChance = 0f;
+        d.Runtime.GetSystem<AutoPlaySystem>().Deals!.divorceHeartFloor = int.MaxValue;
         Assert.True(d.RunUntil(() => PlayerMotor.Instance!.isRunning, 60 * 10), "the runner did not run on");
         var network = d.Runtime.GetSystem<LifeLane.Engine.Ads.AdSystem>();
         long quietBytes = 0, layoutBytes = 0, payDayBytes = 0, shiftBytes = 0, stageBytes = 0, adEventBytes = 0;

@@ -26,10 +26,10 @@ namespace LifeLane.Content.Tests.Scenes;
 /// </summary>
 public sealed class NameContractTests
 {
-    /// <summary>Tags of objects the street does not have yet: the soul run and the street scenes bring them.</summary>
+    /// <summary>Tags of objects the street does not have yet: volumes for the soul to clear away.</summary>
     private static readonly string[] s_tagsNotYetInTheStreet =
     {
-        Tags.Soul, Tags.Collider,
+        Tags.Collider,
     };
 
     /// <summary>The component each group of sequence names is started on.</summary>
@@ -42,10 +42,7 @@ public sealed class NameContractTests
     };
 
     /// <summary>Animator names whose receivers the street has none of yet (companions, street people, pickups); once one is there it is checked.</summary>
-    private static readonly Type[] s_animatorsNotYetInTheStreet =
-    {
-        typeof(CompanionTriggers),
-    };
+    private static readonly Type[] s_animatorsNotYetInTheStreet = Array.Empty<Type>();
 
     private static TestDriver Load(string scene)
     {

@@ -61,9 +61,8 @@ public sealed class SceneCheckTests
     /// <summary>Controls whose flows the game does not have yet: they are drawn but do nothing.</summary>
     private static readonly string[] s_controlsNotYetBound =
     {
-        "BeggerYesNoNo", "BeggerYesNoYes", "BigvegasYesNoNo", "BossYesNoNo", "LanguageButton",
-        "PauseButton", "PauseLanguageButton", "PauseQuitButton", "PauseSettingsButton", "QuitButton", "RestartButton", "ResumeButton",
-        "SaveMePay", "StopButton",
+        "LanguageButton", "PauseButton", "PauseLanguageButton", "PauseQuitButton", "PauseSettingsButton", "QuitButton", "RestartButton",
+        "ResumeButton", "SaveMePay",
     };
 
     /// <summary>Both language buttons load their edition by its build index; none of the preloader's controls is idle.</summary>
