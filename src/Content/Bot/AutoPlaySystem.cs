@@ -18,5 +18,6 @@ public sealed class AutoPlaySystem : EngineSystem
         var go = new GameObject("AutoPlayer");
         Bot = go.AddComponent<AutoPlayer>();
         Investor = go.AddComponent<BotInvestor>();
+        go.AddComponent<BotCelebrations>();
     }
 }
