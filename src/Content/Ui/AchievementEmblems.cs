@@ -80,7 +80,7 @@ public static class AchievementEmblems
         c = Coin(c, p, new Vector2(0.32f, 0.22f), 0.34f, px);
         c = Coin(c, p, new Vector2(0f, -0.22f), 0.42f, px);
         // A glint over the front coin.
-        Span<Vector2> spark = stackalloc Vector2[] { new(0.52f, -0.22f), new(0.58f, -0.06f), new(0.64f, -0.22f), new(0.58f, -0.38f) };
+        Span<Vector2> spark = stackalloc Vector2[] { new(0.58f, -0.38f), new(0.64f, -0.22f), new(0.58f, -0.06f), new(0.52f, -0.22f) };
         c = Over(c, Color.white, Sdf.Convex(p, spark), px);
         return c.WithAlpha(cover);
     }
@@ -151,7 +151,7 @@ public static class AchievementEmblems
     private static Color Cupcake(Vector2 p, float px)
     {
         var c = Badge(p, px, 5, out float cover);
-        Span<Vector2> cup = stackalloc Vector2[] { new(-0.46f, -0.02f), new(0.46f, -0.02f), new(0.32f, -0.62f), new(-0.32f, -0.62f) };
+        Span<Vector2> cup = stackalloc Vector2[] { new(-0.32f, -0.62f), new(0.32f, -0.62f), new(0.46f, -0.02f), new(-0.46f, -0.02f) };
         float wrapper = Sdf.Convex(p, cup);
         c = Over(c, Ink, wrapper - 0.035f, px);
         // Pleats of the paper case.

@@ -9,10 +9,10 @@ namespace LifeLane.Content.Ui;
 /// </summary>
 public static class AchievementPicture
 {
-    public const float BadgeSize = 300f;
+    public const float BadgeSize = 220f;
 
-    /// <summary>Below the middle of the screen, clear of the banner that drops in from the top.</summary>
-    public const float Below = 190f;
+    /// <summary>Just below the middle of the screen: over the runner's head, under the banner that drops in from the top.</summary>
+    public const float Below = 40f;
 
     /// <param name="number">1 to 6.</param>
     public static GameObject Build(Transform hud, int number)
