@@ -79,46 +79,33 @@ public sealed class AchievementManager : Behaviour
 
     private static bool Inside(int min, int max) => ach01Count >= min && ach01Count < max;
 
-    public void Trigger01Ach()
-    {
-        ach01Code = 1;
-        StoredSettings.SetInt(AchievementKeys.Ach01, 1);
-        StartSequence(TrigerAch_1());
-    }
+    public void Trigger01Ach() => Fire(1);
 
-    public void Trigger02Ach()
-    {
-        ach02Code = 2;
-        StoredSettings.SetInt(AchievementKeys.Ach02, 2);
-        StartSequence(TrigerAch_2());
-    }
+    public void Trigger02Ach() => Fire(2);
 
-    public void Trigger03Ach()
-    {
-        ach03Code = 3;
-        StoredSettings.SetInt(AchievementKeys.Ach03, 3);
-        StartSequence(TrigerAch_3());
-    }
+    public void Trigger03Ach() => Fire(3);
 
-    public void Trigger04Ach()
-    {
-        ach04Code = 4;
-        StoredSettings.SetInt(AchievementKeys.Ach04, 4);
-        StartSequence(TrigerAch_4());
-    }
+    public void Trigger04Ach() => Fire(4);
 
-    public void Trigger05Ach()
-    {
-        ach05Code = 5;
-        StoredSettings.SetInt(AchievementKeys.Ach05, 5);
-        StartSequence(TrigerAch_5());
-    }
+    public void Trigger05Ach() => Fire(5);
 
-    public void Trigger06Ach()
+    public void Trigger06Ach() => Fire(6);
+
+    /// <summary>Marks achievement <paramref name="number"/> fired, stores its flag and starts its celebration.</summary>
+    private void Fire(int number)
     {
-        ach06Code = 6;
-        StoredSettings.SetInt(AchievementKeys.Ach06, 6);
-        StartSequence(TrigerAch_6());
+        IEnumerator<Wait> celebration;
+        switch (number)
+        {
+            case 1: ach01Code = 1; celebration = TrigerAch_1(); break;
+            case 2: ach02Code = 2; celebration = TrigerAch_2(); break;
+            case 3: ach03Code = 3; celebration = TrigerAch_3(); break;
+            case 4: ach04Code = 4; celebration = TrigerAch_4(); break;
+            case 5: ach05Code = 5; celebration = TrigerAch_5(); break;
+            default: ach06Code = 6; celebration = TrigerAch_6(); break;
+        }
+        StoredSettings.SetInt(AchievementKeys.All[number - 1], number);
+        StartSequence(celebration);
     }
 
     public IEnumerator<Wait> TrigerAch_1() => Celebration(1, achiveImage_1);

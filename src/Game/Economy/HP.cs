@@ -57,8 +57,7 @@ public sealed class HP : Behaviour
     protected override void Start()
     {
         Instance = this;
-        for (int i = 0; i < maxHeartAmount && i < hpImages.Length; i++)
-            hpImages[i]?.gameObject.SetActive(i < startHearts);
+        StageRow.SwitchFirst(hpImages, maxHeartAmount, startHearts);
         DrawHearts();
     }
 

@@ -49,8 +49,7 @@ public sealed class RatingStar : Behaviour
     protected override void Start()
     {
         Instance = this;
-        for (int i = 0; i < maxRatingAmount && i < ratingImages.Length; i++)
-            ratingImages[i]?.gameObject.SetActive(i < startStars);
+        StageRow.SwitchFirst(ratingImages, maxRatingAmount, startStars);
         DrawStars();
     }
 

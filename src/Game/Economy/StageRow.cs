@@ -9,6 +9,12 @@ namespace LifeLane.Game.Economy;
 /// </summary>
 public static class StageRow
 {
+    /// <summary>Switches the first <paramref name="count"/> images on where their index is below <paramref name="on"/>, off otherwise.</summary>
+    public static void SwitchFirst(Image?[] images, int count, int on)
+    {
+        for (int i = 0; i < count && i < images.Length; i++) images[i]?.gameObject.SetActive(i < on);
+    }
+
     /// <summary>
     /// Gives each image its stage. A sprite table too short or too long for the points per picture still
     /// draws: stages are at least one point wide and the index stays within the table.
