@@ -30,6 +30,12 @@ public sealed class AutoPlayer : Behaviour
     public float lapseChance = 0.06f;
     public float lapseSeconds = 0.7f;
 
+    /// <summary>How far ahead the bot reads the pickups in each lane (a lane change needs time at speed).</summary>
+    public float pickupLook = 11f;
+
+    /// <summary>A wanted pickup outweighs a run of coins; an unwanted one sends the bot round it.</summary>
+    private const int PickupWeight = 8;
+
     /// <summary>The bot gives to a beggar when it holds at least this much.</summary>
     public int beggarGiftFloor = 1000;
 
@@ -126,8 +132,8 @@ public sealed class AutoPlayer : Behaviour
         if (grounded && here.kind == Threat.High && here.distance < speed * 0.35f) { slides++; return Key.Down; }
         if (here.kind != Threat.None) return Key.None;
 
-        // Nothing in the way: drift towards coins in a free neighbouring lane.
-        int coinLane = CoinLane(lane, p);
+        // Nothing in the way: drift towards coins and the pickups it wants, away from those it does not.
+        int coinLane = AppealingLane(lane, p);
         if (coinLane != lane && Look(coinLane, p, reach).kind == Threat.None) return Steer(lane, coinLane);
         return Key.None;
     }
@@ -158,22 +164,23 @@ public sealed class AutoPlayer : Behaviour
         return best;
     }
 
-    private int CoinLane(int lane, Vector3 p)
+    private int AppealingLane(int lane, Vector3 p)
     {
         int best = lane;
-        int bestCount = CoinsAhead(lane, p);
+        int bestScore = Appeal(lane, p);
         for (int d = -1; d <= 1; d += 2)
         {
             int n = lane + d;
             if (n < 0 || n >= Lanes) continue;
             if (!CanCross(p, n)) continue;
-            int c = CoinsAhead(n, p);
-            if (c > bestCount) { best = n; bestCount = c; }
+            int c = Appeal(n, p);
+            if (c > bestScore) { best = n; bestScore = c; }
         }
         return best;
     }
 
-    private int CoinsAhead(int lane, Vector3 p)
+    /// <summary>Coins just ahead in a lane, and the pickups a little further on that the bot wants (or shuns).</summary>
+    private int Appeal(int lane, Vector3 p)
     {
         _near.Clear();
         Physics.OverlapSphere(new Vector3(s_laneX[lane], p.Y + 1f, p.Z + 6f), 3f, _near);
@@ -181,6 +188,12 @@ public sealed class AutoPlayer : Behaviour
         foreach (var c in _near)
         {
             if (c.isTrigger && c.gameObject.name == "Coin") n++;
+        }
+        _near.Clear();
+        Physics.OverlapSphere(new Vector3(s_laneX[lane], p.Y + 1f, p.Z + pickupLook), 1.6f, _near);
+        foreach (var c in _near)
+        {
+            if (c.isTrigger) n += PickupWanting.Score(c.gameObject) * PickupWeight;
         }
         return n;
     }

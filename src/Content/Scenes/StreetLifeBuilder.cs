@@ -40,6 +40,8 @@ public static class StreetLifeBuilder
         {
             var stage = segment.transform.Find(MeetingStage.StageName);
             if (stage != null) Stages(stage, hud, pickupSparkle);
+            var raised = segment.transform.Find(MeetingStage.GirlStageName);
+            if (raised != null) RaisedGirl(raised);
         }
     }
 
@@ -54,7 +56,7 @@ public static class StreetLifeBuilder
         Speaker(Scene(stage, Tags.BigVegasLeft), GamblerFigure.Build(null, new Vector3(-px, kerb, MeetingStage.PersonZ)), hud.gamblerLeft);
         Speaker(Scene(stage, Tags.BigVegasRight), GamblerFigure.Build(null, new Vector3(px, kerb, MeetingStage.PersonZ)), hud.gamblerRight);
         Bandit(stage);
-        Girl(stage, sparkle);
+        Girl(stage);
     }
 
     /// <summary>A scene holder with the road-wide volume that stops the runner, tagged for the runner's table.</summary>
@@ -101,21 +103,35 @@ public static class StreetLifeBuilder
         var figure = BanditFigure.Build(scene.transform, new Vector3(MeetingStage.PavementX, StreetDimensions.PavementHeight, MeetingStage.BanditZ));
         figure.transform.localRotation = s_facing;
         figure.tag = Tags.Bandit;
-        RoadWide(figure);
+        Widen(figure, MeetingStage.RoadVolumeWidth);
         var bandit = figure.AddComponent<Bandit>();
         (bandit.value, bandit.expensesValue, bandit.destPoint) = (BanditMoney, BanditExpenses, dest);
     }
 
-    private static void Girl(Transform stage, GameObject sparkle)
+    private static void Girl(Transform stage)
     {
         var scene = new GameObject(Tags.Girl);
         scene.transform.SetParent(stage, false);
         scene.SetActive(false);
         StreetKitBuilder.AddVolume(scene.transform, new VolumePlan(Tags.Girl, -1, MeetingStage.GirlSnapZ, 0, MeetingStage.VolumeHeight, MeetingStage.VolumeDepth));
         StreetKitBuilder.AddVolume(scene.transform, new VolumePlan(Tags.CameraKiss, -1, MeetingStage.KissZ, 0, MeetingStage.VolumeHeight, MeetingStage.VolumeDepth));
-        var figure = GirlFigure.Build(scene.transform, new Vector3(0f, 0f, MeetingStage.GirlZ));
+        GirlAt(scene.transform, new Vector3(0f, 0f, MeetingStage.GirlZ), MeetingStage.RoadVolumeWidth);
+    }
+
+    /// <summary>The girl on a tram roof or the bridge deck: the street kit has laid out her volumes and her spot.</summary>
+    private static void RaisedGirl(Transform stage)
+    {
+        var scene = stage.Find(Tags.Girl);
+        var spot = scene?.Find(MeetingStage.GirlSpotName);
+        if (scene == null || spot == null) return;
+        GirlAt(scene, spot.localPosition, MeetingStage.RaisedWidth);
+    }
+
+    private static void GirlAt(Transform scene, Vector3 position, float width)
+    {
+        var figure = GirlFigure.Build(scene, position);
         figure.transform.localRotation = s_facing;
-        RoadWide(figure);
+        Widen(figure, width);
         var girl = figure.AddComponent<Girl>();
         (girl.value, girl.expensesValue) = (GirlMoney, GirlExpenses);
         girl.capsulCollider = figure.transform.Find(GirlFigure.Capsule)?.gameObject;
@@ -133,11 +149,11 @@ public static class StreetLifeBuilder
         return go;
     }
 
-    /// <summary>Widens the figure's contact volume across the road: whoever runs past in any lane meets them.</summary>
-    private static void RoadWide(GameObject figure)
+    /// <summary>Widens the figure's contact volume (across the road: whoever runs past in any lane meets them).</summary>
+    private static void Widen(GameObject figure, float width)
     {
         var box = figure.GetComponent<BoxCollider>();
         if (box == null) return;
-        box.size = new Vector3(MeetingStage.RoadVolumeWidth, FigureRig.VolumeSize.Y, FigureRig.VolumeSize.Z);
+        box.size = new Vector3(width, FigureRig.VolumeSize.Y, FigureRig.VolumeSize.Z);
     }
 }

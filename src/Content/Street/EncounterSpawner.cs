@@ -2,6 +2,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Timing;
+using LifeLane.Game.Runner;
 
 namespace LifeLane.Content.Street;
 
@@ -14,6 +15,9 @@ public sealed class EncounterSpawner : Behaviour
 {
     public float firstAfter = MeetingStage.FirstAfter;
     public float minimumGap = MeetingStage.MinimumGap;
+
+    /// <summary>How often a lay-out that may show a scene does show one.</summary>
+    public float chance = 1f;
 
     /// <summary>The child shown by the last lay-out, or −1.</summary>
     public int shown = -1;
@@ -40,6 +44,11 @@ public sealed class EncounterSpawner : Behaviour
             s_lastShown = float.NegativeInfinity;
         }
         if (now < firstAfter || now - s_lastShown < minimumGap) return;
+        // After a crash the street is laid again from its start while the runner may stand far ahead: a scene
+        // staged behind the runner would be missed and hold back the next one for a whole gap.
+        var runner = PlayerMotor.Instance;
+        if (runner != null && transform.position.Z < runner.transform.position.Z) return;
+        if (chance < 1f && GameRandom.Range(0f, 1f) >= chance) return;
         s_lastShown = now;
         shown = GameRandom.Range(0, _stages.Length);
         _stages[shown].SetActive(true);

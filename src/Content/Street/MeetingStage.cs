@@ -29,6 +29,16 @@ public static class MeetingStage
     public const float GirlSnapZ = 21f;
     public const float KissZ = 22f;
 
+    /// <summary>The girl's stage on raised ground: shown on a lay-out only this often, under the same gap.</summary>
+    public const string GirlStageName = "GirlStage";
+    public const string GirlSpotName = "GirlSpot";
+    public const float RaisedGirlChance = 0.35f;
+
+    /// <summary>On raised ground the volumes come this far before her and span her lane only.</summary>
+    public const float RaisedSnapBefore = 3f;
+    public const float RaisedKissBefore = 1.5f;
+    public const float RaisedWidth = 3.2f;
+
     /// <summary>Width of a volume across the road, kerb to kerb.</summary>
     public const float RoadVolumeWidth = StreetDimensions.RoadWidth;
 

@@ -25,5 +25,8 @@ public sealed record SegmentPlan(
     /// <summary>A calm stretch where a street person may wait (at most one, and not too often).</summary>
     public bool Meeting { get; init; }
 
+    /// <summary>A place on raised ground where the girl may wait now and then, or null.</summary>
+    public GirlStagePlan? GirlStage { get; init; }
+
     public override string ToString() => Name;
 }

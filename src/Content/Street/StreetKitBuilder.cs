@@ -114,6 +114,7 @@ public static class StreetKitBuilder
             stage.transform.SetParent(ground, false);
             stage.AddComponent<EncounterSpawner>();
         }
+        if (plan.GirlStage != null) AddGirlStage(ground, plan.GirlStage);
 
         for (int i = 0; i < plan.Slots.Count; i++)
         {
@@ -154,6 +155,26 @@ public static class StreetKitBuilder
         var coin = CoinFactory.AddCoin(holder.transform, Vector3.Zero, s_sparkle).gameObject;
         coin.tag = CoinTag;
         return coin;
+    }
+
+    /// <summary>
+    /// The girl's scene on raised ground, hidden until its stage shows it: the volume that sets the runner's
+    /// height and the camera's kiss volume in her lane before her, and the spot where the street life puts her.
+    /// </summary>
+    private static void AddGirlStage(Transform ground, GirlStagePlan plan)
+    {
+        int lane = Mathx.Clamp(plan.Lane, 0, StreetDimensions.LaneCount - 1);
+        var stage = new GameObject(MeetingStage.GirlStageName);
+        stage.transform.SetParent(ground, false);
+        stage.AddComponent<EncounterSpawner>().chance = MeetingStage.RaisedGirlChance;
+        var scene = new GameObject(Tags.Girl);
+        scene.transform.SetParent(stage.transform, false);
+        scene.SetActive(false);
+        AddVolume(scene.transform, new VolumePlan(plan.SnapTag, lane, plan.Z - MeetingStage.RaisedSnapBefore, plan.Level, MeetingStage.VolumeHeight, MeetingStage.VolumeDepth));
+        AddVolume(scene.transform, new VolumePlan(Tags.CameraKiss, lane, plan.Z - MeetingStage.RaisedKissBefore, plan.Level, MeetingStage.VolumeHeight, MeetingStage.VolumeDepth));
+        var spot = new GameObject(MeetingStage.GirlSpotName);
+        spot.transform.SetParent(scene.transform, false);
+        spot.transform.localPosition = new Vector3(StreetDimensions.LaneX(lane), StreetDimensions.LevelY(plan.Level), plan.Z);
     }
 
     /// <summary>A tagged trigger volume standing on its level's floor; lane −1 spans the road.</summary>

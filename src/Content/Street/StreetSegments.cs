@@ -33,7 +33,7 @@ public static class StreetSegments
         {
             S(PieceType.ramp, 1, 4), S(PieceType.longblock, 1, 10),
             S(PieceType.shortblock, 0, 12), S(PieceType.jump, 2, 14), S(PieceType.shortblockcarright, 2, 24),
-        }, Run(0, 20, 4)) with { Spots = new[] { new PickupSpotPlan(0, 22), new PickupSpotPlan(1, 16, 1) }, Volumes = new[] { new VolumePlan(Tags.GirlWagon, 1, 19f, 1, 0.6f) } },
+        }, Run(0, 20, 4)) with { Spots = new[] { new PickupSpotPlan(0, 22), new PickupSpotPlan(1, 14, 1) }, GirlStage = new GirlStagePlan(1, 19f, 1, Tags.GirlWagon) },
         Seg("UpToTheDocks", 36, Ground, RightRaised, new[]
         {
             S(PieceType.ramp, 2, 14), S(PieceType.platform, 2, 20),
@@ -51,7 +51,7 @@ public static class StreetSegments
             S(PieceType.ramp, 1, 1), S(PieceType.steir, 1, 7),
             S(PieceType.jump, 0, 12), S(PieceType.shortblock, 0, 22),
             S(PieceType.shortblockcar, 2, 10), S(PieceType.slide, 2, 26),
-        }, Run(1, 30, 4)) with { Spots = Spot(2, 18), Volumes = new[] { new VolumePlan(Tags.GirlSteirs, 1, 17f, 2, 0.6f), new VolumePlan(Tags.CameraT, 1, 18f, 2) } },
+        }, Run(1, 30, 4)) with { Spots = Spot(2, 18), Volumes = new[] { new VolumePlan(Tags.CameraT, 1, 18f, 2) }, GirlStage = new GirlStagePlan(1, 21f, 2, Tags.GirlSteirs) },
         Seg("Roadworks", 28, Ground, Ground, new[]
         {
             S(PieceType.shortblock, 0, 6), S(PieceType.shortblock, 1, 13), S(PieceType.shortblock, 2, 20),

@@ -43,22 +43,27 @@ public sealed class GameSceneRunTests
         return n;
     }
 
-    private static bool OnStage(LevelManager level)
+    private static bool OnStage(LevelManager level, bool raisedToo = false)
     {
         for (int i = 0; i < level.amountOfActiveSegments && i < level.segments.Count; i++)
         {
-            var stage = level.segments[i].transform.Find(LifeLane.Content.Street.MeetingStage.StageName);
-            if (stage != null && stage.GetComponent<LifeLane.Content.Street.EncounterSpawner>()!.shown >= 0) return true;
+            var segment = level.segments[i].transform;
+            if (Shown(segment.Find(LifeLane.Content.Street.MeetingStage.StageName))) return true;
+            if (raisedToo && Shown(segment.Find(LifeLane.Content.Street.MeetingStage.GirlStageName))) return true;
         }
         return false;
     }
 
+    private static bool Shown(Transform? stage) =>
+        stage != null && stage.GetComponent<LifeLane.Content.Street.EncounterSpawner>()!.shown >= 0;
+
     [Fact]
     public void SteadyFramesAllocateNothing()
     {
-        // The bot's path through the street is chaotic: the stops for achievements change it, and with it how
-        // many frames have a street person on stage. This seed leaves well over 15000 ordinary frames.
-        var d = BotRun(GameScenes.Game, 23);
+        // The bot's path through the street is chaotic: a stop for an achievement changes it, and with it how many
+        // frames have a street person on stage and how many lay-outs grow a list. This seed's path keeps well over
+        // 15000 ordinary frames.
+        var d = BotRun(GameScenes.Game, 28);
         WithoutSparkles(d);
         d.StepFrames(1);
         // The runner is kept fed, so that the measured five minutes are all running.
@@ -85,6 +90,7 @@ public sealed class GameSceneRunTests
             bool running = PlayerMotor.Instance!.isRunning;
             int met = Met();
             int banner = banners.FirstShown(), sentOn = banners.continued;
+            bool staged = OnStage(level, raisedToo: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
             d.StepFrames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -93,6 +99,12 @@ public sealed class GameSceneRunTests
             if (shifts != WorldOrigin.Shifts(d.Scene))
             {
                 shiftBytes += bytes;
+                continue;
+            }
+            // A lay-out that puts a street person on stage wakes them: counted with the stage's frames.
+            if (z != level.currentSpawnZ && !staged && OnStage(level, raisedToo: true))
+            {
+                stageBytes += bytes;
                 continue;
             }
             if (z != level.currentSpawnZ)
@@ -142,6 +154,8 @@ public sealed class GameSceneRunTests
         // Five months in five minutes; each pay day costs its handful of started sequences and nothing that grows.
         Assert.InRange(payDays, 5, 6);
         Assert.True(laterPayDay <= 1024, "a pay day allocated " + laterPayDay + " B");
+        // A banner's frames start a celebration's or the resume's sequences, a handful of small objects.
+        Assert.True(bannerBytes <= 4096, "an achievement's frame allocated " + bannerBytes + " B");
     }
 
     [Fact]

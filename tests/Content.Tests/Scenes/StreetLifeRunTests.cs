@@ -79,8 +79,8 @@ public sealed class StreetLifeRunTests
         Assert.True(crashes > 0, "no crash");
         Assert.Equal(1, tally.heartsOut);
         foreach (var kind in StreetTally.PickupKinds) Assert.True(tally.Pickups(kind) > 0, "no " + kind + " picked up");
-        // Not all eight: in this run the scenes staged once the runner is fast (past about three minutes) are not
-        // met, so only the first ones are asked for here.
+        // Not all eight: a crash off the ground puts the runner back at the street's start and lays the street
+        // again, so in four minutes the bot reaches only a handful of meeting places.
         int scenes = 0;
         foreach (var tag in new[] { Tags.Begger, Tags.BeggerRight, Tags.BossLeft, Tags.BossRight, Tags.BigVegasLeft, Tags.BigVegasRight, Tags.Bandit, Tags.Girl })
         {
