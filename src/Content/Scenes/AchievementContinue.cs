@@ -19,7 +19,7 @@ namespace LifeLane.Content.Scenes;
 public sealed class AchievementContinue : Behaviour
 {
     /// <summary>The game flow's resume after a stop: the run goes on at its speed, 1.5 s later.</summary>
-    public const string Resume = "ResumButton";
+    public const string Resume = PendingGameManagerNames.ResumButton;
 
     public AnimationUIControll? panels;
 

@@ -2,7 +2,7 @@ namespace LifeLane.Game.Flow;
 
 /// <summary>
 /// What the street sends to <see cref="GameManager"/> by name before the game flow has it: the street
-/// deals' and the shop's sequences, and the two operations the encounters call. Until each arrives the
+/// deals' and the shop's sequences, the two operations the encounters call and the achievement banners' resume. Until each arrives the
 /// engine logs its name once and runs nothing; when it does, the name moves to
 /// <see cref="GameManagerSequences"/> (or becomes a direct call) and the scene test says so.
 /// </summary>
@@ -22,4 +22,7 @@ public static class PendingGameManagerNames
 
     /// <summary>Operation: the run ends in death.</summary>
     public const string OnDeath = "OnDeath";
+
+    /// <summary>Operation: a stopped run goes on 1.5 s later, at the speed it had (the achievement banners' button).</summary>
+    public const string ResumButton = "ResumButton";
 }
