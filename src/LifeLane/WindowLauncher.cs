@@ -22,6 +22,8 @@ internal static class WindowLauncher
             ScreenshotAt = options.ScreenshotAt ?? 0f,
             QuitAfter = options.QuitAfter,
             Uncapped = options.Uncapped,
+            // A bot's screenshot is taken at the moment a headless run of the same seed reaches.
+            FixedSteps = options.ScreenshotPath != null && options.AutoPlay,
         });
         if (report != null) host.FrameDrawn = report.AddDrawnFrame;
         host.Closing = finish;

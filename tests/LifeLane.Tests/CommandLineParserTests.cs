@@ -17,7 +17,6 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot a.png --at soon", "--at needs a number of seconds, not 'soon'")]
     [InlineData("--quit-after -1", "--quit-after needs a number of seconds, not '-1'")]
     [InlineData("--quit-after NaN", "--quit-after needs a number of seconds, not 'NaN'")]
-    [InlineData("--lang de", "--lang takes en or ru, not 'de'")]
     [InlineData("--scene Menu", "--scene takes Preloader, Game or Game2, not 'Menu'")]
     [InlineData("--report", "--report needs a value")]
     [InlineData("--data-dir", "--data-dir needs a value")]
@@ -81,6 +80,39 @@ public sealed class CommandLineParserTests
         Assert.Null(error);
         Assert.Equal(language, o!.Language);
         Assert.Equal(scene, o.Scene);
+    }
+
+    /// <summary>A language the game lacks does not stop the start: it is reported and the language menu opens (or the scene asked for).</summary>
+    [Theory]
+    [InlineData("--lang de", "de", "Preloader")]
+    [InlineData("--lang=english", "english", "Preloader")]
+    [InlineData("--lang de --autoplay", "de", "Preloader")]
+    [InlineData("--lang xx --scene Game2", "xx", "Game2")]
+    public void AnUnknownLanguageIsReportedAndTheMenuOpens(string line, string value, string scene)
+    {
+        var (o, error) = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Null(o!.Language);
+        Assert.Equal("--lang takes en or ru, not '" + value + "'; the language menu opens instead", Assert.Single(o.Warnings));
+        Assert.Equal(scene, Program.FirstScene(o));
+    }
+
+    /// <summary>The program opens on the preloader unless an edition, a scene or a panel of the game is asked for.</summary>
+    [Theory]
+    [InlineData("", "Preloader")]
+    [InlineData("--autoplay --headless", "Preloader")]
+    [InlineData("--lang en", "Game")]
+    [InlineData("--lang RU --autoplay", "Game2")]
+    [InlineData("--scene Preloader", "Preloader")]
+    [InlineData("--scene Game2", "Game2")]
+    [InlineData("--show-panel saveMe", "Game")]
+    [InlineData("--show-panel saveMe --lang ru", "Game2")]
+    public void TheFirstSceneIsThePreloaderUnlessTheLineNamesAnother(string line, string scene)
+    {
+        var (o, error) = CommandLineParser.Parse(line.Length == 0 ? System.Array.Empty<string>() : line.Split(' '));
+        Assert.Null(error);
+        Assert.Empty(o!.Warnings);
+        Assert.Equal(scene, Program.FirstScene(o));
     }
 
     [Theory]

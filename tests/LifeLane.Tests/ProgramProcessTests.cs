@@ -34,6 +34,29 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.Contains(message, lines[0], StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The report names the scene open at exit: the program opens on the preloader and stays there without a
+    /// player; the bot picks a language there and plays; --lang goes straight in; a language the game lacks
+    /// is logged and the menu opens.
+    /// </summary>
+    [Theory]
+    [InlineData("", "Preloader", null)]
+    [InlineData("--autoplay", "Game*", null)]
+    [InlineData("--lang ru", "Game2", null)]
+    [InlineData("--lang de", "Preloader", "--lang takes en or ru, not 'de'; the language menu opens instead")]
+    [InlineData("--lang de --autoplay", "Game*", "--lang takes en or ru, not 'de'")]
+    public void TheReportNamesTheSceneTheRunEndedIn(string line, string scene, string? logged)
+    {
+        string report = Path.Combine(_dataDir, "run.json");
+        var args = new List<string> { "--headless", "--quit-after", "5", "--seed", "3", "--data-dir", _dataDir, "--report", report };
+        if (line.Length > 0) args.AddRange(line.Split(' '));
+        var (code, _, stderr) = Run(args.ToArray());
+        Assert.True(code == 0, stderr);
+        ReportScene.AssertIs(scene, report);
+        if (logged != null) Assert.Contains(logged, stderr, StringComparison.Ordinal);
+        else Assert.DoesNotContain("--lang takes", stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void HelpListsTheOptions()
     {

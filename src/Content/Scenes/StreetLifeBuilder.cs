@@ -103,7 +103,7 @@ public static class StreetLifeBuilder
         var figure = BanditFigure.Build(scene.transform, new Vector3(MeetingStage.PavementX, StreetDimensions.PavementHeight, MeetingStage.BanditZ));
         figure.transform.localRotation = s_facing;
         figure.tag = Tags.Bandit;
-        Widen(figure, MeetingStage.RoadVolumeWidth);
+        Widen(figure, MeetingStage.BanditVolumeWidth);
         var bandit = figure.AddComponent<Bandit>();
         (bandit.value, bandit.expensesValue, bandit.destPoint) = (BanditMoney, BanditExpenses, dest);
     }

@@ -24,6 +24,12 @@ public static class MeetingStage
     public const float BanditZ = 27f;
     public const float BanditDestZ = 22f;
 
+    /// <summary>
+    /// The bandit's contact volume reaches across the whole road from anywhere between his pavement and the middle
+    /// lane: a runner in the far lane never comes near enough to start his dash, and must still meet him.
+    /// </summary>
+    public const float BanditVolumeWidth = 2f * (PavementX + StreetDimensions.RoadWidth * 0.5f);
+
     /// <summary>The girl stands in the middle lane; "Girl" and "CameraKiss" come just before her.</summary>
     public const float GirlZ = 24f;
     public const float GirlSnapZ = 21f;

@@ -102,6 +102,8 @@ public sealed partial class PlayerMotor
         gm.passiveIncome3Text?.SetNumber(gm.passiveIncomeScore);
     }
 
+    private const float CameraSnapDistance = 20f;
+
     /// <summary>The crash turned the runner: it stands straight again and the street is laid out anew from z = 0.</summary>
     public void RotatePlayer()
     {
@@ -111,6 +113,11 @@ public sealed partial class PlayerMotor
         level.enabled = true;
         level.currentSpawnZ = 0;
         level.InitialLayout();
+        // Mend: the street is laid ahead of the camera, and a crash off the ground has put the runner back at
+        // the street's start while the camera still trails far down the street: it would go on laying segments
+        // there and retire the new street's start from under the runner, who falls once it runs on.
+        var rig = CameraMotor.Instance;
+        if (rig != null && System.MathF.Abs(rig.transform.position.Z - (transform.position.Z + rig.offset.Z)) > CameraSnapDistance) rig.SnapToTarget();
     }
 
     /// <summary>The hearts are gone: the run ends in death, with no save-me offer and the street left running.</summary>

@@ -162,21 +162,26 @@ public sealed class GameSceneRunTests
     public void TenMinutesOfBotPlayStayWithinTheStreetLimits()
     {
         var d = BotRun(GameScenes.Game2, 5);
+        d.StepFrames(1);
         var level = LevelManager.Instance!;
         int maxActive = 0;
         int poolAtFiveMinutes = 0;
         int poolAtOneMinute = 0;
-        float lastZ = 0f;
+        float ran = 0f;
+        float lowest = 0f;
         for (int frame = 0; frame < 60 * 600; frame++)
         {
+            float z = PlayerMotor.Instance!.transform.position.Z;
             d.StepFrames(1);
+            // Ground covered: a restart at the street's start or a shift of the origin is a jump, not a run.
+            float dz = PlayerMotor.Instance!.transform.position.Z - z;
+            if (dz > 0f && dz < 2f) ran += dz;
+            lowest = System.MathF.Min(lowest, PlayerMotor.Instance.transform.position.Y);
             if (level.amountOfActiveSegments > maxActive) maxActive = level.amountOfActiveSegments;
             if (frame == 60 * 60) poolAtOneMinute = level.segments.Count + level.pieces.Count;
             if (frame == 60 * 300) poolAtFiveMinutes = level.segments.Count + level.pieces.Count;
         }
-        // The world is brought back to the origin now and then: the distance run counts the shifts back in.
-        lastZ = PlayerMotor.Instance!.transform.position.Z - (float)WorldOrigin.Offset(d.Scene).z;
-        _out.WriteLine("distance " + lastZ + ", max active " + maxActive + ", pools " + level.segments.Count + "+" + level.pieces.Count + " (" + poolAtOneMinute + " at one minute, " + poolAtFiveMinutes + " at five)");
+        _out.WriteLine("distance " + ran + ", lowest " + lowest + ", max active " + maxActive + ", pools " + level.segments.Count + "+" + level.pieces.Count + " (" + poolAtOneMinute + " at one minute, " + poolAtFiveMinutes + " at five)");
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.True(maxActive <= LifeLane.Content.Tests.Fuzz.FuzzRun.MaxActiveSegments, "more segments laid out at once than a crash's lay-out explains");
         // The pools only grow when every copy of a template is in use; with a rich kit that keeps happening now and
@@ -184,6 +189,8 @@ public sealed class GameSceneRunTests
         // the bot's path: a run that differs only in float rounding, from a shift of the origin, adds 35 or 42 here.)
         int late = level.segments.Count + level.pieces.Count - poolAtFiveMinutes;
         Assert.True(late <= poolAtOneMinute * 2 / 3, "the pools grew by " + late + " in the second five minutes (" + poolAtOneMinute + " copies after one minute)");
-        Assert.True(lastZ > 1000f, "the runner did not get far: " + lastZ);
+        Assert.True(ran > 1000f, "the runner did not get far: " + ran);
+        // A runner that falls through the street may still be counted as running forward.
+        Assert.True(lowest > -1f, "the runner fell off the street: y reached " + lowest);
     }
 }
