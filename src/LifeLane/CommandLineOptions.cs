@@ -32,6 +32,9 @@ internal sealed class CommandLineOptions
 
     public bool Mute { get; set; }
 
+    /// <summary>No banner, no interstitial, no rewarded video in this run.</summary>
+    public bool NoAds { get; set; }
+
     /// <summary>Draw as fast as the machine can, for measuring frame times.</summary>
     public bool Uncapped { get; set; }
 

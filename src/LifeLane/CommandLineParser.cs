@@ -23,6 +23,9 @@ internal static class CommandLineParser
                                (default 1280x720)
           --windowed           start in a window even if fullscreen was chosen before
           --mute               no sound
+          --no-ads             no ads: no banner, no interstitial, and the video offers
+                               say that ads are off (the stored setting AdsOff 1 does
+                               the same for every start)
           --scene NAME         open that scene of the build list (Preloader, Game, Game2)
           --screenshot FILE    write a PNG of the frame drawn at --at seconds of game time
           --at SECONDS         when to take the screenshot (default 1)
@@ -75,6 +78,9 @@ internal static class CommandLineParser
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;

@@ -60,7 +60,7 @@ internal static class Program
             Platform = options.Headless ? new RecordingPlatform() : new SystemOpener(),
             Catalog = GameScenes.CreateCatalog(),
             Mute = options.Mute || options.Headless,
-            Ads = GameAdSettings.Value,
+            Ads = options.NoAds ? GameAdSettings.Off : GameAdSettings.Value,
         });
         foreach (var warning in options.Warnings) Log.Warning(warning);
         string firstScene = FirstScene(options);

@@ -29,8 +29,9 @@ internal static class WindowLauncher
         host.Closing = finish;
         // A muted game never opens the sound device at all.
         if (!options.Mute) host.Layers.Add(new AudioLayer());
-        host.Layers.Add(new UiLayer());
-        host.Layers.Add(new AdOverlayLayer());
+        var ui = new UiLayer();
+        host.Layers.Add(ui);
+        host.Layers.Add(new AdOverlayLayer(ui));
         return host.Run(runtime, rt => rt.LoadNow(firstScene));
     }
 }

@@ -28,6 +28,7 @@ public sealed class CommandLineParserTests
     [InlineData("--lang en --lang ru", "--lang is given more than once")]
     [InlineData("--lang=en --lang=en", "--lang is given more than once")]
     [InlineData("--mute --mute", "--mute is given more than once")]
+    [InlineData("--no-ads --no-ads", "--no-ads is given more than once")]
     [InlineData("--help -h", "-h is given more than once")]
     [InlineData("--seed 1 --seed=2", "--seed is given more than once")]
     [InlineData("--scene Game2 --lang en", "--lang en and --scene Game2 disagree; give one of them")]
@@ -54,13 +55,13 @@ public sealed class CommandLineParserTests
         var (o, error) = CommandLineParser.Parse(new[]
         {
             "--seed", "-42", "--size", "1920x1080", "--windowed", "--data-dir", "/tmp/x y",
-            "--screenshot", "/tmp/s.png", "--at", "2.5", "--quit-after=3", "--lang", "ru", "--mute",
+            "--screenshot", "/tmp/s.png", "--at", "2.5", "--quit-after=3", "--lang", "ru", "--mute", "--no-ads",
         });
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(-42, o!.Seed);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
-        Assert.True(o.Windowed && o.Mute && o.SizeGiven);
+        Assert.True(o.Windowed && o.Mute && o.SizeGiven && o.NoAds);
         Assert.Equal("/tmp/x y", o.DataDir);
         Assert.Equal("/tmp/s.png", o.ScreenshotPath);
         Assert.Equal(2.5f, o.ScreenshotAt);

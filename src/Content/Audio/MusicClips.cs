@@ -6,78 +6,85 @@ using LifeLane.Engine.Audio;
 namespace LifeLane.Content.Audio;
 
 /// <summary>
-/// The clips of the generative music, all in C major at 95 bpm in 4/4: a four-bar bed that loops
-/// (C – Am – F – G), and layer clips two bars long, a hair shorter so that a clip started at one layer
-/// decision has ended by the next. Melodies stay on the major pentatonic so they sit on any bar of the
-/// bed. Also the runner's footsteps. Made once per program, like the catalogue's sounds.
+/// The clips of the generative music, all in C major at 95 bpm in 4/4: an eight-bar bed that loops, and
+/// layer clips two bars long, a hair shorter so that a clip started at one layer decision has ended by
+/// the next. Melodies stay on the major pentatonic so they sit on any bar of the bed, whichever bar a
+/// decision falls on. The music is made on a worker (<see cref="Prepare"/>), so that a scene can open
+/// before it is ready; the runner's footsteps are small and made at once.
 /// </summary>
 public static class MusicClips
 {
     public const int Bpm = 95;
     public const int BeatsPerBar = 4;
 
+    /// <summary>Bars the layer decisions are apart.</summary>
+    public const int BarsPerTrigger = 2;
+
+    /// <summary>Bars of the looping bed.</summary>
+    public const int BedBars = 8;
+
     /// <summary>Seconds of one beat and one bar.</summary>
     public const float Beat = 60f / Bpm;
 
     public const float Bar = Beat * BeatsPerBar;
 
-    /// <summary>Length of a layer clip: two bars less 30 ms.</summary>
-    public const float LayerLength = 2f * Bar - 0.03f;
+    /// <summary>Length of a layer clip: its bars less 30 ms, so it has ended by the next decision.</summary>
+    public const float LayerLength = BarsPerTrigger * Bar - 0.03f;
 
-    private static AudioClip? s_bed;
-    private static AudioClip[]? s_melodies;
-    private static AudioClip[]? s_percussion;
-    private static AudioClip[]? s_effects;
+    private static readonly object s_gate = new();
+    private static Task<MusicSet>? s_music;
     private static AudioClip[]? s_footsteps;
 
-    /// <summary>The looping bed, four bars.</summary>
-    public static AudioClip Bed
+    /// <summary>Starts making the music on a worker, once per program; later calls return the same task.</summary>
+    public static Task<MusicSet> Prepare()
     {
-        get
-        {
-            Make();
-            return s_bed!;
-        }
+        lock (s_gate) return s_music ??= Task.Run(Make);
     }
 
+    /// <summary>The music, waiting for it if it is still being made.</summary>
+    public static MusicSet Music => Prepare().GetAwaiter().GetResult();
+
+    /// <summary>The looping bed.</summary>
+    public static AudioClip Bed => Music.bed;
+
     /// <summary>Melody layer clips (a new array each call; the clips are shared).</summary>
-    public static AudioClip[] Melodies() => Copy(ref s_melodies);
+    public static AudioClip[] Melodies() => (AudioClip[])Music.melodies.Clone();
 
-    public static AudioClip[] Percussion() => Copy(ref s_percussion);
+    public static AudioClip[] Percussion() => (AudioClip[])Music.percussion.Clone();
 
-    public static AudioClip[] Effects() => Copy(ref s_effects);
+    public static AudioClip[] Effects() => (AudioClip[])Music.effects.Clone();
 
     /// <summary>Soft taps on pavement, for the runner's footsteps.</summary>
-    public static AudioClip[] Footsteps() => Copy(ref s_footsteps);
+    public static AudioClip[] Footsteps()
+    {
+        lock (s_gate) s_footsteps ??= MakeFootsteps();
+        return (AudioClip[])s_footsteps.Clone();
+    }
 
     /// <summary>Every clip: the bed, then melodies, percussion, effects and footsteps.</summary>
     public static IReadOnlyList<AudioClip> All()
     {
-        Make();
-        var all = new List<AudioClip> { s_bed! };
-        all.AddRange(s_melodies!);
-        all.AddRange(s_percussion!);
-        all.AddRange(s_effects!);
-        all.AddRange(s_footsteps!);
+        var m = Music;
+        var all = new List<AudioClip> { m.bed };
+        all.AddRange(m.melodies);
+        all.AddRange(m.percussion);
+        all.AddRange(m.effects);
+        all.AddRange(Footsteps());
         return all;
     }
 
     /// <summary>Forgets the made clips (for timing and determinism checks).</summary>
     public static void Forget()
     {
-        s_bed = null;
-        s_melodies = s_percussion = s_effects = s_footsteps = null;
+        lock (s_gate)
+        {
+            s_music = null;
+            s_footsteps = null;
+        }
     }
 
-    private static AudioClip[] Copy(ref AudioClip[]? field)
+    private static MusicSet Make()
     {
-        Make();
-        return (AudioClip[])field!.Clone();
-    }
-
-    private static void Make()
-    {
-        if (s_bed != null) return;
         // Each clip is its own recipe with its own seeds: making them side by side gives the same clips.
         var makers = new Func<AudioClip>[]
         {
@@ -86,23 +93,29 @@ public static class MusicClips
             () => MusicPhrases.FluteTune().ToClip("music-melody-flute"),
             () => MusicPhrases.PluckTune().ToClip("music-melody-pluck"),
             () => MusicPhrases.GlockTune().ToClip("music-melody-glock"),
+            () => MusicMotifs.Tune(0).ToClip("music-melody-motif-1"),
+            () => MusicMotifs.Tune(1).ToClip("music-melody-motif-2"),
+            () => MusicMotifs.Tune(2).ToClip("music-melody-motif-3"),
+            () => MusicMotifs.Tune(3).ToClip("music-melody-motif-4"),
             () => MusicDrums.KickAndHats().ToClip("music-perc-kick"),
             () => MusicDrums.ShakerAndBlock().ToClip("music-perc-shaker"),
             () => MusicDrums.BrushesAndToms().ToClip("music-perc-brush"),
+            () => MusicDrums.HalfTime().ToClip("music-perc-halftime"),
             () => MusicPhrases.SparkleRise().ToClip("music-fx-sparkle"),
             () => MusicPhrases.WindChimes().ToClip("music-fx-chimes"),
             () => MusicPhrases.Swell().ToClip("music-fx-swell"),
-            () => MusicDrums.Footstep(0).ToClip("footstep-1"),
-            () => MusicDrums.Footstep(1).ToClip("footstep-2"),
-            () => MusicDrums.Footstep(2).ToClip("footstep-3"),
-            () => MusicDrums.Footstep(3).ToClip("footstep-4"),
         };
         var made = new AudioClip[makers.Length];
-        Parallel.For(0, makers.Length, i => made[i] = makers[i]());
-        s_melodies = made[1..5];
-        s_percussion = made[5..8];
-        s_effects = made[8..11];
-        s_footsteps = made[11..15];
-        s_bed = made[0];
+        // A core is left to the main thread, which opens the window and draws the preloader meanwhile.
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        Parallel.For(0, makers.Length, cores, i => made[i] = makers[i]());
+        return new MusicSet(made[0], made[1..9], made[9..13], made[13..16]);
+    }
+
+    private static AudioClip[] MakeFootsteps()
+    {
+        var steps = new AudioClip[4];
+        for (int i = 0; i < steps.Length; i++) steps[i] = MusicDrums.Footstep(i).ToClip("footstep-" + (i + 1));
+        return steps;
     }
 }

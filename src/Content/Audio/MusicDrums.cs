@@ -35,6 +35,17 @@ internal static class MusicDrums
         return Finish(b);
     }
 
+    /// <summary>A laid-back bar pair: kick on one and the and of three, a rim on the backbeat, soft quarter hats.</summary>
+    public static SynthBuffer HalfTime()
+    {
+        var b = Layer();
+        foreach (float at in new[] { 0f, 2.5f, 4f, 6.5f }) b.Mix(Kick(), 0.85f, at * Beat);
+        foreach (float at in new[] { 2f, 6f }) b.Mix(Rim(791 + (int)at), 0.6f, at * Beat);
+        for (int i = 0; i < 8; i++) b.Mix(Hat(795 + i), i % 2 == 1 ? 0.3f : 0.18f, i * Beat);
+        b.Mix(Shaker(805), 0.35f, 7.5f * Beat);
+        return Finish(b);
+    }
+
     /// <summary>A soft tap of a trainer on pavement: a little heel thump, a scuff of grit. Each variant is a little different.</summary>
     public static SynthBuffer Footstep(int variant)
     {

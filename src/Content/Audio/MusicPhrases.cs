@@ -7,24 +7,52 @@ internal static class MusicPhrases
 {
     private const float Beat = MusicClips.Beat;
 
-    /// <summary>Chords of the four bars, and the bass root of each.</summary>
-    private static readonly int[][] s_chords = { new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 57, 60, 65 }, new[] { 55, 59, 62 } };
-    private static readonly int[] s_roots = { 48, 45, 41, 43 };
+    /// <summary>Chords of the eight bars (C Am F G, F G Em Am), and the bass root of each.</summary>
+    private static readonly int[][] s_chords =
+    {
+        new[] { 60, 64, 67 }, new[] { 57, 60, 64 }, new[] { 57, 60, 65 }, new[] { 55, 59, 62 },
+        new[] { 57, 60, 65 }, new[] { 55, 59, 62 }, new[] { 55, 59, 64 }, new[] { 57, 60, 64 },
+    };
 
-    /// <summary>Pad chords with a walking-soft bass; tails wrap round, so the loop has no seam.</summary>
+    private static readonly int[] s_roots = { 48, 45, 41, 43, 41, 43, 40, 45 };
+
+    /// <summary>
+    /// Pad chords over a held bass, one root a bar and a soft octave on the third beat; tails wrap round, so
+    /// the loop has no seam. The bed keeps out of the beat's way: the layers drift a little against it.
+    /// </summary>
     public static SynthBuffer Bed()
     {
-        var b = new SynthBuffer(4f * MusicClips.Bar);
-        for (int bar = 0; bar < 4; bar++)
+        var b = new SynthBuffer(MusicClips.BedBars * MusicClips.Bar);
+        for (int bar = 0; bar < MusicClips.BedBars; bar++)
         {
             float at = bar * MusicClips.Bar;
             foreach (int n in s_chords[bar]) SynthKit.MixWrapped(b, Instruments.Pad(SynthKit.Hz(n), MusicClips.Bar - 0.15f, 0.3f, 0.6f), 0.35f, at);
             float root = SynthKit.Hz(s_roots[bar]);
-            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 1.8f), 0.9f, at);
-            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 1.3f), 0.75f, at + 2f * Beat);
-            SynthKit.MixWrapped(b, Instruments.Bass(root * 1.5f, Beat * 0.45f), 0.5f, at + 3.5f * Beat);
+            SynthKit.MixWrapped(b, Instruments.Bass(root, Beat * 3.6f), 0.6f, at);
+            SynthKit.MixWrapped(b, Instruments.Bass(root * 2f, Beat * 1.4f), 0.25f, at + 2f * Beat);
         }
-        return b.Normalise(0.5f);
+        return StartAtZero(b.Normalise(0.5f));
+    }
+
+    /// <summary>
+    /// Turns the loop round to start where it crosses zero, within its first few milliseconds, so that its
+    /// very first start makes no click; a loop has no end, so nothing else moves but the downbeat, by a hair.
+    /// </summary>
+    private static SynthBuffer StartAtZero(SynthBuffer b)
+    {
+        var d = b.data;
+        int best = 0;
+        int window = System.Math.Min(d.Length - 1, (int)(0.008f * SynthKit.Rate));
+        for (int i = 1; i <= window; i++)
+        {
+            if (System.MathF.Abs(d[i]) < System.MathF.Abs(d[best])) best = i;
+            if (d[i - 1] <= 0f && d[i] > 0f) break;
+        }
+        if (best == 0) return b;
+        var head = d[..best];
+        System.Array.Copy(d, best, d, 0, d.Length - best);
+        System.Array.Copy(head, 0, d, d.Length - best, best);
+        return b;
     }
 
     public static SynthBuffer MalletTune()
@@ -111,5 +139,6 @@ internal static class MusicPhrases
 
     private static SynthBuffer Layer() => new(MusicClips.LayerLength);
 
-    private static SynthBuffer Finish(SynthBuffer b, float peak) => SynthKit.Room(b, 0.25f).FadeEdges(0.002f, 0.15f).Normalise(peak);
+    /// <summary>A small room, the offset a pluck leaves taken out, soft edges.</summary>
+    public static SynthBuffer Finish(SynthBuffer b, float peak) => SynthKit.Room(b, 0.25f).HighPass(30f).FadeEdges(0.002f, 0.15f).Normalise(peak);
 }

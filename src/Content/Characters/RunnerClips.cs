@@ -36,7 +36,14 @@ public static class RunnerClips
 
     public static AnimationClip Walk() => Stride("Walk", 1.0f, 25f, 20f, 0.03f, 4f);
 
-    public static AnimationClip Run() => Stride("Run", 0.6f, 50f, 55f, 0.08f, 12f);
+    /// <summary>At running pace each foot strike also kicks up a little dust.</summary>
+    public static AnimationClip Run()
+    {
+        var c = Stride("Run", 0.6f, 50f, 55f, 0.08f, 12f);
+        c.AddEvent(0.15f, nameof(Duststeps.Dust));
+        c.AddEvent(0.45f, nameof(Duststeps.Dust));
+        return c;
+    }
 
     public static AnimationClip InjuredWalk()
     {

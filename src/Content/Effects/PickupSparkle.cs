@@ -51,15 +51,7 @@ public static class PickupSparkle
     }
 
     /// <summary>The template and its pool; pass the pool's object as the pickups' sparkle.</summary>
-    public static CoinSparklePool CreatePool(Transform templates)
-    {
-        var pool = new GameObject("PickupSparkles").AddComponent<CoinSparklePool>();
-        pool.template = BuildTemplate(templates);
-        pool.size = PoolSize;
-        pool.lifetime = Seconds;
-        pool.Prewarm();
-        return pool;
-    }
+    public static CoinSparklePool CreatePool(Transform templates) => EffectPool.Make("PickupSparkles", BuildTemplate(templates), PoolSize, Seconds);
 
     /// <summary>Six diamonds round a circle at chest height, mint and white by turns.</summary>
     private static Mesh GlintMesh()

@@ -49,6 +49,7 @@ public static class GameSceneBuilder
 
         var runner = AddRunner();
         AddCameraRig(runner.transform);
+        MusicSetup.Build(runner.gameObject, templates.transform);
         yield return "runner";
 
         var sparkle = CoinFactory.CreateSparklePool(templates.transform);
@@ -77,6 +78,8 @@ public static class GameSceneBuilder
         starter.startPanel = hud.start.badge;
         hud.start.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
+        AdSetup.Build(hud, language);
+        SettingsSetup.Wire(hud);
         yield return "hud";
     }
 

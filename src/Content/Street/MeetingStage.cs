@@ -14,7 +14,8 @@ public static class MeetingStage
     /// <summary>Front of the road-wide volume that starts a scene.</summary>
     public const float VolumeZ = 20f;
     public const float VolumeDepth = 1f;
-    public const float VolumeHeight = 2.4f;
+    // Taller than a jump reaches (its peak lifts the feet 2.75): a scene cannot be jumped over.
+    public const float VolumeHeight = 3.4f;
 
     /// <summary>A person on the pavement, beside the volume, a little beyond it.</summary>
     public const float PavementX = 6.8f;

@@ -13,9 +13,9 @@ public sealed class MusicClipsTests
 
     public static IEnumerable<object[]> Layers()
     {
-        yield return new object[] { "melody", 3, 4 };
-        yield return new object[] { "perc", 3, 3 };
-        yield return new object[] { "fx", 2, 3 };
+        yield return new object[] { "melody", 6, 10 };
+        yield return new object[] { "perc", 3, 5 };
+        yield return new object[] { "fx", 2, 4 };
     }
 
     private static AudioClip[] Layer(string kind) => kind switch
@@ -40,10 +40,10 @@ public sealed class MusicClipsTests
     }
 
     [Fact]
-    public void TheBedIsFourBarsAndLoopsWithoutASeam()
+    public void TheBedIsEightWholeBarsAndLoopsWithoutASeam()
     {
         var bed = MusicClips.Bed;
-        Assert.InRange(bed.samples, (int)(4f * Bar * bed.frequency) - 1, (int)(4f * Bar * bed.frequency) + 1);
+        Assert.InRange(bed.samples, (int)(8f * Bar * bed.frequency) - 1, (int)(8f * Bar * bed.frequency) + 1);
         Audible(bed);
         var (inside, seam) = ClipMeasure.Steps(bed);
         Assert.True(seam <= inside, "the bed jumps by " + seam + " where it wraps");
@@ -78,6 +78,28 @@ public sealed class MusicClipsTests
     {
         var names = MusicClips.All().Select(c => c.name).ToList();
         Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+    }
+
+    public static IEnumerable<object[]> Clips()
+    {
+        foreach (var clip in MusicClips.All()) yield return new object[] { clip.name };
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void EveryClipStartsAndEndsAtRest(string name)
+    {
+        var clip = MusicClips.All().Single(c => c.name == name);
+        var d = clip.Data;
+        int ch = clip.channels;
+        // A clip that starts or stops away from zero clicks, at every start and at every end. The bed only ever
+        // starts: it loops, and its seam is checked on its own.
+        for (int c = 0; c < ch; c++) Assert.InRange(d[c], -0.002f, 0.002f);
+        if (name == "music-bed") return;
+        for (int c = 0; c < ch; c++) Assert.InRange(d[d.Length - ch + c], -0.002f, 0.002f);
+        int ms = clip.frequency / 1000;
+        Assert.True(ClipMeasure.Rms(clip, clip.samples - 3 * ms, 3 * ms) < 0.01f, name + " is still loud in its last milliseconds");
+        Assert.True(Math.Abs(ClipMeasure.Mean(clip)) < 0.01f, name + " sits off zero");
     }
 
     private static void Audible(AudioClip clip)

@@ -65,6 +65,7 @@ public sealed class GameSceneRunTests
         // 15000 ordinary frames.
         var d = BotRun(GameScenes.Game, 28);
         WithoutSparkles(d);
+        LifeLane.TestSupport.Scenes.BotScene.LeaveOutMusic(d);
         d.StepFrames(1);
         // The runner is kept fed, so that the measured five minutes are all running.
         HP.Instance!.hpDamage = 0;
@@ -79,7 +80,8 @@ public sealed class GameSceneRunTests
         // Steady running: a bot that does not look away, so no crash opens its panels here.
         AutoPlayer.Current!.lapseChance = 0f;
         Assert.True(d.RunUntil(() => PlayerMotor.Instance!.isRunning, 60 * 10), "the runner did not run on");
-        long quietBytes = 0, layoutBytes = 0, payDayBytes = 0, shiftBytes = 0, stageBytes = 0;
+        var network = d.Runtime.GetSystem<LifeLane.Engine.Ads.AdSystem>();
+        long quietBytes = 0, layoutBytes = 0, payDayBytes = 0, shiftBytes = 0, stageBytes = 0, adEventBytes = 0;
         int quietFrames = 0, layouts = 0, payDays = 0, bigLayouts = 0;
         long laterPayDay = 0, bannerBytes = 0;
         var banners = GameObject.FindObjectOfType<AchievementContinue>()!;
@@ -90,6 +92,7 @@ public sealed class GameSceneRunTests
             bool running = PlayerMotor.Instance!.isRunning;
             int met = Met();
             int banner = banners.FirstShown(), sentOn = banners.continued;
+            int adEvents = network.deliveredEvents;
             bool staged = OnStage(level, raisedToo: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
             d.StepFrames(1);
@@ -138,12 +141,14 @@ public sealed class GameSceneRunTests
                 bannerBytes = Math.Max(bannerBytes, bytes);
                 continue;
             }
+            // An ad event (a video loaded for a crash or a meeting) runs the ad controller's handlers, which log it.
+            if (adEvents != network.deliveredEvents) { adEventBytes += bytes; continue; }
             // A street person on stage is a scene in itself (not yet free of allocation); counted apart.
             if (OnStage(level) || met != Met()) { stageBytes += bytes; continue; }
             quietFrames++;
             quietBytes += bytes;
         }
-        _out.WriteLine(quietFrames + " ordinary frames: " + quietBytes + " B; frames with a person on stage: " + stageBytes + " B; " + layouts + " lay-outs from the pools: " + layoutBytes + " B; " + payDays + " pay days: " + payDayBytes + " B; shifts of the origin: " + shiftBytes + " B; an achievement's frames at most " + bannerBytes + " B");
+        _out.WriteLine(quietFrames + " ordinary frames: " + quietBytes + " B; frames with a person on stage: " + stageBytes + " B; frames with an ad event: " + adEventBytes + " B; " + layouts + " lay-outs from the pools: " + layoutBytes + " B; " + payDays + " pay days: " + payDayBytes + " B; shifts of the origin: " + shiftBytes + " B; an achievement's frames at most " + bannerBytes + " B");
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.True(quietFrames > 15000);
         Assert.Equal(0, quietBytes);

@@ -61,9 +61,9 @@ public sealed class SceneCheckTests
     /// <summary>Controls whose flows the game does not have yet: they are drawn but do nothing.</summary>
     private static readonly string[] s_controlsNotYetBound =
     {
-        "BeggerYesNoNo", "BeggerYesNoYes", "BigvegasYesNoNo", "BigvegasYesNoYes", "BossYesNoNo", "BossYesNoYes", "LanguageButton",
+        "BeggerYesNoNo", "BeggerYesNoYes", "BigvegasYesNoNo", "BossYesNoNo", "LanguageButton",
         "PauseButton", "PauseLanguageButton", "PauseQuitButton", "PauseSettingsButton", "QuitButton", "RestartButton", "ResumeButton",
-        "SaveMePay", "SaveMeWatch", "StopButton",
+        "SaveMePay", "StopButton",
     };
 
     /// <summary>Both language buttons load their edition by its build index; none of the preloader's controls is idle.</summary>

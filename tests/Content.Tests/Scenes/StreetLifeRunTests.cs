@@ -34,6 +34,7 @@ public sealed class StreetLifeRunTests
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
         d.Runtime.GetSystem<AutoPlaySystem>();
         d.Load(GameScenes.Game);
+        LifeLane.TestSupport.Scenes.BotScene.LeaveOutMusic(d);
         // A street scene comes about once a minute, one of eight at random, and the pharmacy, the shop and the
         // wagon are rare: a plain run would have to be long. Here every lay-out of the meeting place stages the
         // first scene not yet met, and every pickup spot shows a pickup, each kind as likely.
