@@ -46,6 +46,7 @@ internal sealed class RunReport : EngineSystem
     private int _businessesBought;
     private int _minMoney;
     private bool _sawMoney;
+    private readonly RunReportAchievements _achievements = new();
     private double _firstFrameMs = double.NaN;
     private long _loadStartedAt = -1;
     private double _sceneLoadMs = double.NaN;
@@ -80,6 +81,7 @@ internal sealed class RunReport : EngineSystem
         var level = LevelManager.Instance;
         if (level != null && level.amountOfActiveSegments > _maxActiveSegments) _maxActiveSegments = level.amountOfActiveSegments;
         WatchMoney();
+        _achievements.Watch();
         // Counting walks the whole scene: once a game second is enough to see a leak grow.
         int second = (int)Time.time;
         if (second != _lastCensusSecond)
@@ -197,6 +199,7 @@ internal sealed class RunReport : EngineSystem
             Number(w, "hearts", HP.Instance != null ? HP.Instance.hpCurrent / 2.0 : double.NaN);
             w.WriteBoolean("victory", gm != null && gm.victoryCode == 1);
             Street(w, StreetTally.Find());
+            _achievements.Write(w);
             w.WriteNumber("maxActiveSegments", _maxActiveSegments);
             w.WriteNumber("segmentCopies", level?.segments.Count ?? 0);
             w.WriteNumber("pieceCopies", level?.pieces.Count ?? 0);

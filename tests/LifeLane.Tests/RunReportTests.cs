@@ -70,4 +70,35 @@ public sealed class RunReportTests
             File.Delete(path);
         }
     }
+
+    [Fact]
+    public void TheAchievementsAreCountedByKeyOverEveryGameOfTheRun()
+    {
+        var d = BotScene.Start(GameScenes.Game, 4);
+        var report = d.Runtime.GetSystem<RunReport>();
+        LifeLane.Game.Flow.GameManager.Instance!.GetCoin(600);
+        d.StepFrames(3);
+        // A new game fires them afresh.
+        d.Load(GameScenes.Game2);
+        d.StepFrames(2);
+        var gm = LifeLane.Game.Flow.GameManager.Instance!;
+        gm.GetCoin(600);
+        d.StepFrames(3);
+        gm.GetCoin(1500);
+        d.StepFrames(3);
+        string path = Path.Combine(Path.GetTempPath(), "lifelane-report-" + System.Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            report.Write(path, d.Runtime);
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var achievements = doc.RootElement.GetProperty("achievements");
+            Assert.Equal(3, achievements.GetProperty("count").GetInt32());
+            int[] expected = { 2, 1, 0, 0, 0, 0 };
+            for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], achievements.GetProperty(LifeLane.Game.Achievements.AchievementKeys.All[i]).GetInt32());
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

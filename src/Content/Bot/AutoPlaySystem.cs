@@ -29,5 +29,6 @@ public sealed class AutoPlaySystem : EngineSystem
         Bot = go.AddComponent<AutoPlayer>();
         Investor = go.AddComponent<BotInvestor>();
         Deals = go.AddComponent<BotDeals>();
+        go.AddComponent<BotCelebrations>();
     }
 }

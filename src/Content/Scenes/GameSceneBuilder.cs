@@ -67,6 +67,7 @@ public static class GameSceneBuilder
         var gm = new GameObject("GameManager").AddComponent<GameManager>();
         hud.WireInto(gm);
         EconomySetup.Wire(hud, gm);
+        AchievementSetup.Wire(hud, runner);
         gm.levelManager = level.gameObject;
         gm.levelmanager = level.gameObject;
         gm.sity = city;

@@ -113,7 +113,7 @@ internal static class EnglishTexts
         ["achievement5"] = "Comfortable",
         ["achievement5Body"] = "{0}. A bakery, or a dream?",
         ["achievement6"] = "Well fed",
-        ["achievement6Body"] = "{0}! Hunger can't catch you now.",
+        ["achievement6Body"] = "Over {0}! Hunger can't catch you now.",
     };
 
     public static readonly Dictionary<string, NounForms> Nouns = new()

@@ -113,7 +113,7 @@ internal static class RussianTexts
         ["achievement5"] = "Жить можно",
         ["achievement5Body"] = "{0}. Пекарня или мечта?",
         ["achievement6"] = "Сытая жизнь",
-        ["achievement6Body"] = "{0}! Голод тебя уже не догонит.",
+        ["achievement6Body"] = "Больше {0}! Голод тебя уже не догонит.",
     };
 
     public static readonly Dictionary<string, NounForms> Nouns = new()

@@ -7,7 +7,7 @@ using LifeLane.Engine.UI.Layout;
 namespace LifeLane.Content.Ui;
 
 /// <summary>
-/// One achievement's banner, dropping in under the month bar: a big star, the word "achievement",
+/// One achievement's banner, dropping in under the month bar: its badge, the word "achievement",
 /// its name and line, and the button that sends the runner on.
 /// </summary>
 public sealed record AchievementBanner(UiNode panel, Button continueButton)
@@ -28,7 +28,7 @@ public sealed record AchievementBanner(UiNode panel, Button continueButton)
         var panel = PanelKit.Card(name, Width, padding: 40f, spacing: 18f, color: HudPalette.SolidCard)
             .Children(
                 PanelKit.Row(name + "Row", 30f,
-                    UiTree.Icon(name + "Star", GameSprites.StarFull, 150f),
+                    UiTree.Icon(name + "Badge", AchievementEmblems.Of(number), 150f),
                     PanelKit.Column(name + "Words", 4f, TextAnchor.MiddleLeft,
                         PanelKit.Line(name + "Caption", language.Text("achievement"), TextWidth, 28, HudPalette.Record, TextAnchor.MiddleLeft),
                         PanelKit.Line(name + "Title", language.Text("achievement" + n), TextWidth, 56, HudPalette.Paper, TextAnchor.MiddleLeft),

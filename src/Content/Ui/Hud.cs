@@ -202,12 +202,7 @@ public sealed record Hud
         Bind(money.businessButton, nameof(AnimationUIControll.PassiveIcomeShow));
         Bind(business.closeButton, nameof(AnimationUIControll.PassiveIncomeHide));
         Bind(saveMe3000.okButton, nameof(AnimationUIControll.SaveMe3000Hide));
-        string[] hides =
-        {
-            nameof(AnimationUIControll.Achievement_1Hide), nameof(AnimationUIControll.Achievement_2Hide), nameof(AnimationUIControll.Achievement_3Hide),
-            nameof(AnimationUIControll.Achievement_4Hide), nameof(AnimationUIControll.Achievement_5Hide), nameof(AnimationUIControll.Achievement_6Hide),
-        };
-        for (int i = 0; i < achievements.Length; i++) Bind(achievements[i].continueButton, hides[i]);
+        // The banners' buttons also send the runner on: the achievements' own setup binds them.
     }
 
     private void Bind(Button button, string operation) => button.onClick.AddPersistentListener(panels, operation);

@@ -52,15 +52,33 @@ public sealed class PanelGallery : EngineSystem
         ("extraMoney", Context.Run, static p => { GameManager.Instance?.extraMoney?.SetActive(true); p.MagicMoneyShow(); }),
         ("saveMe", Context.Run, static p => p.SaveMeShow()),
         ("saveMe3000", Context.Run, static p => { p.SaveMeShow(); p.SaveMe3000Show(); }),
-        ("achievement_1Menu", Context.Run, static p => p.Achievement_1Show()),
-        ("achievement_2Menu", Context.Run, static p => p.Achievement_2Show()),
-        ("achievement_3Menu", Context.Run, static p => p.Achievement_3Show()),
-        ("achievement_4Menu", Context.Run, static p => p.Achievement_4Show()),
-        ("achievement_5Menu", Context.Run, static p => p.Achievement_5Show()),
-        ("achievement_6Menu", Context.Run, static p => p.Achievement_6Show()),
+        ("achievement_1Menu", Context.Run, static p => Celebrating(p.Achievement_1Show, 1)),
+        ("achievement_2Menu", Context.Run, static p => Celebrating(p.Achievement_2Show, 2)),
+        ("achievement_3Menu", Context.Run, static p => Celebrating(p.Achievement_3Show, 3)),
+        ("achievement_4Menu", Context.Run, static p => Celebrating(p.Achievement_4Show, 4)),
+        ("achievement_5Menu", Context.Run, static p => Celebrating(p.Achievement_5Show, 5)),
+        ("achievement_6Menu", Context.Run, static p => Celebrating(p.Achievement_6Show, 6)),
     };
 
     private AnimationUIControll? _shownOn;
+
+    /// <summary>An achievement's banner with its picture still in view, as in the last second of the celebration.</summary>
+    private static void Celebrating(Action show, int number)
+    {
+        show();
+        var tracker = Engine.Core.GameObject.FindObjectOfType<Game.Achievements.AchievementManager>();
+        if (tracker == null) return;
+        var picture = number switch
+        {
+            1 => tracker.achiveImage_1,
+            2 => tracker.achiveImage_2,
+            3 => tracker.achiveImage_3,
+            4 => tracker.achiveImage_4,
+            5 => tracker.achiveImage_5,
+            _ => tracker.achiveImage_6,
+        };
+        picture?.SetActive(true);
+    }
 
     /// <summary>The panel to show: one of <see cref="Names"/>.</summary>
     public string? panel { get; set; }

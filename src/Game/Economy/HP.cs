@@ -57,8 +57,7 @@ public sealed class HP : Behaviour
     protected override void Start()
     {
         Instance = this;
-        for (int i = 0; i < maxHeartAmount && i < hpImages.Length; i++)
-            hpImages[i]?.gameObject.SetActive(i < startHearts);
+        StageRow.SwitchFirst(hpImages, maxHeartAmount, startHearts);
         DrawHearts();
     }
 
@@ -110,43 +109,10 @@ public sealed class HP : Behaviour
         effect?.SetActive(false);
     }
 
-    /// <summary>
-    /// Full hearts up to the points, then the one heart the points run out in at its stage, then empty ones.
-    /// A sprite table too short or too long for the points per heart still draws: stages are at least one
-    /// point wide and the index stays within the table.
-    /// </summary>
+    /// <summary>Full hearts up to the points, then the one heart the points run out in at its stage, then empty ones.</summary>
     private void DrawHearts()
     {
-        int stages = hpSprites.Length;
-        if (stages == 0) return;
-        if (stages < 2 || stages > ratingPerHeart + 1) WarnSprites();
-        int perStage = Math.Max(1, ratingPerHeart / Math.Max(1, stages - 1));
-        var full = hpSprites[stages - 1];
-        bool restEmpty = false;
-        int k = 0;
-        foreach (var image in hpImages)
-        {
-            Sprite sprite;
-            if (restEmpty)
-            {
-                sprite = hpSprites[0];
-            }
-            else
-            {
-                k++;
-                if (hpCurrent >= CounterMath.Multiply(ratingPerHeart, k))
-                {
-                    sprite = full;
-                }
-                else
-                {
-                    long inThisHeart = (long)hpCurrent - (long)ratingPerHeart * (k - 1);
-                    sprite = hpSprites[(int)Math.Clamp(inThisHeart / perStage, 0, stages - 1)];
-                    restEmpty = true;
-                }
-            }
-            if (image != null) image.sprite = sprite;
-        }
+        if (!StageRow.Draw(hpImages, hpSprites, ratingPerHeart, hpCurrent) && hpSprites.Length > 0) WarnSprites();
     }
 
     private bool RunnerRuns()

@@ -36,6 +36,8 @@ public sealed class BotInvestorTests
     {
         var d = LifeLane.TestSupport.Scenes.BotScene.Start(LifeLane.Content.Scenes.GameScenes.Game, 3);
         var gm = LifeLane.Game.Flow.GameManager.Instance!;
+        // The money handed out here would stop the run for its achievements: this is about buying alone.
+        LifeLane.Engine.Core.GameObject.FindObjectOfType<LifeLane.Game.Achievements.AchievementManager>()!.enabled = false;
         gm.GetCoin(20000);
         d.RunFor(0.5f);
         Assert.Equal(0, gm.passiveIncomeScore);

@@ -11,6 +11,7 @@ using LifeLane.Engine.Inputs;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
+using LifeLane.Game.Achievements;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
@@ -36,12 +37,14 @@ public sealed class GameSceneEconomyTests
     }
 
     /// <summary>
-    /// The runner's clock without the street's life: no pickups to feed it, no people to stop it, and obstacles
-    /// it only stands against (no save-me countdown), so running time is all the economy sees.
+    /// The runner's clock without the street's life: no pickups to feed it, no people to stop it, no
+    /// achievements to celebrate the money the tests hand out, and obstacles it only stands against (no
+    /// save-me countdown), so running time is all the economy sees.
     /// </summary>
     private static void QuietStreet(TestDriver d)
     {
         PlayerMotor.Instance!.saveMeTimer = null;
+        GameObject.FindObjectOfType<AchievementManager>()!.enabled = false;
         var spots = new List<PickupSpawner>();
         var stages = new List<EncounterSpawner>();
         foreach (var root in d.Scene.RootObjects)

@@ -156,7 +156,7 @@ internal sealed class StreetFixture
         return c;
     }
 
-    private static GameObject Companion(string name, out Animator? anim)
+    internal static GameObject Companion(string name, out Animator? anim)
     {
         var go = new GameObject(name);
         anim = go.AddComponent<Animator>();
