@@ -73,6 +73,8 @@ public sealed class StorySceneTests
         var choice = FindChoice("BossYesNo");
         if (how.StartsWith("click", StringComparison.Ordinal)) d.Tap(Centre(how.EndsWith("yes", StringComparison.Ordinal) ? choice.yes : choice.no));
         else foreach (var key in how.Split(' ')) d.PressKey(Enum.Parse<Key>(key));
+        // The boss's yes also plays his video, and the game holds still under it until the player closes it.
+        if (deal) WatchTheVideo(d);
         d.RunFor(0.3f);
         Assert.Null(DealAnswers.Current!.OpenChoice);
         Assert.Equal(!deal, PlayerMotor.Instance!.isRunning);
@@ -80,6 +82,15 @@ public sealed class StorySceneTests
         Assert.True(PlayerMotor.Instance.isRunning);
         Assert.True(GameManager.Instance!.pauseButton!.activeSelf);
         Assert.Equal(0, d.Runtime.ExceptionCount);
+    }
+
+    private static void WatchTheVideo(TestDriver d)
+    {
+        d.StepFrames(1);
+        if (LifeLane.Engine.Ads.AdNetwork.overlay == null) return;
+        Assert.True(d.RunUntil(() => LifeLane.Engine.Ads.AdNetwork.overlay is { canClose: true, rewardEarned: true }, 60 * 15), "the video never let itself be closed");
+        LifeLane.Engine.Ads.AdNetwork.CloseFullScreen();
+        d.StepFrames(1);
     }
 
     private static (Button yes, Button no) FindChoice(string name)
