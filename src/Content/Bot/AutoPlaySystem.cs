@@ -11,6 +11,14 @@ public sealed class AutoPlaySystem : EngineSystem
 
     public BotInvestor? Investor { get; private set; }
 
+    public BotFlow? Flow { get; private set; }
+
+    /// <summary>The bot of every life watches the save-me video when it cannot pay (off while the game has no video to show).</summary>
+    public bool watchesVideos;
+
+    /// <summary>Each new life is played in the other edition of the game scene.</summary>
+    public bool alternatesEditions;
+
     protected override void OnFrameEnd()
     {
         if (Bot != null && !Bot.IsDestroyed) return;
@@ -18,5 +26,8 @@ public sealed class AutoPlaySystem : EngineSystem
         var go = new GameObject("AutoPlayer");
         Bot = go.AddComponent<AutoPlayer>();
         Investor = go.AddComponent<BotInvestor>();
+        Flow = go.AddComponent<BotFlow>();
+        Flow.watchesVideos = watchesVideos;
+        Flow.alternateEditions = alternatesEditions;
     }
 }

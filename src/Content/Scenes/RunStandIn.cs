@@ -2,8 +2,6 @@ using LifeLane.Content.Bot;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Timing;
-using LifeLane.Engine.UI;
-using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
 using LifeLane.Game.Ui;
 using LifeLane.Game.World;
@@ -11,21 +9,17 @@ using LifeLane.Game.World;
 namespace LifeLane.Content.Scenes;
 
 /// <summary>
-/// Temporary, until the game flow has its save-me offer and street deals: a crash's countdown runs out and
-/// the runner runs on from where it stands; a beggar, boss or gambler shows their bubble, and a few seconds
-/// later the scene is answered (the bot's choice, or no) and the runner walks on. A shop that stopped the
-/// backdrop lets it scroll again once the runner runs.
+/// Temporary, until the game flow has its street deals: a beggar, boss or gambler shows their bubble, and a
+/// few seconds later the scene is answered (the bot's choice, or no) and the runner walks on. A shop that
+/// stopped the backdrop lets it scroll again once the runner runs.
 /// </summary>
 public sealed class RunStandIn : Behaviour
 {
-    public Image? countdownFill;
-    public float countdownSeconds = 3f;
     public float sceneSeconds = 3f;
 
     /// <summary>The scene waiting for its answer (a trigger tag), or null.</summary>
     public string? scene;
 
-    private float _crashFor;
     private float _sceneFor;
     private PlayerMotor? _motor;
 
@@ -49,14 +43,9 @@ public sealed class RunStandIn : Behaviour
     {
         var motor = _motor;
         if (motor == null) return;
+        // A crash's offer is the game flow's: the backdrop stays still under it.
         var timer = motor.saveMeTimer;
-        if (timer != null && timer.activeSelf)
-        {
-            _crashFor += Time.deltaTime;
-            if (countdownFill != null) countdownFill.fillAmount = _crashFor / countdownSeconds;
-            if (_crashFor >= countdownSeconds) RunOn(motor, timer);
-            return;
-        }
+        if (timer != null && timer.activeSelf) return;
         if (scene != null)
         {
             _sceneFor += Time.deltaTime;
@@ -71,20 +60,6 @@ public sealed class RunStandIn : Behaviour
     {
         scene = tag;
         _sceneFor = 0f;
-    }
-
-    private void RunOn(PlayerMotor motor, GameObject timer)
-    {
-        _crashFor = 0f;
-        timer.SetActive(false);
-        AnimationUIControll.Instance?.SaveMeHide();
-        var gm = GameManager.Instance;
-        if (gm == null || gm.IsDead) return;
-        motor.StartRunning();
-        var rig = CameraMotor.Instance;
-        if (rig != null) rig.IsMoving = true;
-        var backdrop = GlacierSpawner.Instance;
-        if (backdrop != null) backdrop.IsScrolling = true;
     }
 
     private void Answer(PlayerMotor motor)

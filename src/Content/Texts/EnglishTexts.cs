@@ -63,6 +63,7 @@ internal static class EnglishTexts
         ["saveMeBody"] = "Pay from your income, or watch a video, and run on.",
         ["saveMePay"] = "Pay 1000 income",
         ["saveMeWatch"] = "Watch a video",
+        ["saveMeContinue"] = "Continue",
         ["saveMe3000Title"] = "Not enough income",
         ["saveMe3000Body"] = "Getting up costs 1000 of monthly income. Buy a business, or watch a video.",
         ["crashTitle"] = "Crash!",

@@ -63,6 +63,7 @@ internal static class RussianTexts
         ["saveMeBody"] = "Заплати из дохода или посмотри видео — и беги дальше.",
         ["saveMePay"] = "Отдать 1000 дохода",
         ["saveMeWatch"] = "Смотреть видео",
+        ["saveMeContinue"] = "Продолжить",
         ["saveMe3000Title"] = "Мало дохода",
         ["saveMe3000Body"] = "Подняться стоит 1000 месячного дохода. Купи бизнес или посмотри видео.",
         ["crashTitle"] = "Авария!",

@@ -4,4 +4,6 @@ namespace LifeLane.Game.Flow;
 public static class GameManagerSequences
 {
     public const string Victory = "Victory";
+    public const string Walk = "Walk";
+    public const string ResumStart = "ResumStart";
 }

@@ -120,7 +120,7 @@ public sealed partial class PlayerMotor
         ShakeCamera();
         var gm = GameManager.Instance;
         gm?.StopAllSequences();
-        gm?.SendMessage(PendingGameManagerNames.StopWalk);
+        gm?.StopWalk();
         isRunning = false;
         anim?.SetTrigger(RunnerTriggers.HeartDeath);
         StopCompanions(gm);
@@ -141,7 +141,7 @@ public sealed partial class PlayerMotor
         anim?.SetTrigger(RunnerTriggers.Idle2);
         isRunning = false;
         var gm = GameManager.Instance;
-        gm?.SendMessage(PendingGameManagerNames.StopWalk);
+        gm?.StopWalk();
         gm?.pauseButton?.SetActive(false);
         StopCompanions(gm);
         gm?.StartSequence(sequence);

@@ -65,6 +65,8 @@ internal sealed class FuzzRun
 
     private float _lastZ = float.NaN;
     private bool _crashed;
+    private int _offerFrames;
+    private FlowControls? _flow;
 
     public float Speed => PlayerMotor.Instance?.speed ?? 0f;
 
@@ -83,6 +85,7 @@ internal sealed class FuzzRun
                 _hands.Feed(Frame);
                 _driver.StepFrames(1);
                 Frame++;
+                GetUp();
                 string? broken = Check();
                 if (broken != null) return Failure(broken);
             }
@@ -96,6 +99,21 @@ internal sealed class FuzzRun
         {
             Screen.SetSize(1280, 720);
         }
+    }
+
+    /// <summary>
+    /// However careless, the player gets up after a crash: once the save-me offer has stood a second, the video
+    /// and then Continue, so that the run goes on rather than end in the countdown.
+    /// </summary>
+    private void GetUp()
+    {
+        var flow = _flow ??= GameObject.FindObjectOfType<FlowControls>();
+        var countdown = PlayerMotor.Instance?.saveMeTimer;
+        bool offer = countdown != null && countdown.activeSelf;
+        _offerFrames = offer ? _offerFrames + 1 : 0;
+        if (flow == null) return;
+        if (_offerFrames > 60) flow.watchButton?.Click();
+        if (flow.adWatched) flow.continueButton?.Click();
     }
 
     /// <summary>A failure as a message that says how to see it again.</summary>

@@ -21,7 +21,8 @@ public sealed class GameSceneRunTests
     private static TestDriver BotRun(string scene, int seed)
     {
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
-        d.Runtime.GetSystem<AutoPlaySystem>();
+        // A crash the bot cannot pay for is seen through with the video: the street runs on.
+        d.Runtime.GetSystem<AutoPlaySystem>().watchesVideos = true;
         d.Load(scene);
         return d;
     }

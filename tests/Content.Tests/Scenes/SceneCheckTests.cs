@@ -62,9 +62,7 @@ public sealed class SceneCheckTests
     /// <summary>Controls whose flows the game does not have yet: they are drawn but do nothing.</summary>
     private static readonly string[] s_controlsNotYetBound =
     {
-        "BeggerYesNoNo", "BeggerYesNoYes", "BigvegasYesNoNo", "BigvegasYesNoYes", "BossYesNoNo", "BossYesNoYes", "LanguageButton",
-        "PauseButton", "PauseLanguageButton", "PauseQuitButton", "PauseSettingsButton", "QuitButton", "RestartButton", "ResumeButton",
-        "SaveMePay", "SaveMeWatch", "StopButton",
+        "BeggerYesNoNo", "BeggerYesNoYes", "BigvegasYesNoNo", "BigvegasYesNoYes", "BossYesNoNo", "BossYesNoYes", "StopButton",
     };
 
     /// <summary>Every control of the game scene, hidden ones too, does something when used, and what it calls exists.</summary>

@@ -32,7 +32,8 @@ public sealed class StreetLifeRunTests
     public void ABotRunPicksUpEveryKindMeetsTheStreetCrashesAndRunsOutOfHeartsWithoutAnError()
     {
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
-        d.Runtime.GetSystem<AutoPlaySystem>();
+        // A crash the bot cannot pay for is seen through with the video: the street runs on.
+        d.Runtime.GetSystem<AutoPlaySystem>().watchesVideos = true;
         d.Load(GameScenes.Game);
         // A street scene comes about once a minute, one of eight at random, and the pharmacy, the shop and the
         // wagon are rare: a plain run would have to be long. Here every lay-out of the meeting place stages the
