@@ -45,6 +45,7 @@ internal sealed class RunReport : EngineSystem
     private int _businessesBought;
     private int _minMoney;
     private bool _sawMoney;
+    private readonly RunReportLives _lives = new();
 
     /// <summary>Seconds one drawn window frame took (the window host reports each).</summary>
     public void AddDrawnFrame(float seconds)
@@ -73,6 +74,7 @@ internal sealed class RunReport : EngineSystem
         var level = LevelManager.Instance;
         if (level != null && level.amountOfActiveSegments > _maxActiveSegments) _maxActiveSegments = level.amountOfActiveSegments;
         WatchMoney();
+        _lives.Watch(Months());
         // Counting walks the whole scene: once a game second is enough to see a leak grow.
         int second = (int)Time.time;
         if (second != _lastCensusSecond)
@@ -102,6 +104,13 @@ internal sealed class RunReport : EngineSystem
         bool charged = _month.achCode == 1;
         if (charged && !_charged) _payDays++;
         _charged = charged;
+    }
+
+    /// <summary>Months lived in the whole run: the pay days and the part of the month running now.</summary>
+    private double Months()
+    {
+        float days = _month != null && !_month.IsDestroyed && _month.achCode != 1 ? _month.currentAmount : 0f;
+        return _payDays + Math.Clamp(days, 0f, 45f) / 45.0;
     }
 
     private int CoinsPickedUp()
@@ -159,9 +168,7 @@ internal sealed class RunReport : EngineSystem
             Number(w, "distance", Math.Round(_distance, 2));
             w.WriteNumber("coins", CoinsPickedUp());
             w.WriteNumber("money", money);
-            // Months lived: the pay days and the part of the month running now.
-            float days = _month != null && _month.achCode != 1 ? _month.currentAmount : 0f;
-            Number(w, "months", Math.Round(_payDays + Math.Clamp(days, 0f, 45f) / 45.0, 2));
+            Number(w, "months", Math.Round(Months(), 2));
             w.WriteNumber("payDays", _payDays);
             w.WriteNumber("businessesBought", _businessesBought);
             w.WriteNumber("passiveIncome", gm?.passiveIncomeScore ?? 0);
@@ -170,6 +177,7 @@ internal sealed class RunReport : EngineSystem
             // Five hearts of two points each: 3.5 is three and a half hearts.
             Number(w, "hearts", HP.Instance != null ? HP.Instance.hpCurrent / 2.0 : double.NaN);
             w.WriteBoolean("victory", gm != null && gm.victoryCode == 1);
+            _lives.Write(w, runtime.Settings.GetInt("Hiscore", 0));
             Street(w, StreetTally.Find());
             w.WriteNumber("maxActiveSegments", _maxActiveSegments);
             w.WriteNumber("segmentCopies", level?.segments.Count ?? 0);

@@ -6,6 +6,7 @@ using LifeLane.Content.Street;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
+using LifeLane.Engine.UI;
 using LifeLane.Game.Runner;
 using LifeLane.Game.World;
 
@@ -42,6 +43,7 @@ internal sealed class FuzzRun
         Seed = seed;
         _driver = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
         _driver.Load(GameScenes.Game);
+        OneSceneOnly();
         _hands = new FuzzHands(seed, _driver.Input);
     }
 
@@ -98,6 +100,20 @@ internal sealed class FuzzRun
         finally
         {
             Screen.SetSize(1280, 720);
+        }
+    }
+
+    /// <summary>
+    /// The run watches one scene grow or not: the buttons that load the scene again (or the other edition) or quit
+    /// are out of the hands' reach. The flow's own tests press them.
+    /// </summary>
+    private void OneSceneOnly()
+    {
+        var buttons = new List<Button>();
+        foreach (var root in _driver.Scene.RootObjects) root.GetComponentsInChildren(buttons, true);
+        foreach (var b in buttons)
+        {
+            if (b.name is "RestartButton" or "PauseLanguageButton" or "PauseQuitButton" or "LanguageButton" or "QuitButton") b.interactable = false;
         }
     }
 

@@ -85,6 +85,7 @@ public sealed class GameSceneRunTests
             int shifts = WorldOrigin.Shifts(d.Scene);
             int z = level.currentSpawnZ, segments = level.segments.Count, pieces = level.pieces.Count, money = gm.coinScore, charged = month.achCode;
             bool running = PlayerMotor.Instance!.isRunning;
+            bool resuming = gm.IsResumePending || gm.IsWalkingIn;
             int met = Met();
             bool staged = OnStage(level, raisedToo: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -128,6 +129,8 @@ public sealed class GameSceneRunTests
             if (money != gm.coinScore) continue;
             // So does a crash, a street scene or the run going on after one (panels move, sequences start).
             if (running != PlayerMotor.Instance!.isRunning) continue;
+            // The save-me offer answered: the resume it asks for is a started sequence too.
+            if (resuming != (gm.IsResumePending || gm.IsWalkingIn)) continue;
             // A street person on stage is a scene in itself (not yet free of allocation); counted apart.
             if (OnStage(level) || met != Met()) { stageBytes += bytes; continue; }
             quietFrames++;

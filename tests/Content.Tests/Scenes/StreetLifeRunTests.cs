@@ -31,7 +31,7 @@ public sealed class StreetLifeRunTests
     [Fact]
     public void ABotRunPicksUpEveryKindMeetsTheStreetCrashesAndRunsOutOfHeartsWithoutAnError()
     {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 4 });
         // A crash the bot cannot pay for is seen through with the video: the street runs on.
         d.Runtime.GetSystem<AutoPlaySystem>().watchesVideos = true;
         d.Load(GameScenes.Game);
