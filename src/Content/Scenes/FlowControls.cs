@@ -34,7 +34,7 @@ public sealed class FlowControls : Behaviour
     public Button? watchButton;
     public Button? continueButton;
 
-    /// <summary>The settings were opened from the pause menu: closing them leads back there.</summary>
+    /// <summary>The settings (or the rules) were opened from the pause, or the run reached them: closing them leads to the pause menu.</summary>
     public bool settingsFromPause;
 
     /// <summary>The save-me video has been watched and the runner waits for Continue.</summary>
@@ -78,7 +78,11 @@ public sealed class FlowControls : Behaviour
             panels?.SettingMenuHide();
             SettingsClosed();
         }
-        else if (Shown(rulesMenu)) panels?.RulesMenuHide();
+        else if (Shown(rulesMenu))
+        {
+            panels?.RulesMenuHide();
+            SettingsClosed();
+        }
         else if (gm.IsPaused && Shown(pauseMenu)) Resume();
         else Pause();
     }
@@ -122,6 +126,18 @@ public sealed class FlowControls : Behaviour
         panels?.StartHide();
         if (gm.IsPaused) panels?.PauseMenuShow();
         resumeButton?.Select();
+    }
+
+    /// <summary>
+    /// The start screen's settings or rules still in view as the run goes live (opened in the moment before, or
+    /// as the start screen left): the run pauses behind them, and closing them leads to the pause menu. This
+    /// comes after the frame's sequences, as the start's own step may just have set the runner going.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (gm == null || !gm.IsLive || Motor is not { isRunning: true } || !(Shown(settingsMenu) || Shown(rulesMenu))) return;
+        gm.PauseButton();
+        if (gm.IsPaused) settingsFromPause = true;
     }
 
     /// <summary>Watch button of the save-me offer (after the runner's own answer): the offers make way for Continue.</summary>

@@ -53,9 +53,11 @@ public static class FlowSetup
         Bind(pause.languageButton, gm, otherEdition);
         Bind(pause.settingsButton, flow, nameof(FlowControls.OpenSettingsFromPause));
         Bind(pause.quitButton, gm, nameof(GameManager.QiutButton));
-        // After the settings' own hide, which brings the start screen's menus back.
+        // After the settings' and the rules' own hide, which brings the start screen's menus back.
         Bind(hud.settings.closeButton, flow, nameof(FlowControls.SettingsClosed));
         Bind(hud.settings.crossButton, flow, nameof(FlowControls.SettingsClosed));
+        Bind(hud.rules.closeButton, flow, nameof(FlowControls.SettingsClosed));
+        Bind(hud.rules.crossButton, flow, nameof(FlowControls.SettingsClosed));
 
         Bind(hud.saveMe.payButton, gm, nameof(GameManager.SaveMeGame3000));
         Bind(hud.saveMe.watchButton, motor, nameof(PlayerMotor.WatchAd));
