@@ -98,9 +98,9 @@ public sealed class BotFlow : Behaviour
         if (!played) return;
         _restartAsked = true;
         restarts++;
-        bool russian = gameObject.scene.name == GameSceneNames.Game2;
-        if (russian != alternateEditions) gm.OnPlayButtonEN();
-        else gm.OnPlayButtonRU();
+        bool russianNow = gameObject.scene.name == GameSceneNames.Game2;
+        if (russianNow != alternateEditions) gm.OnPlayButtonRU();
+        else gm.OnPlayButtonEN();
     }
 
     /// <summary>Presses a button the player could press now: shown and usable.</summary>

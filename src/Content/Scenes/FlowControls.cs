@@ -44,6 +44,7 @@ public sealed class FlowControls : Behaviour
     [NotCopied] private float _scaleBefore = 1f;
     [NotCopied] private bool _offerShown;
     [NotCopied] private UiSystem? _ui;
+    [NotCopied] private bool _couldPause;
 
     private PlayerMotor? Motor => gm?.motor;
 
@@ -84,7 +85,8 @@ public sealed class FlowControls : Behaviour
             SettingsClosed();
         }
         else if (gm.IsPaused && Shown(pauseMenu)) Resume();
-        else Pause();
+        // Only a runner that already ran before this Esc: one that an Esc has just sent on (a deal's no) stays running.
+        else if (_couldPause) Pause();
     }
 
     /// <summary>Pause button, Esc and a lost focus: the runner stops and the pause menu comes in.</summary>
@@ -135,9 +137,12 @@ public sealed class FlowControls : Behaviour
     /// </summary>
     protected override void LateUpdate()
     {
-        if (gm == null || !gm.IsLive || Motor is not { isRunning: true } || !(Shown(settingsMenu) || Shown(rulesMenu))) return;
-        gm.PauseButton();
-        if (gm.IsPaused) settingsFromPause = true;
+        if (gm != null && gm.IsLive && Motor is { isRunning: true } && (Shown(settingsMenu) || Shown(rulesMenu)))
+        {
+            gm.PauseButton();
+            if (gm.IsPaused) settingsFromPause = true;
+        }
+        _couldPause = CanPause;
     }
 
     /// <summary>Watch button of the save-me offer (after the runner's own answer): the offers make way for Continue.</summary>

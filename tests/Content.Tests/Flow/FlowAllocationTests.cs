@@ -1,5 +1,6 @@
 using System;
 using LifeLane.Engine.Core;
+using LifeLane.Engine.UI;
 using LifeLane.Game.World;
 using Xunit;
 using Xunit.Abstractions;
@@ -20,6 +21,8 @@ public sealed class FlowAllocationTests
         var s = FlowScene.Load();
         s.Started();
         s.Gm.GetPassiveIncomeCoin(3000);
+        // Found once: looking a button up walks the scene.
+        Button pause = s.Button("PauseButton"), resume = s.Button("ResumeButton"), pay = s.Button("SaveMePay"), watch = s.Button("SaveMeWatch"), cont = s.Button("SaveMeContinue");
         long steady = 0, presses = 0, worstPress = 0;
         int steadyFrames = 0;
         for (int round = 0; round < 3; round++)
@@ -61,27 +64,27 @@ public sealed class FlowAllocationTests
             }
             Steps(60);
             // Paused, then resumed with the wait.
-            Press(() => s.Press("PauseButton"));
+            Press(() => pause.Click());
             Steps(120);
-            Press(() => s.Press("ResumeButton"));
+            Press(() => resume.Click());
             Steps(100);
             Assert.True(s.Motor.isRunning);
             // Paused, then walked in again.
-            Press(() => s.Press("PauseButton"));
+            Press(() => pause.Click());
             Steps(30);
             Press(() => s.Gm.ResumButton2());
             Steps(80);
             // A crash paid for: the countdown, the wait, running.
             Press(() => s.Motor.Crash());
             Steps(90);
-            Press(() => s.Press("SaveMePay"));
+            Press(() => pay.Click());
             Steps(120);
             // A crash seen through with the video: the countdown, the wait for Continue, the resume.
             Press(() => s.Motor.Crash());
             Steps(90);
-            Press(() => s.Press("SaveMeWatch"));
+            Press(() => watch.Click());
             Steps(120);
-            Press(() => s.Press("SaveMeContinue"));
+            Press(() => cont.Click());
             Steps(120);
             Assert.True(s.Motor.isRunning);
             _out.WriteLine("round " + round + ": " + roundSteady + " B in the frames between presses, " + roundPresses + " B in the frames of the presses");
@@ -90,7 +93,7 @@ public sealed class FlowAllocationTests
         _out.WriteLine(steadyFrames + " steady frames: " + steady + " B; the presses: " + presses + " B, at most " + worstPress + " B in one");
         Assert.Equal(0, s.D.Runtime.ExceptionCount);
         Assert.Equal(0, steady);
-        // A press starts a sequence or two (each a new object) and moves panels: a little, never a growing cost.
-        Assert.True(worstPress <= 1024, "a press allocated " + worstPress + " B");
+        // A press may start a sequence (a new object, about a hundred bytes): a little, never a growing cost.
+        Assert.True(worstPress <= 256, "a press allocated " + worstPress + " B");
     }
 }

@@ -278,4 +278,29 @@ public sealed class RunFlowTests
             s.RestoreFocus();
         }
     }
+
+    [Fact]
+    public void AnEscapeThatSendsTheRunnerOnFromAStopDoesNotAlsoPauseIt()
+    {
+        var s = FlowScene.Load();
+        s.Started();
+        // A scene that stops the runner and answers "no" on Esc, sending it on at once.
+        s.Motor.isRunning = false;
+        s.Gm.pauseButton!.SetActive(false);
+        System.Action no = () =>
+        {
+            s.Motor.StartRunning();
+            s.Gm.pauseButton.SetActive(true);
+        };
+        s.D.StepFrames(2);
+        s.D.Scene.GetSystem<UiSystem>().onCancel.AddListener(no);
+        s.D.PressKey(Key.Escape);
+        s.D.Scene.GetSystem<UiSystem>().onCancel.RemoveListener(no);
+        Assert.True(s.Motor.isRunning);
+        Assert.False(s.Gm.IsPaused);
+        // The next Esc pauses.
+        s.D.PressKey(Key.Escape);
+        Assert.True(s.Gm.IsPaused);
+        Assert.True(s.PauseMenuShown);
+    }
 }
