@@ -19,7 +19,8 @@ namespace LifeLane.RenderBench;
 /// <summary>
 /// Opens the demo scene uncapped for a few seconds per quality level and prints the median drawn
 /// frame time, then draws the same meshes with a bare raylib loop and prints the ratio.
-/// Options: --seconds N, --quality 0..3|all, --width W, --height H, --screenshot FILE --at SECONDS.
+/// Options: --seconds N, --quality 0..3|all, --width W, --height H, --screenshot FILE --at SECONDS,
+/// --effect (a test pass), --glitch I (the game's glitch at intensity I).
 /// </summary>
 internal static class Program
 {
@@ -49,6 +50,7 @@ internal static class Program
                 case "--screenshot" when next != null: shot = next; i++; break;
                 case "--at" when next != null: shotAt = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--effect": effect = true; break;
+                case "--glitch" when next != null: s_glitch = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--echo-input": s_echo = true; break;
                 case "--coins" when next != null: coins = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--view" when next != null: view = Array.ConvertAll(next.Split(','), v => float.Parse(v, CultureInfo.InvariantCulture)); i++; break;
@@ -94,6 +96,12 @@ internal static class Program
             if (frames > WarmUpFrames)
             {
                 times.Add(dt * 1000.0);
+                // The glitch goes on and off every few frames, so that both halves see the same machine load.
+                if (s_glitchPass != null)
+                {
+                    (s_glitchPass.enabled ? s_glitchOn : s_glitchOff).Add(dt * 1000.0);
+                    if (frames % 6 == 0) s_glitchPass.enabled = !s_glitchPass.enabled;
+                }
                 long nowAlloc = GC.GetAllocatedBytesForCurrentThread();
                 if (s_trace && nowAlloc - allocEnd > 0 && allocEnd != 0) Console.WriteLine("frame " + frames + ": " + (nowAlloc - allocEnd) + " B");
                 allocEnd = GC.GetAllocatedBytesForCurrentThread();
@@ -101,6 +109,7 @@ internal static class Program
             }
             if (sw.Elapsed.TotalSeconds < seconds * (stage + 1) || stage >= levels.Count - 1 && frames <= WarmUpFrames) return;
             medians[stage] = Report(levels[stage], times, allocEnd - allocStart);
+            ReportGlitch(levels[stage]);
             stage++;
             if (stage < levels.Count) QualitySettings.SetQualityLevel(levels[stage]);
             times.Clear();
@@ -117,6 +126,13 @@ internal static class Program
                 var house = rt.ActiveScene.FindByName("House L1")?.GetComponent<MeshRenderer>();
                 if (house != null) house.material = CheckEffect.PatternMaterial();
             }
+            // --glitch I puts the game's glitch on the camera, all three intensities at I (0 draws its pass at rest).
+            if (s_glitch is float g && main != null)
+            {
+                var glitch = LifeLane.Content.Effects.GlitchMoments.AddTo(main);
+                (glitch.intensity, glitch.flipIntensity, glitch.colorIntensity) = (g, g, g);
+                s_glitchPass = glitch;
+            }
             if (s_view is { Length: 5 } v && main != null)
             {
                 main.transform.position = new Vector3(v[0], v[1], v[2]);
@@ -124,7 +140,11 @@ internal static class Program
             }
         });
         if (exit != 0) return null;
-        if (stage < levels.Count) medians[stage] = Report(levels[stage], times, allocEnd - allocStart);
+        if (stage < levels.Count)
+        {
+            medians[stage] = Report(levels[stage], times, allocEnd - allocStart);
+            ReportGlitch(levels[stage]);
+        }
         return medians;
     }
 
@@ -143,11 +163,36 @@ internal static class Program
         return median;
     }
 
+    private static void ReportGlitch(int level)
+    {
+        if (s_glitchPass == null) return;
+        double on = Median(s_glitchOn);
+        double off = Median(s_glitchOff);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "quality {0} {1,-6}: glitch on {2:0.00} ms over {3} frames, off {4:0.00} ms over {5}: the pass costs {6:0.00} ms",
+            level, QualitySettings.names[level], on, s_glitchOn.Count, off, s_glitchOff.Count, on - off));
+        s_glitchOn.Clear();
+        s_glitchOff.Clear();
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[sorted.Count / 2];
+    }
+
+    private static LifeLane.Game.Effects.GlitchEffect? s_glitchPass;
+    private static readonly List<double> s_glitchOn = new(4096);
+    private static readonly List<double> s_glitchOff = new(4096);
+
     private static readonly RenderStats s_last = new();
 
     private static float[]? s_view;
 
     private static bool s_effect;
+
+    private static float? s_glitch;
 
     private static int s_coins;
 

@@ -158,7 +158,7 @@ public sealed class WindowHost
                 LifeLane.Engine.Settings.StoredSettings.SetInt(FullscreenKey, Screen.fullScreen ? 1 : 0);
             }
 
-            runtime.Frame(Rl.GetFrameTime());
+            runtime.Frame(_options.FixedSteps ? runtime.Options.FixedStep : Rl.GetFrameTime());
             for (int i = 0; i < Layers.Count; i++)
             {
                 try

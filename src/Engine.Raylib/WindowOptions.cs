@@ -18,4 +18,10 @@ public sealed class WindowOptions
 
     /// <summary>Ignore the frame-rate goal (benchmarks).</summary>
     public bool Uncapped;
+
+    /// <summary>
+    /// Advance game time by the runtime's fixed step each drawn frame instead of the frame's real time: an
+    /// unattended screenshot then shows the very moment a headless run with the same seed reaches.
+    /// </summary>
+    public bool FixedSteps;
 }

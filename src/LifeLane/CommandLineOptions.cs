@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+
 namespace LifeLane;
 
 /// <summary>What the player or a script asked for on the command line.</summary>
@@ -30,6 +32,9 @@ internal sealed class CommandLineOptions
 
     public bool Mute { get; set; }
 
+    /// <summary>No banner, no interstitial, no rewarded video in this run.</summary>
+    public bool NoAds { get; set; }
+
     /// <summary>Draw as fast as the machine can, for measuring frame times.</summary>
     public bool Uncapped { get; set; }
 
@@ -39,8 +44,11 @@ internal sealed class CommandLineOptions
     /// <summary>Where to write the run's JSON report at exit.</summary>
     public string? ReportPath { get; set; }
 
-    /// <summary>A scene of the build list to open instead of the game ("Preloader" opens the English street for now).</summary>
+    /// <summary>A scene of the build list to open instead of the preloader.</summary>
     public string? Scene { get; set; }
+
+    /// <summary>Options that were not understood but need not stop the start; logged once the log is open.</summary>
+    public List<string> Warnings { get; } = new();
 
     /// <summary>A panel of the game scene to show as soon as the scene starts, or "list" to print their names.</summary>
     public string? ShowPanel { get; set; }

@@ -12,8 +12,9 @@ internal static class CommandLineParser
         Usage: LifeLane [options]
 
           --help               show this text and exit
-          --lang en|ru         start straight in the English or the Russian edition
-                               (--scene Game or Game2 says the same; they must agree)
+          --lang en|ru         start straight in the English or the Russian edition instead
+                               of the language menu (--scene Game or Game2 says the same;
+                               they must agree; another value opens the menu)
           --seed N             seed of the game's random numbers (a whole number
                                from -2147483648 to 2147483647)
           --data-dir DIR       folder for settings.json and lifelane.log
@@ -22,12 +23,16 @@ internal static class CommandLineParser
                                (default 1280x720)
           --windowed           start in a window even if fullscreen was chosen before
           --mute               no sound
+          --no-ads             no ads: no banner, no interstitial, and the video offers
+                               say that ads are off (the stored setting AdsOff 1 does
+                               the same for every start)
           --scene NAME         open that scene of the build list (Preloader, Game, Game2)
           --screenshot FILE    write a PNG of the frame drawn at --at seconds of game time
           --at SECONDS         when to take the screenshot (default 1)
           --quit-after SECONDS quit after this many seconds of game time
-          --autoplay           a bot presses start and plays
-          --report FILE        write a JSON report of the run at exit
+          --autoplay           a bot picks a language on the menu (unless --lang says),
+                               presses start and plays
+          --report FILE        write a JSON report of the run at exit (with the scene open then)
           --uncapped           draw as fast as the machine can (to measure frame times)
           --show-panel NAME    show that panel of the game scene as soon as it starts
                                (with --screenshot FILE: a picture of it); --show-panel list
@@ -73,6 +78,9 @@ internal static class CommandLineParser
                     break;
                 case "--mute":
                     o.Mute = true;
+                    break;
+                case "--no-ads":
+                    o.NoAds = true;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;
@@ -143,7 +151,8 @@ internal static class CommandLineParser
                     {
                         string l = lang!.ToLowerInvariant();
                         if (l is "en" or "ru") o.Language = l;
-                        else error = "--lang takes en or ru, not '" + lang + "'";
+                        // A language the game does not have is no reason to refuse to start: the player picks one.
+                        else o.Warnings.Add("--lang takes en or ru, not '" + lang + "'; the language menu opens instead");
                     }
                     break;
                 default:

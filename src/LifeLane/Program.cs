@@ -60,10 +60,10 @@ internal static class Program
             Platform = options.Headless ? new RecordingPlatform() : new SystemOpener(),
             Catalog = GameScenes.CreateCatalog(),
             Mute = options.Mute || options.Headless,
-            Ads = GameAdSettings.Value,
+            Ads = options.NoAds ? GameAdSettings.Off : GameAdSettings.Value,
         });
-        // Until the preloader with its language choice exists, the game opens straight in the English street.
-        string firstScene = options.Scene ?? (options.Language == "ru" ? GameScenes.Game2 : GameScenes.Game);
+        foreach (var warning in options.Warnings) Log.Warning(warning);
+        string firstScene = FirstScene(options);
         if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>();
         if (options.ShowPanel != null) runtime.GetSystem<PanelGallery>().panel = options.ShowPanel;
         var report = options.ReportPath != null ? runtime.GetSystem<RunReport>() : null;
@@ -90,6 +90,14 @@ internal static class Program
             Log.OpenFile(null);
         }
         return code;
+    }
+
+    /// <summary>The preloader with its language menu, unless the command line names an edition or a scene (a panel to show needs a game scene).</summary>
+    internal static string FirstScene(CommandLineOptions options)
+    {
+        if (options.Scene != null) return options.Scene;
+        if (options.Language != null) return CommandLineParser.SceneOf(options.Language);
+        return options.ShowPanel != null ? GameScenes.Game : GameScenes.Preloader;
     }
 
     private static string Version()

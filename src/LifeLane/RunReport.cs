@@ -9,6 +9,7 @@ using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
 using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
+using LifeLane.Game.Frontend;
 using LifeLane.Game.Runner;
 using LifeLane.Game.World;
 
@@ -46,10 +47,15 @@ internal sealed class RunReport : EngineSystem
     private int _minMoney;
     private bool _sawMoney;
     private readonly RunReportLives _lives = new();
+    private double _firstFrameMs = double.NaN;
+    private long _loadStartedAt = -1;
+    private double _sceneLoadMs = double.NaN;
 
     /// <summary>Seconds one drawn window frame took (the window host reports each).</summary>
     public void AddDrawnFrame(float seconds)
     {
+        // From the process's start, the runtime's own start-up included.
+        if (double.IsNaN(_firstFrameMs)) _firstFrameMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         if (Time.time < WarmUpSeconds / 5f) return;
         _drawn[_drawnCount % _drawn.Length] = seconds;
         _drawnCount++;
@@ -58,6 +64,7 @@ internal sealed class RunReport : EngineSystem
     protected override void OnFrameEnd()
     {
         _frames++;
+        WatchLoad();
         var motor = PlayerMotor.Instance;
         if (motor != null)
         {
@@ -87,6 +94,24 @@ internal sealed class RunReport : EngineSystem
         {
             _bytesAtWarmUp = _bytesNow;
             _framesAtWarmUp = _frames;
+        }
+    }
+
+    // The load of an edition: from the frame the preloader shows its bar to the first frame of the game scene, in wall time.
+    private void WatchLoad()
+    {
+        if (!double.IsNaN(_sceneLoadMs)) return;
+        var scene = Runtime.Current?.ActiveScene;
+        if (scene == null) return;
+        if (scene.name == GameScenes.Preloader)
+        {
+            if (_loadStartedAt >= 0) return;
+            var bar = scene.FindObjectOfType<Preloader>()?.sliderPanel;
+            if (bar != null && bar.activeSelf) _loadStartedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        else if (_loadStartedAt >= 0)
+        {
+            _sceneLoadMs = System.Diagnostics.Stopwatch.GetElapsedTime(_loadStartedAt).TotalMilliseconds;
         }
     }
 
@@ -165,6 +190,7 @@ internal sealed class RunReport : EngineSystem
             w.WriteNumber("frames", _frames);
             Number(w, "gameSeconds", Math.Round(Time.timeAsDouble, 3));
             var scene = runtime.ActiveScene;
+            w.WriteString("scene", scene.name);
             Number(w, "distance", Math.Round(_distance, 2));
             w.WriteNumber("coins", CoinsPickedUp());
             w.WriteNumber("money", money);
@@ -192,6 +218,8 @@ internal sealed class RunReport : EngineSystem
                 Number(w, "drawnFrameMedianMs", Math.Round(sorted[n / 2] * 1000.0, 2));
                 Number(w, "drawnFrameP90Ms", Math.Round(sorted[n * 9 / 10] * 1000.0, 2));
             }
+            Number(w, "firstFrameMs", Math.Round(_firstFrameMs, 1));
+            Number(w, "sceneLoadMs", Math.Round(_sceneLoadMs, 1));
             Number(w, "speed", Math.Round(motor?.speed ?? 0f, 2));
             w.WriteBoolean("running", motor?.isRunning ?? false);
             w.WriteNumber("laneChanges", bot?.laneChanges ?? 0);

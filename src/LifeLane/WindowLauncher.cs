@@ -22,13 +22,16 @@ internal static class WindowLauncher
             ScreenshotAt = options.ScreenshotAt ?? 0f,
             QuitAfter = options.QuitAfter,
             Uncapped = options.Uncapped,
+            // A bot's screenshot is taken at the moment a headless run of the same seed reaches.
+            FixedSteps = options.ScreenshotPath != null && options.AutoPlay,
         });
         if (report != null) host.FrameDrawn = report.AddDrawnFrame;
         host.Closing = finish;
         // A muted game never opens the sound device at all.
         if (!options.Mute) host.Layers.Add(new AudioLayer());
-        host.Layers.Add(new UiLayer());
-        host.Layers.Add(new AdOverlayLayer());
+        var ui = new UiLayer();
+        host.Layers.Add(ui);
+        host.Layers.Add(new AdOverlayLayer(ui));
         return host.Run(runtime, rt => rt.LoadNow(firstScene));
     }
 }

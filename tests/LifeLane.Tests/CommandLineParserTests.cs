@@ -17,7 +17,6 @@ public sealed class CommandLineParserTests
     [InlineData("--screenshot a.png --at soon", "--at needs a number of seconds, not 'soon'")]
     [InlineData("--quit-after -1", "--quit-after needs a number of seconds, not '-1'")]
     [InlineData("--quit-after NaN", "--quit-after needs a number of seconds, not 'NaN'")]
-    [InlineData("--lang de", "--lang takes en or ru, not 'de'")]
     [InlineData("--scene Menu", "--scene takes Preloader, Game or Game2, not 'Menu'")]
     [InlineData("--report", "--report needs a value")]
     [InlineData("--data-dir", "--data-dir needs a value")]
@@ -29,6 +28,7 @@ public sealed class CommandLineParserTests
     [InlineData("--lang en --lang ru", "--lang is given more than once")]
     [InlineData("--lang=en --lang=en", "--lang is given more than once")]
     [InlineData("--mute --mute", "--mute is given more than once")]
+    [InlineData("--no-ads --no-ads", "--no-ads is given more than once")]
     [InlineData("--help -h", "-h is given more than once")]
     [InlineData("--seed 1 --seed=2", "--seed is given more than once")]
     [InlineData("--scene Game2 --lang en", "--lang en and --scene Game2 disagree; give one of them")]
@@ -55,13 +55,13 @@ public sealed class CommandLineParserTests
         var (o, error) = CommandLineParser.Parse(new[]
         {
             "--seed", "-42", "--size", "1920x1080", "--windowed", "--data-dir", "/tmp/x y",
-            "--screenshot", "/tmp/s.png", "--at", "2.5", "--quit-after=3", "--lang", "ru", "--mute",
+            "--screenshot", "/tmp/s.png", "--at", "2.5", "--quit-after=3", "--lang", "ru", "--mute", "--no-ads",
         });
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(-42, o!.Seed);
         Assert.Equal((1920, 1080), (o.Width, o.Height));
-        Assert.True(o.Windowed && o.Mute && o.SizeGiven);
+        Assert.True(o.Windowed && o.Mute && o.SizeGiven && o.NoAds);
         Assert.Equal("/tmp/x y", o.DataDir);
         Assert.Equal("/tmp/s.png", o.ScreenshotPath);
         Assert.Equal(2.5f, o.ScreenshotAt);
@@ -81,6 +81,39 @@ public sealed class CommandLineParserTests
         Assert.Null(error);
         Assert.Equal(language, o!.Language);
         Assert.Equal(scene, o.Scene);
+    }
+
+    /// <summary>A language the game lacks does not stop the start: it is reported and the language menu opens (or the scene asked for).</summary>
+    [Theory]
+    [InlineData("--lang de", "de", "Preloader")]
+    [InlineData("--lang=english", "english", "Preloader")]
+    [InlineData("--lang de --autoplay", "de", "Preloader")]
+    [InlineData("--lang xx --scene Game2", "xx", "Game2")]
+    public void AnUnknownLanguageIsReportedAndTheMenuOpens(string line, string value, string scene)
+    {
+        var (o, error) = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Null(o!.Language);
+        Assert.Equal("--lang takes en or ru, not '" + value + "'; the language menu opens instead", Assert.Single(o.Warnings));
+        Assert.Equal(scene, Program.FirstScene(o));
+    }
+
+    /// <summary>The program opens on the preloader unless an edition, a scene or a panel of the game is asked for.</summary>
+    [Theory]
+    [InlineData("", "Preloader")]
+    [InlineData("--autoplay --headless", "Preloader")]
+    [InlineData("--lang en", "Game")]
+    [InlineData("--lang RU --autoplay", "Game2")]
+    [InlineData("--scene Preloader", "Preloader")]
+    [InlineData("--scene Game2", "Game2")]
+    [InlineData("--show-panel saveMe", "Game")]
+    [InlineData("--show-panel saveMe --lang ru", "Game2")]
+    public void TheFirstSceneIsThePreloaderUnlessTheLineNamesAnother(string line, string scene)
+    {
+        var (o, error) = CommandLineParser.Parse(line.Length == 0 ? System.Array.Empty<string>() : line.Split(' '));
+        Assert.Null(error);
+        Assert.Empty(o!.Warnings);
+        Assert.Equal(scene, Program.FirstScene(o));
     }
 
     [Theory]

@@ -34,12 +34,35 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.Contains(message, lines[0], StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The report names the scene open at exit: the program opens on the preloader and stays there without a
+    /// player; the bot picks a language there and plays; --lang goes straight in; a language the game lacks
+    /// is logged and the menu opens.
+    /// </summary>
+    [Theory]
+    [InlineData("", "Preloader", null)]
+    [InlineData("--autoplay", "Game*", null)]
+    [InlineData("--lang ru", "Game2", null)]
+    [InlineData("--lang de", "Preloader", "--lang takes en or ru, not 'de'; the language menu opens instead")]
+    [InlineData("--lang de --autoplay", "Game*", "--lang takes en or ru, not 'de'")]
+    public void TheReportNamesTheSceneTheRunEndedIn(string line, string scene, string? logged)
+    {
+        string report = Path.Combine(_dataDir, "run.json");
+        var args = new List<string> { "--headless", "--quit-after", "5", "--seed", "3", "--data-dir", _dataDir, "--report", report };
+        if (line.Length > 0) args.AddRange(line.Split(' '));
+        var (code, _, stderr) = Run(args.ToArray());
+        Assert.True(code == 0, stderr);
+        ReportScene.AssertIs(scene, report);
+        if (logged != null) Assert.Contains(logged, stderr, StringComparison.Ordinal);
+        else Assert.DoesNotContain("--lang takes", stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void HelpListsTheOptions()
     {
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--lang", "--seed", "--data-dir", "--size", "--windowed", "--screenshot", "--at", "--quit-after", "--headless", "--mute", "--autoplay", "--report", "--uncapped", "--scene" })
+        foreach (var option in new[] { "--lang", "--seed", "--data-dir", "--size", "--windowed", "--screenshot", "--at", "--quit-after", "--headless", "--mute", "--autoplay", "--report", "--uncapped", "--scene", "--no-ads" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
     }
 
@@ -50,6 +73,24 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.True(code == 0, stderr);
         Assert.Contains("headless run ended after", stderr, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(_dataDir, "lifelane.log")));
+    }
+
+    /// <summary>The game scene's ad controller says when it starts; with ads off, by the option or the stored setting, there is none.</summary>
+    [Theory]
+    [InlineData("", null, true)]
+    [InlineData("--no-ads", null, false)]
+    [InlineData("", "\"AdsOff\": {\"type\": \"int\", \"value\": 1}", false)]
+    [InlineData("", "\"AdsOff\": {\"type\": \"int\", \"value\": 0}", true)]
+    [InlineData("", "\"AdsOff\": {\"type\": \"string\", \"value\": \"yes\"}", true)]
+    public void AdsAreOffWithTheOptionOrTheStoredSetting(string option, string? settings, bool adsShown)
+    {
+        Directory.CreateDirectory(_dataDir);
+        if (settings != null) File.WriteAllText(Path.Combine(_dataDir, "settings.json"), "{\"format\":1,\"values\":{" + settings + "}}");
+        var args = new List<string> { "--headless", "--quit-after", "2", "--lang", "en", "--data-dir", _dataDir };
+        if (option.Length > 0) args.Add(option);
+        var (code, _, stderr) = Run(args.ToArray());
+        Assert.True(code == 0, stderr);
+        Assert.Equal(adsShown, stderr.Contains("START ADBANNER", StringComparison.Ordinal));
     }
 
     [Fact]

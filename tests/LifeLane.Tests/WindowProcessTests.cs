@@ -66,6 +66,31 @@ public sealed class WindowProcessTests : IDisposable
         Assert.Contains(line, File.ReadAllText(Path.Combine(_dataDir, "lifelane.log")), StringComparison.Ordinal);
     }
 
+    /// <summary>The window opens on the preloader; with the bot a language is picked there and the run goes on in its edition.</summary>
+    [Theory]
+    [InlineData(false, "2", "Preloader")]
+    [InlineData(true, "6", "Game*")]
+    public void TheWindowOpensOnThePreloaderAndTheBotGoesOnIntoAnEdition(bool autoplay, string seconds, string scene)
+    {
+        string report = Path.Combine(_dataDir, "run.json");
+        var args = Args("--quit-after", seconds, "--report", report);
+        if (autoplay) args = args.Append("--autoplay").ToArray();
+        var (code, stderr) = RunInOwnDisplay(args);
+        Assert.True(code == 0, stderr);
+        ReportScene.AssertIs(scene, report);
+    }
+
+    /// <summary>A private display can lose a race for its number with another server starting on this machine: one more try then.</summary>
+    private static (int code, string stderr) RunInOwnDisplay(string[] args)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            using var x = new VirtualDisplay();
+            var (code, _, stderr) = GameProcess.Run(args, x.Name);
+            if (attempt > 0 || !stderr.Contains("Failed to open display", StringComparison.Ordinal)) return (code, stderr);
+        }
+    }
+
     [Fact]
     public void EscapeMidRunDoesNotQuit()
     {

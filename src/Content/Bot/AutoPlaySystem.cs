@@ -1,10 +1,11 @@
+using LifeLane.Content.Ui;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Game.Runner;
 
 namespace LifeLane.Content.Bot;
 
-/// <summary>Keeps a bot in every game scene that gets loaded (the --autoplay option).</summary>
+/// <summary>Keeps a bot in every game scene that gets loaded, and one on the preloader to choose the language (the --autoplay option).</summary>
 public sealed class AutoPlaySystem : EngineSystem
 {
     public AutoPlayer? Bot { get; private set; }
@@ -19,10 +20,17 @@ public sealed class AutoPlaySystem : EngineSystem
     /// <summary>Each new life is played in the other edition of the game scene.</summary>
     public bool alternatesEditions;
 
+    private PreloaderBot? _chooser;
+
     protected override void OnFrameEnd()
     {
         if (Bot != null && !Bot.IsDestroyed) return;
-        if (GameObject.FindObjectOfType<PlayerMotor>() == null) return;
+        if (GameObject.FindObjectOfType<PlayerMotor>() == null)
+        {
+            if ((_chooser == null || _chooser.IsDestroyed) && GameObject.FindObjectOfType<LanguageKeys>() != null)
+                _chooser = new GameObject("PreloaderBot").AddComponent<PreloaderBot>();
+            return;
+        }
         var go = new GameObject("AutoPlayer");
         Bot = go.AddComponent<AutoPlayer>();
         Investor = go.AddComponent<BotInvestor>();

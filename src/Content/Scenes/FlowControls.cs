@@ -1,4 +1,5 @@
 using LifeLane.Content.Ui;
+using LifeLane.Engine.Ads;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.PanelAnimation;
@@ -188,6 +189,8 @@ public sealed class FlowControls : Behaviour
 
     private void Focus()
     {
+        // A full-screen ad holds the clock itself; the focus's hold waits until it has gone.
+        if (AdNetwork.isShowingFullScreen) return;
         if (Application.isFocused)
         {
             Unfreeze();

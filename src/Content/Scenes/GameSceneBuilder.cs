@@ -74,6 +74,8 @@ public static class GameSceneBuilder
         gm.audioManager = audio;
         FlowSetup.Wire(hud, gm, runner, language);
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
+        AdSetup.Build(hud, language);
+        SettingsSetup.Wire(hud);
         yield return "hud";
     }
 

@@ -102,7 +102,7 @@ public static class StreetLifeBuilder
         var figure = BanditFigure.Build(scene.transform, new Vector3(MeetingStage.PavementX, StreetDimensions.PavementHeight, MeetingStage.BanditZ));
         figure.transform.localRotation = s_facing;
         figure.tag = Tags.Bandit;
-        Widen(figure, MeetingStage.RoadVolumeWidth);
+        Widen(figure, MeetingStage.BanditVolumeWidth);
         var bandit = figure.AddComponent<Bandit>();
         (bandit.value, bandit.expensesValue, bandit.destPoint) = (BanditMoney, BanditExpenses, dest);
     }
@@ -148,11 +148,12 @@ public static class StreetLifeBuilder
         return go;
     }
 
-    /// <summary>Widens the figure's contact volume (across the road: whoever runs past in any lane meets them).</summary>
+    /// <summary>Widens the figure's contact volume and raises it above a jump's reach (across the road: whoever runs past in any lane meets them).</summary>
     private static void Widen(GameObject figure, float width)
     {
         var box = figure.GetComponent<BoxCollider>();
         if (box == null) return;
-        box.size = new Vector3(width, FigureRig.VolumeSize.Y, FigureRig.VolumeSize.Z);
+        box.size = new Vector3(width, MeetingStage.VolumeHeight, FigureRig.VolumeSize.Z);
+        box.center = new Vector3(0f, MeetingStage.VolumeHeight * 0.5f, 0f);
     }
 }

@@ -14,7 +14,8 @@ public static class MeetingStage
     /// <summary>Front of the road-wide volume that starts a scene.</summary>
     public const float VolumeZ = 20f;
     public const float VolumeDepth = 1f;
-    public const float VolumeHeight = 2.4f;
+    // Taller than a jump reaches (its peak lifts the feet 2.75): a scene cannot be jumped over.
+    public const float VolumeHeight = 3.4f;
 
     /// <summary>A person on the pavement, beside the volume, a little beyond it.</summary>
     public const float PavementX = 6.8f;
@@ -23,6 +24,12 @@ public static class MeetingStage
     /// <summary>The bandit waits further on and dashes into the middle lane.</summary>
     public const float BanditZ = 27f;
     public const float BanditDestZ = 22f;
+
+    /// <summary>
+    /// The bandit's contact volume reaches across the whole road from anywhere between his pavement and the middle
+    /// lane: a runner in the far lane never comes near enough to start his dash, and must still meet him.
+    /// </summary>
+    public const float BanditVolumeWidth = 2f * (PavementX + StreetDimensions.RoadWidth * 0.5f);
 
     /// <summary>The girl stands in the middle lane; "Girl" and "CameraKiss" come just before her.</summary>
     public const float GirlZ = 24f;

@@ -20,6 +20,8 @@ public sealed class PickupSpawner : Behaviour
     {
         _options = new GameObject[transform.childCount];
         for (int i = 0; i < _options.Length; i++) _options[i] = transform.GetChild(i).gameObject;
+        // Each option wakes once here, with its new copy of the segment, rather than on the lay-out that first shows it.
+        for (int i = 0; i < _options.Length; i++) _options[i].SetActive(true);
         HideAll();
     }
 

@@ -23,12 +23,12 @@ public static class StreetSegments
         {
             S(PieceType.jump, 0, 8), S(PieceType.jump, 1, 8), S(PieceType.slide, 2, 8),
             S(PieceType.shortblock, 0, 21), S(PieceType.jump, 1, 22), S(PieceType.shortblockcar, 2, 20),
-        }, Run(1, 12, 4)) with { Spots = Spot(1, 14) },
+        }, Run(1, 12, 4)) with { Spots = Spot(2, 14) },
         Seg("ParkedCars", 32, Ground, Ground, new[]
         {
             S(PieceType.shortblockcar, 0, 6), S(PieceType.jump, 1, 8), S(PieceType.shortblockcarright, 2, 6),
             S(PieceType.shortblockcar, 1, 18), S(PieceType.slide, 0, 20),
-        }, Run(2, 16, 5)) with { Spots = Spot(2, 20) },
+        }, Run(2, 16, 5)) with { Spots = Spot(2, 27) },
         Seg("TramRide", 34, Ground, Ground, new[]
         {
             S(PieceType.ramp, 1, 4), S(PieceType.longblock, 1, 10),

@@ -22,12 +22,23 @@ public sealed class BubbleFollower : Behaviour
     private RectTransform? _rect;
     private Canvas? _canvas;
 
+    /// <summary>The bubble's tail: the tail, not the bubble's centre, points at the head.</summary>
+    private RectTransform? _tail;
+
     protected override void Start()
     {
         _rect = GetComponent<RectTransform>();
         _canvas = GetComponentInParent<Canvas>();
         if (_rect == null) return;
         _rect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        // The HUD lays a bubble out against its side of the window; following a head, it is placed by its centre.
+        _rect.pivot = new Vector2(0.5f, 0.5f);
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (!child.gameObject.name.EndsWith("Tail", System.StringComparison.Ordinal)) continue;
+            _tail = child.GetComponent<RectTransform>();
+        }
     }
 
     protected override void LateUpdate()
@@ -42,7 +53,9 @@ public sealed class BubbleFollower : Behaviour
             _rect.anchoredPosition = new Vector2(0f, -half.Y - size.Y * 2f - 10f);
             return;
         }
-        var at = _canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + new Vector2(0f, lift);
+        // Where the tail stands across the bubble, from the last layout, in canvas units.
+        float tailX = _tail == null || _canvas.scaleFactor <= 0f ? 0f : (_tail.worldRect.center.X - _rect.worldRect.center.X) / _canvas.scaleFactor;
+        var at = _canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + new Vector2(-tailX, lift);
         _rect.anchoredPosition = Clamp(at, half, size);
     }
 

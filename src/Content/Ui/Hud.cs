@@ -49,6 +49,9 @@ public sealed record Hud
     public required PauseMenuPanel pauseMenu { get; init; }
     public required SettingsPanel settings { get; init; }
 
+    /// <summary>The panels' two layers, below and above the street's bubbles, kept clear of a banner at the top.</summary>
+    public SafeAreaPanel[] safeAreas { get; private set; } = System.Array.Empty<SafeAreaPanel>();
+
     public MoneyPanel money => gameMenu.money;
 
     public TimerBarPanel timerBar => gameMenu.timerBar;
@@ -103,8 +106,37 @@ public sealed record Hud
             settings = SettingsPanel.Build(root, language),
         };
         hud.WirePanels();
+        hud.KeepClearOfBanner(root);
         return hud;
     }
+
+    /// <summary>
+    /// Moves every panel into a safe area that a banner's strip can push down, keeping the drawing order:
+    /// the bubbles stay on the canvas itself, since they stand over people's heads in screen space.
+    /// </summary>
+    private void KeepClearOfBanner(Transform root)
+    {
+        var bubbles = new[] { beggarRight, beggarRight2, beggarLeft, beggarLeft2, bossRight, bossLeft, gamblerRight, gamblerLeft };
+        var panels = new System.Collections.Generic.List<Transform>(root.Children);
+        var back = SafeArea("SafeArea", root);
+        var front = SafeArea("SafeAreaFront", root);
+        bool pastBubbles = false;
+        foreach (var t in panels)
+        {
+            if (System.Array.Exists(bubbles, b => b.panel.transform == t))
+            {
+                pastBubbles = true;
+                continue;
+            }
+            t.SetParent((pastBubbles ? front : back).transform, false);
+        }
+        back.transform.SetAsFirstSibling();
+        front.transform.SetAsLastSibling();
+        safeAreas = new[] { back, front };
+    }
+
+    private static SafeAreaPanel SafeArea(string name, Transform root) =>
+        UiTree.Panel(name).Stretch().Under(root).gameObject.AddComponent<SafeAreaPanel>();
 
     private static SpeechBubble Bubble(Transform root, Language language, string name, string speaker, string line, bool onLeft)
         => SpeechBubble.Build(root, name, language.Text(speaker), language.Text(line), onLeft);

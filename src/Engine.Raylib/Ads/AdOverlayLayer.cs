@@ -38,8 +38,17 @@ public sealed class AdOverlayLayer : IDeviceLayer
     private readonly EncodedText _skipWarning = new("Closing now forfeits the reward");
     private readonly EncodedText[] _digits = new EncodedText[100];
 
+    private readonly Ui.UiLayer? _ui;
+
     public AdOverlayLayer()
+        : this(null)
     {
+    }
+
+    /// <summary>Draws its words in the UI's own face once that is loaded.</summary>
+    public AdOverlayLayer(Ui.UiLayer? ui)
+    {
+        _ui = ui;
         for (int i = 0; i < _digits.Length; i++) _digits[i] = new EncodedText(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
@@ -55,6 +64,7 @@ public sealed class AdOverlayLayer : IDeviceLayer
     {
         var ads = runtime.FindSystem<AdSystem>();
         if (ads == null || (!ads.overlay.isShowing && !AnyVisible(ads))) return;
+        EncodedText.Face = _ui?.Font;
         // Whatever drew before may have left depth testing on: flat shapes would then hide behind the 3D scene.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

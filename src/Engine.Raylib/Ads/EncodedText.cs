@@ -17,14 +17,29 @@ internal sealed class EncodedText
 
     public string Text { get; }
 
+    /// <summary>The face to draw with; null (or the built-in one) draws with raylib's own.</summary>
+    public static Ui.UiFont? Face { get; set; }
+
+    private static Ui.UiFont? Usable => Face is { IsBuiltIn: false } f ? f : null;
+
     public unsafe void Draw(int x, int y, int size, Raylib_cs.Color color)
     {
-        fixed (byte* p = _bytes) Raylib_cs.Raylib.DrawText((sbyte*)p, x, y, size, color);
+        var face = Usable;
+        fixed (byte* p = _bytes)
+        {
+            if (face == null) Raylib_cs.Raylib.DrawText((sbyte*)p, x, y, size, color);
+            else Raylib_cs.Raylib.DrawTextEx(face.Font, (sbyte*)p, new System.Numerics.Vector2(x, y), size, 0f, color);
+        }
     }
 
     public unsafe int Measure(int size)
     {
-        fixed (byte* p = _bytes) return Raylib_cs.Raylib.MeasureText((sbyte*)p, size);
+        var face = Usable;
+        fixed (byte* p = _bytes)
+        {
+            if (face == null) return Raylib_cs.Raylib.MeasureText((sbyte*)p, size);
+            return (int)System.MathF.Ceiling(Raylib_cs.Raylib.MeasureTextEx(face.Font, (sbyte*)p, size, 0f).X);
+        }
     }
 
     /// <summary>Draws centred on <paramref name="cx"/>, <paramref name="cy"/> (top-left screen pixels).</summary>

@@ -7,6 +7,9 @@ namespace LifeLane.Engine.Ads;
 /// </summary>
 public sealed class AdSettings
 {
+    /// <summary>Off, the network fills nothing: no ad ever loads, so none is shown.</summary>
+    public bool enabled { get; init; } = true;
+
     public string appId { get; init; } = "app~0000000000";
 
     public string bannerUnitId { get; init; } = "banner/0000000000";

@@ -50,6 +50,12 @@ public sealed class AdSystem : EngineSystem
 
     public RewardBasedVideoAd rewardBasedVideo => _shared ??= new RewardBasedVideoAd { system = this };
 
+    /// <summary>Real seconds since start when an interstitial last came on the screen; null before the first.</summary>
+    public double? lastInterstitialShownAt { get; private set; }
+
+    /// <summary>Events handed to the game so far (a frame that delivers one runs the game's handlers and their log lines).</summary>
+    public int deliveredEvents { get; private set; }
+
     /// <summary>Events waiting for the next delivery.</summary>
     public int pendingEvents => _queue.Count;
 
@@ -88,6 +94,7 @@ public sealed class AdSystem : EngineSystem
             Log.Warning("ad network: an ad was loaded before the network was initialised");
         }
         ad.lastRequest = request;
+        if (!settings.enabled) return;
         ad.loadStartedAt = Time.unscaledTimeAsDouble;
         if (ad.loadState != AdLoadState.Loading) _loading.Add(ad);
         ad.loadState = AdLoadState.Loading;
@@ -107,6 +114,7 @@ public sealed class AdSystem : EngineSystem
         overlay.rewardEarned = false;
         overlay.length = ad is RewardingAd ? settings.rewardedVideoLength : settings.interstitialCloseDelay;
         overlay.shownFrame = Time.frameCount;
+        if (ad is InterstitialAd) lastInterstitialShownAt = Time.unscaledTimeAsDouble;
         Queue(ad, AdEventKind.Opening, EventArgs.Empty);
     }
 
@@ -262,6 +270,7 @@ public sealed class AdSystem : EngineSystem
         for (int i = 0; i < _delivering.Count; i++)
         {
             var e = _delivering[i];
+            deliveredEvents++;
             try
             {
                 if (e.init != null) e.init(new InitializationStatus(appId));

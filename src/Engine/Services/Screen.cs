@@ -12,8 +12,13 @@ public static class Screen
 
     public static float dpi { get; private set; } = 96f;
 
+    private static Rect? s_safeArea;
+
     /// <summary>The part of the screen free of notches and system bars (the whole window on a desktop).</summary>
-    public static Rect safeArea => new(0, 0, width, height);
+    public static Rect safeArea => s_safeArea ?? new Rect(0, 0, width, height);
+
+    /// <summary>Stands in for a device's notch or system bars; null gives the whole window back.</summary>
+    public static void SetSafeArea(Rect? area) => s_safeArea = area;
 
     public static bool fullScreen { get; set; }
 

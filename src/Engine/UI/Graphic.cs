@@ -23,6 +23,9 @@ public abstract class Graphic : Behaviour
     [NotCopied] private bool _fadeUnscaled;
     [NotCopied] internal bool fading;
 
+    // In the UI system's list of fades: a fade stopped and restarted within one frame is listed once, not stepped twice.
+    [NotCopied] internal bool fadeListed;
+
     /// <summary>Set by the control that owns this graphic (normal, hover, pressed, disabled looks).</summary>
     [NotCopied] internal Color stateTint = Color.white;
 
@@ -68,9 +71,10 @@ public abstract class Graphic : Behaviour
         _fadeElapsed = 0f;
         _fadeDuration = duration;
         _fadeUnscaled = ignoreTimeScale;
-        if (!fading)
+        fading = true;
+        if (!fadeListed)
         {
-            fading = true;
+            fadeListed = true;
             gameObject.scene.GetSystem<UiSystem>().AddFade(this);
         }
     }

@@ -13,15 +13,19 @@ public sealed class PersistentCall
     private Delegate? _resolved;
     private bool _tried;
 
-    public PersistentCall(Component target, string methodName)
+    public PersistentCall(Component target, string methodName, int? argument = null)
     {
         this.target = target;
         this.methodName = methodName;
+        this.argument = argument;
     }
 
     public Component target { get; }
 
     public string methodName { get; }
+
+    /// <summary>A whole number authored with the call (a button that passes a build index), or null.</summary>
+    public int? argument { get; }
 
     /// <summary>The target's instance method of that name taking no argument, or one <paramref name="argument"/>.</summary>
     public static MethodInfo? FindMethod(Type targetType, string name, Type? argument)
@@ -74,5 +78,12 @@ public sealed class PersistentCall
         }
     }
 
-    internal PersistentCall CopyFor(CloneMap map) => new(map.Remap(target), methodName);
+    /// <summary>Runs the call as authored: with its own argument when it has one.</summary>
+    internal void InvokeAuthored()
+    {
+        if (argument is int value) Invoke(value, true);
+        else Invoke(0, false);
+    }
+
+    internal PersistentCall CopyFor(CloneMap map) => new(map.Remap(target), methodName, argument);
 }

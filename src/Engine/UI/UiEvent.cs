@@ -21,6 +21,9 @@ public sealed class UiEvent
     /// <summary>Binds a parameterless method of <paramref name="target"/> by name.</summary>
     public void AddPersistentListener(Component target, string methodName) => _persistent.Add(new PersistentCall(target, methodName));
 
+    /// <summary>Binds a method of <paramref name="target"/> by name that takes <paramref name="argument"/> each time.</summary>
+    public void AddPersistentListener(Component target, string methodName, int argument) => _persistent.Add(new PersistentCall(target, methodName, argument));
+
     public void AddListener(Action listener) => _listeners.Add(listener);
 
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
@@ -32,7 +35,7 @@ public sealed class UiEvent
     {
         foreach (var c in _persistent)
         {
-            var p = c.Problem(null);
+            var p = c.Problem(c.argument.HasValue ? typeof(int) : null);
             if (p != null) problems.Add(p);
         }
     }
@@ -43,7 +46,7 @@ public sealed class UiEvent
         {
             try
             {
-                _persistent[i].Invoke<int>(0, false);
+                _persistent[i].InvokeAuthored();
             }
             catch (Exception e)
             {

@@ -122,6 +122,7 @@ public sealed class UiSystem : EngineSystem
         for (int i = _fades.Count - 1; i >= 0; i--)
         {
             if (_fades[i].StepFade()) continue;
+            _fades[i].fadeListed = false;
             _fades[i] = _fades[^1];
             _fades.RemoveAt(_fades.Count - 1);
         }

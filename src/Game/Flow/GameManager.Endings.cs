@@ -23,6 +23,9 @@ public sealed partial class GameManager
         yield return Wait.Seconds(2.3f);
 
         levelManager?.SetActive(false);
+        // Mend: with the street cleared away the runner would run on over nothing for the last second and drop
+        // out of the victory shot; it stops where it stands instead.
+        if (motor != null) motor.isRunning = false;
         sity?.SetActive(false);
         pauseButton?.SetActive(false);
         timerMonthes?.SetActive(false);

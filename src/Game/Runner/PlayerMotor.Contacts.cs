@@ -3,6 +3,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Shake;
+using LifeLane.Game.Ads;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
@@ -41,11 +42,10 @@ public sealed partial class PlayerMotor
         {
             case Tags.Begger: StreetScene(PendingGameManagerNames.BeggerLeft); break;
             case Tags.BeggerRight: StreetScene(PendingGameManagerNames.BeggerRight); break;
-            // The boss and the gambler also ask for a rewarded ad here once the game has an ad controller.
-            case Tags.BossLeft: StreetScene(PendingGameManagerNames.BossLeft); break;
-            case Tags.BossRight: StreetScene(PendingGameManagerNames.BossRight); break;
-            case Tags.BigVegasLeft: StreetScene(PendingGameManagerNames.BigVegasLeft); break;
-            case Tags.BigVegasRight: StreetScene(PendingGameManagerNames.BigVegasRight); break;
+            case Tags.BossLeft: StreetScene(PendingGameManagerNames.BossLeft, withVideo: true); break;
+            case Tags.BossRight: StreetScene(PendingGameManagerNames.BossRight, withVideo: true); break;
+            case Tags.BigVegasLeft: StreetScene(PendingGameManagerNames.BigVegasLeft, withVideo: true); break;
+            case Tags.BigVegasRight: StreetScene(PendingGameManagerNames.BigVegasRight, withVideo: true); break;
             case Tags.CameraT: CameraMotor.Instance?.anim?.SetTrigger(CameraRigTriggers.CameraFly); break;
             case Tags.CameraKiss: CameraMotor.Instance?.anim?.SetTrigger(CameraRigTriggers.CameraKiss); break;
             case Tags.Bandit: BanditAttack(); break;
@@ -77,7 +77,7 @@ public sealed partial class PlayerMotor
         watchAd = false;
         saveMeTimer?.SetActive(true);
         if (transform.position.Y != 0f) transform.position = CrashRestart;
-        // A rewarded ad is asked for here once the game has an ad controller.
+        Ad_Banner.Instance?.RequestRewardedAd();
         var gm = GameManager.Instance;
         gm?.pauseButton?.SetActive(false);
         ShowAgain(boomParticle);
@@ -102,6 +102,8 @@ public sealed partial class PlayerMotor
         gm.passiveIncome3Text?.SetNumber(gm.passiveIncomeScore);
     }
 
+    private const float CameraSnapDistance = 20f;
+
     /// <summary>The crash turned the runner: it stands straight again and the street is laid out anew from z = 0.</summary>
     public void RotatePlayer()
     {
@@ -111,6 +113,11 @@ public sealed partial class PlayerMotor
         level.enabled = true;
         level.currentSpawnZ = 0;
         level.InitialLayout();
+        // Mend: the street is laid ahead of the camera, and a crash off the ground has put the runner back at
+        // the street's start while the camera still trails far down the street: it would go on laying segments
+        // there and retire the new street's start from under the runner, who falls once it runs on.
+        var rig = CameraMotor.Instance;
+        if (rig != null && System.MathF.Abs(rig.transform.position.Z - (transform.position.Z + rig.offset.Z)) > CameraSnapDistance) rig.SnapToTarget();
     }
 
     /// <summary>The hearts are gone: the run ends in death, with no save-me offer and the street left running.</summary>
@@ -134,7 +141,7 @@ public sealed partial class PlayerMotor
     }
 
     /// <summary>A beggar, boss or gambler stops the runner on the ground and hands over to the game flow's scene.</summary>
-    private void StreetScene(string sequence)
+    private void StreetScene(string sequence, bool withVideo = false)
     {
         SnapTo(0f);
         SetScrolling(false);
@@ -145,6 +152,8 @@ public sealed partial class PlayerMotor
         gm?.pauseButton?.SetActive(false);
         StopCompanions(gm);
         gm?.StartSequence(sequence);
+        // The boss and the gambler offer a video: it loads while their bubble speaks.
+        if (withVideo) Ad_Banner.Instance?.RequestRewardedAd();
     }
 
     private void BanditAttack()

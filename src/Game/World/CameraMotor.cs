@@ -45,4 +45,13 @@ public sealed class CameraMotor : Behaviour
         t.position = Mathx.SmoothDamp(t.position, goal, ref velocity, distanceDamp, Time.deltaTime);
         t.rotation = Mathx.Lerp(t.rotation, Mathx.Euler(rotation), 0.1f);
     }
+
+    /// <summary>Puts the rig straight behind its figure, as after a restart far back down the street.</summary>
+    public void SnapToTarget()
+    {
+        var followed = soul ?? target;
+        if (followed == null) return;
+        transform.position = followed.position + offset;
+        velocity = Vector3.Zero;
+    }
 }

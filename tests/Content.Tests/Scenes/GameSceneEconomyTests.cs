@@ -253,6 +253,9 @@ public sealed class GameSceneEconomyTests
         d.RunFor(3.4f);
         Assert.Equal(1, gm.victoryCode);
         Assert.False(PlayerMotor.Instance.isRunning);
+        // The street is cleared away under the runner: it stands where it was, not somewhere below.
+        float y = PlayerMotor.Instance.transform.position.Y;
+        Assert.True(y > -0.1f, "the runner dropped to y = " + y);
         Assert.False(gm.timerMonthes!.activeSelf);
         Assert.Equal(0, d.Runtime.ExceptionCount);
     }

@@ -77,7 +77,8 @@ public sealed class GameSceneRunTests
         // Steady running: a bot that does not look away, so no crash opens its panels here.
         AutoPlayer.Current!.lapseChance = 0f;
         Assert.True(d.RunUntil(() => PlayerMotor.Instance!.isRunning, 60 * 10), "the runner did not run on");
-        long quietBytes = 0, layoutBytes = 0, payDayBytes = 0, shiftBytes = 0, stageBytes = 0;
+        var network = d.Runtime.GetSystem<LifeLane.Engine.Ads.AdSystem>();
+        long quietBytes = 0, layoutBytes = 0, payDayBytes = 0, shiftBytes = 0, stageBytes = 0, adEventBytes = 0;
         int quietFrames = 0, layouts = 0, payDays = 0, bigLayouts = 0;
         long laterPayDay = 0;
         for (int i = 0; i < 18000; i++)
@@ -87,6 +88,7 @@ public sealed class GameSceneRunTests
             bool running = PlayerMotor.Instance!.isRunning;
             bool resuming = gm.IsResumePending || gm.IsWalkingIn;
             int met = Met();
+            int adEvents = network.deliveredEvents;
             bool staged = OnStage(level, raisedToo: true);
             long before = GC.GetAllocatedBytesForCurrentThread();
             d.StepFrames(1);
@@ -131,12 +133,14 @@ public sealed class GameSceneRunTests
             if (running != PlayerMotor.Instance!.isRunning) continue;
             // The save-me offer answered: the resume it asks for is a started sequence too.
             if (resuming != (gm.IsResumePending || gm.IsWalkingIn)) continue;
+            // An ad event (a video loaded for a crash or a meeting) runs the ad controller's handlers, which log it.
+            if (adEvents != network.deliveredEvents) { adEventBytes += bytes; continue; }
             // A street person on stage is a scene in itself (not yet free of allocation); counted apart.
             if (OnStage(level) || met != Met()) { stageBytes += bytes; continue; }
             quietFrames++;
             quietBytes += bytes;
         }
-        _out.WriteLine(quietFrames + " ordinary frames: " + quietBytes + " B; frames with a person on stage: " + stageBytes + " B; " + layouts + " lay-outs from the pools: " + layoutBytes + " B; " + payDays + " pay days: " + payDayBytes + " B; shifts of the origin: " + shiftBytes + " B");
+        _out.WriteLine(quietFrames + " ordinary frames: " + quietBytes + " B; frames with a person on stage: " + stageBytes + " B; frames with an ad event: " + adEventBytes + " B; " + layouts + " lay-outs from the pools: " + layoutBytes + " B; " + payDays + " pay days: " + payDayBytes + " B; shifts of the origin: " + shiftBytes + " B");
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.True(quietFrames > 15000);
         Assert.Equal(0, quietBytes);
@@ -153,21 +157,26 @@ public sealed class GameSceneRunTests
     public void TenMinutesOfBotPlayStayWithinTheStreetLimits()
     {
         var d = BotRun(GameScenes.Game2, 5);
+        d.StepFrames(1);
         var level = LevelManager.Instance!;
         int maxActive = 0;
         int poolAtFiveMinutes = 0;
         int poolAtOneMinute = 0;
-        float lastZ = 0f;
+        float ran = 0f;
+        float lowest = 0f;
         for (int frame = 0; frame < 60 * 600; frame++)
         {
+            float z = PlayerMotor.Instance!.transform.position.Z;
             d.StepFrames(1);
+            // Ground covered: a restart at the street's start or a shift of the origin is a jump, not a run.
+            float dz = PlayerMotor.Instance!.transform.position.Z - z;
+            if (dz > 0f && dz < 2f) ran += dz;
+            lowest = System.MathF.Min(lowest, PlayerMotor.Instance.transform.position.Y);
             if (level.amountOfActiveSegments > maxActive) maxActive = level.amountOfActiveSegments;
             if (frame == 60 * 60) poolAtOneMinute = level.segments.Count + level.pieces.Count;
             if (frame == 60 * 300) poolAtFiveMinutes = level.segments.Count + level.pieces.Count;
         }
-        // The world is brought back to the origin now and then: the distance run counts the shifts back in.
-        lastZ = PlayerMotor.Instance!.transform.position.Z - (float)WorldOrigin.Offset(d.Scene).z;
-        _out.WriteLine("distance " + lastZ + ", max active " + maxActive + ", pools " + level.segments.Count + "+" + level.pieces.Count + " (" + poolAtOneMinute + " at one minute, " + poolAtFiveMinutes + " at five)");
+        _out.WriteLine("distance " + ran + ", lowest " + lowest + ", max active " + maxActive + ", pools " + level.segments.Count + "+" + level.pieces.Count + " (" + poolAtOneMinute + " at one minute, " + poolAtFiveMinutes + " at five)");
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.True(maxActive <= LifeLane.Content.Tests.Fuzz.FuzzRun.MaxActiveSegments, "more segments laid out at once than a crash's lay-out explains");
         // The pools only grow when every copy of a template is in use; with a rich kit that keeps happening now and
@@ -175,6 +184,8 @@ public sealed class GameSceneRunTests
         // the bot's path: a run that differs only in float rounding, from a shift of the origin, adds 35 or 42 here.)
         int late = level.segments.Count + level.pieces.Count - poolAtFiveMinutes;
         Assert.True(late <= poolAtOneMinute * 2 / 3, "the pools grew by " + late + " in the second five minutes (" + poolAtOneMinute + " copies after one minute)");
-        Assert.True(lastZ > 1000f, "the runner did not get far: " + lastZ);
+        Assert.True(ran > 1000f, "the runner did not get far: " + ran);
+        // A runner that falls through the street may still be counted as running forward.
+        Assert.True(lowest > -1f, "the runner fell off the street: y reached " + lowest);
     }
 }

@@ -10,26 +10,6 @@ namespace LifeLane.Content.Tests.Scenes;
 
 public sealed class SceneCheckTests
 {
-    [Fact]
-    public void TheStreetLoadsInTheBackgroundWithRealProgress()
-    {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog() });
-        // The placeholder preloader opens the street at once by itself; an idle scene stands in for the real one.
-        d.Load(_ => { }, GameScenes.Preloader);
-        var op = LifeLane.Engine.Scenes.SceneManager.LoadSceneAsync(1)!;
-        var seen = new List<float>();
-        while (!op.isDone && seen.Count < 20)
-        {
-            d.StepFrames(1);
-            if (seen.Count == 0 || seen[^1] != op.progress) seen.Add(op.progress);
-        }
-        Assert.True(op.isDone);
-        Assert.Equal(GameScenes.Game, d.Scene.name);
-        Assert.Equal(1f, seen[^1]);
-        Assert.True(seen.FindAll(p => p > 0f && p < 0.9f).Count >= 3, "progress went " + string.Join(", ", seen));
-        Assert.Equal(0, d.Runtime.ExceptionCount);
-    }
-
     [Theory]
     [InlineData(GameScenes.Preloader, "en")]
     [InlineData(GameScenes.Game, "en")]
@@ -40,10 +20,29 @@ public sealed class SceneCheckTests
         d.Load(sceneName);
         d.RunFor(3f);
         Assert.Equal(0, d.Runtime.ExceptionCount);
-        // The placeholder preloader has opened the English street by now.
-        var scene = d.Scene;
-        Assert.Equal(sceneName == GameScenes.Preloader ? GameScenes.Game : sceneName, scene.name);
+        // Nothing leaves the preloader but a choice.
+        Assert.Equal(sceneName, d.Scene.name);
+        AssertControlsWired(d.Scene, languageCode);
+    }
 
+    /// <summary>The check starts where the player does: each language button of the preloader leads to its edition, built and wired.</summary>
+    [Theory]
+    [InlineData("EnglishButton", GameScenes.Game, "en")]
+    [InlineData("RussianButton", GameScenes.Game2, "ru")]
+    public void FromThePreloaderEachLanguageButtonReachesItsEditionWired(string button, string edition, string languageCode)
+    {
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 9 });
+        d.Load(GameScenes.Preloader);
+        d.RunFor(1.2f);
+        d.Scene.FindByName(button)!.GetComponent<Button>()!.Click();
+        Assert.True(d.RunUntil(() => d.Scene.name == edition, 600), "still on " + d.Scene.name);
+        d.RunFor(3f);
+        Assert.Equal(0, d.Runtime.ExceptionCount);
+        AssertControlsWired(d.Scene, languageCode);
+    }
+
+    private static void AssertControlsWired(LifeLane.Engine.Scenes.Scene scene, string languageCode)
+    {
         var problems = new List<string>();
         var buttons = new List<Button>();
         scene.FindObjectsOfType(buttons);
@@ -62,8 +61,24 @@ public sealed class SceneCheckTests
     /// <summary>Controls whose flows the game does not have yet: they are drawn but do nothing.</summary>
     private static readonly string[] s_controlsNotYetBound =
     {
-        "BeggerYesNoNo", "BeggerYesNoYes", "BigvegasYesNoNo", "BigvegasYesNoYes", "BossYesNoNo", "BossYesNoYes", "StopButton",
+        "BeggerYesNoNo", "BeggerYesNoYes", "BigvegasYesNoNo", "BossYesNoNo", "StopButton",
     };
+
+    /// <summary>Both language buttons load their edition by its build index; none of the preloader's controls is idle.</summary>
+    [Fact]
+    public void EveryButtonOfThePreloaderLoadsAnEditionByItsIndex()
+    {
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 9 });
+        d.Load(GameScenes.Preloader);
+        var buttons = new List<Button>();
+        foreach (var root in d.Scene.RootObjects) root.GetComponentsInChildren(buttons, includeInactive: true);
+        var loads = buttons.Select(b => Enumerable.Range(0, b.onClick.persistentCount).Select(b.onClick.GetPersistentCall)
+            .Single(c => c.argument.HasValue)).Select(c => (c.methodName, d.Runtime.Catalog.ByIndex(c.argument!.Value)?.Name));
+        Assert.Equal(new[] { ("EnButton", (string?)GameScenes.Game), ("RuButton", GameScenes.Game2) }, loads.OrderBy(l => l.methodName, System.StringComparer.Ordinal));
+        var problems = new List<string>();
+        foreach (var b in buttons) b.onClick.CollectProblems(problems);
+        Assert.Empty(problems);
+    }
 
     /// <summary>Every control of the game scene, hidden ones too, does something when used, and what it calls exists.</summary>
     [Theory]

@@ -62,16 +62,36 @@ public sealed class LaidStreetTests
         return new SegmentPlan(string.Join(">", names), false, z, begin, previous!.End, slots, Array.Empty<KitBox>(), Array.Empty<CoinGroupPlan>());
     }
 
+    /// <summary>Seeds and speeds of the streets searched end to end.</summary>
+    public static TheoryData<int, float> Streets() => new()
+    {
+        { 1, 6f },
+        { 2, 9f },
+        { 3, 12f },
+        { 4, 12f },
+    };
+
     [Theory]
-    [InlineData(1, 6f)]
-    [InlineData(2, 9f)]
-    [InlineData(3, 12f)]
-    [InlineData(4, 12f)]
+    [MemberData(nameof(Streets))]
     public void AStreetOfFourteenSegmentsCanBeRunFromTheStart(int seed, float speed)
     {
         var street = Lay(seed, 14);
         var geometry = new SegmentGeometry(street, StreetKit.Default.KindsByType);
         var r = new StreetCrossing(geometry, speed).Cross(1, 0);
         Assert.True(r.ExitMask != 0, street.Name + ": stuck at z " + r.FurthestZ + " (" + r.Blocker + ")");
+    }
+
+    [Fact]
+    public void TheStreetsSearchedEndToEndLayEverySegmentOfTheKit()
+    {
+        // The meeting place and the girl's raised stages among them: a cross-check that never lays a segment proves nothing of it.
+        var laid = new HashSet<string>();
+        foreach (var row in Streets()) laid.UnionWith(Lay((int)row[0], 14).Name.Split('>'));
+        var missing = new List<string>();
+        foreach (var s in StreetKit.Default.All)
+        {
+            if (!laid.Contains(s.Name)) missing.Add(s.Name);
+        }
+        Assert.True(missing.Count == 0, "never laid: " + string.Join(", ", missing));
     }
 }

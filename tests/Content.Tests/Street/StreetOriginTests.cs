@@ -23,7 +23,11 @@ public sealed class StreetOriginTests
         var d = BotScene.Start(GameScenes.Game, 11);
         // A run of the street, not of the economy: with no food on the street yet, hunger would end it in five minutes.
         HP.Instance!.hpDamage = 0;
+        // A careful bot, and no crash: a crash off the ground would start it again at the street's start, and
+        // this run is about the way far down the street.
+        LifeLane.Content.Bot.AutoPlayer.Current!.lapseChance = 0f;
         var motor = PlayerMotor.Instance!;
+        motor.saveMeTimer = null;
         var level = LevelManager.Instance!;
         Assert.True(d.RunUntil(() => motor.transform.position.Z > 1500f, 60 * 600), "the bot did not get 1500 units along");
         Assert.Equal(0, WorldOrigin.Shifts(d.Scene));
@@ -38,14 +42,20 @@ public sealed class StreetOriginTests
         // On from here the street's own keeper shifts whenever the runner passes the threshold.
         int laid = 0;
         int lastSpawnZ = level.currentSpawnZ;
+        var tally = StreetTally.Find()!;
+        int crashes = tally.crashes, sinceCrash = int.MaxValue;
         for (int second = 0; second < 240; second++)
         {
             d.RunFor(1f);
+            if (tally.crashes != crashes) (crashes, sinceCrash) = (tally.crashes, 0);
+            else if (sinceCrash < int.MaxValue) sinceCrash++;
             var p = motor.transform.position;
             Assert.True(MathF.Abs(p.Z) <= StreetOrigin.Threshold + motor.speed, "the runner is " + p.Z + " from the origin");
             Assert.True(MathF.Abs(p.X) <= PlayerMotor.LANE_DISTANCE + 0.05f, "the runner left the street at x " + p.X);
-            Assert.True(level.amountOfActiveSegments <= 9);
-            AssertChainIsWhole(level, motor);
+            if (sinceCrash > 1) Assert.True(level.amountOfActiveSegments <= 9, level.amountOfActiveSegments + " segments laid out");
+            // A crash lays the street again from its start while the old one is retired a segment a frame and the
+            // rest only as new ones are laid: the chain is whole again once the runner has run the new start.
+            if (sinceCrash > 20) AssertChainIsWhole(level, motor);
             if (level.currentSpawnZ != lastSpawnZ) laid++;
             lastSpawnZ = level.currentSpawnZ;
         }

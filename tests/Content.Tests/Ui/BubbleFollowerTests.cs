@@ -5,6 +5,7 @@ using LifeLane.Content.Scenes;
 using LifeLane.Content.Ui;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Maths;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.UI;
 using Xunit;
@@ -54,12 +55,20 @@ public sealed class BubbleFollowerTests
         var (d, bubble, rect, canvas, head) = Fixture();
         Place(head, ahead, right, up);
         d.StepFrames(1);
-        var at = UiScreen.WorldToCanvas(canvas, head.position);
-        var above = UiScreen.WorldToCanvas(canvas, head.position + Camera.main!.transform.up);
+        // What the player sees: the tail's tip over the head, the bubble over both.
+        var at = UiScreen.WorldToScreenPoint(head.position);
+        var above = UiScreen.WorldToScreenPoint(head.position + Camera.main!.transform.up);
+        Rect tail = default;
+        for (int i = 0; i < bubble.transform.childCount; i++)
+        {
+            var child = bubble.transform.GetChild(i);
+            if (child.gameObject.name.EndsWith("Tail", StringComparison.Ordinal)) tail = child.GetComponent<RectTransform>()!.worldRect;
+        }
         Assert.False(bubble.hidden);
-        Assert.Equal(at.X, rect.anchoredPosition.X, 1f);
+        Assert.True(tail.width > 0f, "the bubble has no tail");
+        Assert.InRange(tail.center.X, at.X - 6f, at.X + 6f);
         // Over the head: the same way up the screen as a point above it in the world.
-        Assert.True(MathF.Sign(rect.anchoredPosition.Y - at.Y) == MathF.Sign(above.Y - at.Y), "bubble at " + rect.anchoredPosition + ", head at " + at + ", above it " + above);
+        Assert.True(MathF.Sign(rect.worldRect.center.Y - at.Y) == MathF.Sign(above.Y - at.Y), "bubble at " + rect.worldRect + ", head at " + at + ", above it " + above);
         Assert.Equal(0, d.Runtime.ExceptionCount);
     }
 

@@ -67,7 +67,7 @@ public sealed class PanelTextFitTests
         for (var t = rt.transform; t.parent != null; t = t.parent)
         {
             var parent = t.parent.gameObject;
-            if (parent.GetComponent<Canvas>() != null || parent.name == "GameMenu") return t.gameObject.GetComponent<RectTransform>();
+            if (parent.GetComponent<Canvas>() != null || parent.GetComponent<SafeAreaPanel>() != null || parent.name == "GameMenu") return t.gameObject.GetComponent<RectTransform>();
             panel = t.gameObject.GetComponent<RectTransform>();
         }
         return panel;

@@ -204,6 +204,12 @@ public sealed class ControlTests
 
         public void Clicked() => calls++;
 
+        public void Picked(int index)
+        {
+            calls++;
+            last = index;
+        }
+
         public void Changed(float v)
         {
             calls++;
@@ -230,6 +236,31 @@ public sealed class ControlTests
         Assert.Equal(0, listener!.calls);
         Assert.Equal(1, copy.GetComponent<Listener>()!.calls);
         Assert.Same(copy.GetComponent<Listener>(), copy.GetComponent<Button>()!.onClick.GetPersistentCall(0).target);
+    }
+
+    /// <summary>A button that passes a number (a build index) calls with it, copies keep it, and a method without that argument is found missing.</summary>
+    [Fact]
+    public void AnAuthoredNumberReachesItsMethodAndAMethodWithoutIsReported()
+    {
+        Button? template = null;
+        var f = new UiFixture(1920, 1080, canvas =>
+        {
+            template = UiFactory.CreateButton("Template", canvas.transform, Middle, Vector2.Zero, new Vector2(200, 60), "T", Color.gray);
+            var l = template.gameObject.AddComponent<Listener>();
+            template.onClick.AddPersistentListener(l, nameof(Listener.Picked), 2);
+        });
+        var copy = GameObject.Instantiate(template!.gameObject, template.transform.parent).GetComponent<Button>()!;
+        copy.Click();
+        Assert.Equal(2f, copy.GetComponent<Listener>()!.last);
+        Assert.Equal(0, template.GetComponent<Listener>()!.calls);
+        var problems = new List<string>();
+        copy.onClick.CollectProblems(problems);
+        Assert.Empty(problems);
+        copy.onClick.AddPersistentListener(copy.GetComponent<Listener>()!, nameof(Listener.Changed), 3);
+        copy.onClick.CollectProblems(problems);
+        Assert.Single(problems);
+        Assert.Contains("Changed(Int32)", problems[0]);
+        _ = f;
     }
 
     [Fact]

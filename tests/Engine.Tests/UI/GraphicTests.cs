@@ -48,6 +48,20 @@ public sealed class GraphicTests
         Assert.Equal(0.2f, img.canvasAlpha);
     }
 
+    /// <summary>A fade stopped by setting the alpha and started again before the next frame runs at its own pace, not twice as fast.</summary>
+    [Fact]
+    public void AFadeRestartedInTheFrameItWasStoppedKeepsItsPace()
+    {
+        var f = OneImage();
+        var img = f.Find<Image>("Img");
+        img.CrossFadeAlpha(0f, 1f, false);
+        f.Driver.RunFor(0.25f);
+        img.SetAlpha(0f);
+        img.CrossFadeAlpha(1f, 1f, false);
+        f.Driver.RunFor(0.5f);
+        Assert.Equal(0.5f, img.canvasAlpha, 2);
+    }
+
     [Theory]
     [InlineData(true, 0.5f)]
     [InlineData(false, 1f)]

@@ -6,7 +6,7 @@ namespace LifeLane.TestSupport.Street;
 
 /// <summary>
 /// The colliders of one segment laid out with the footprints of its slots' kinds, in the segment's frame,
-/// binned by z so that a query near the runner looks at a few solids only.
+/// binned by z so that a query near the runner looks at a few solids only; and the marks the search notes touches of.
 /// </summary>
 public sealed class SegmentGeometry
 {
@@ -15,9 +15,11 @@ public sealed class SegmentGeometry
     private readonly int[][] _bins;
     private readonly StreetSolid[] _array;
 
-    public SegmentGeometry(SegmentPlan segment, IReadOnlyDictionary<Game.World.PieceType, PieceKindPlan> kinds)
+    public SegmentGeometry(SegmentPlan segment, IReadOnlyDictionary<Game.World.PieceType, PieceKindPlan> kinds, IReadOnlyList<StreetMark>? marks = null)
     {
         Segment = segment;
+        Marks = marks ?? Array.Empty<StreetMark>();
+        if (Marks.Count > MaxMarks) throw new ArgumentException("At most " + MaxMarks + " marks", nameof(marks));
         foreach (var slot in segment.Slots)
         {
             if (!kinds.TryGetValue(slot.Kind, out var kind)) continue;
@@ -54,7 +56,13 @@ public sealed class SegmentGeometry
         _array = _solids.ToArray();
     }
 
+    /// <summary>Paths carry their touches as a bit set of marks, and the search keeps one bit per set.</summary>
+    public const int MaxMarks = 6;
+
     public SegmentPlan Segment { get; }
+
+    /// <summary>Boxes that never stop the runner; a path notes which of them it has touched.</summary>
+    public IReadOnlyList<StreetMark> Marks { get; }
 
     public IReadOnlyList<StreetSolid> Solids => _solids;
 

@@ -11,7 +11,9 @@ namespace LifeLane.TestSupport.Street;
 /// running, jump, slide or start a lane change. A lane change is followed through for 4.8 units before the next
 /// choice (so no path needs two changes closer than that), a jump until it lands (never on higher ground than it
 /// left), a slide for its full second. Any touch of an obstacle, or running into the side of a raised run, ends a path.
-/// Exits are the (lane, level) states in which a settled runner can stand at the segment's end.
+/// Exits are the (lane, level) states in which a settled runner can stand at the segment's end. Each path also
+/// carries the set of the segment's marks it has touched (by at least the skin's depth), so that the search can tell
+/// whether one path touches all of some marks.
 /// </summary>
 public sealed class StreetCrossing
 {
@@ -21,6 +23,9 @@ public sealed class StreetCrossing
     private readonly HashSet<long> _visited = new();
     private readonly Stack<RunnerBody> _open = new();
     private readonly int _stride;
+    private readonly StreetMark[] _marks;
+    private ulong _sets;
+    private int _avoid;
     private int _reachable;
     private float _furthest;
     private string? _blocker;
@@ -30,6 +35,8 @@ public sealed class StreetCrossing
         _geometry = geometry;
         _speed = speed;
         _length = geometry.Segment.Length;
+        _marks = new StreetMark[geometry.Marks.Count];
+        for (int i = 0; i < _marks.Length; i++) _marks[i] = geometry.Marks[i];
         // Choices about every fifth of a unit at most: a slow runner gains nothing from finer timing.
         _stride = Math.Max(1, (int)MathF.Round(0.2f / (speed * FrameTime)));
         for (int lane = 0; lane < StreetDimensions.LaneCount; lane++)
@@ -39,9 +46,30 @@ public sealed class StreetCrossing
         }
     }
 
-    public CrossingResult Cross(int lane, int level, float startZ = 0f)
+    public CrossingResult Cross(int lane, int level, float startZ = 0f) => Search(lane, level, startZ, 0);
+
+    /// <summary>The crossing by paths that keep clear of the marks of <paramref name="avoid"/> (a bit set) by the skin, as of an obstacle.</summary>
+    public CrossingResult CrossAvoiding(int lane, int level, int avoid, float startZ = 0f)
+    {
+        _avoid = avoid;
+        try
+        {
+            return Search(lane, level, startZ, 0);
+        }
+        finally
+        {
+            _avoid = 0;
+        }
+    }
+
+    /// <summary>Whether some path from the entry touches every mark of <paramref name="marks"/> (a bit set); the search stops when one does.</summary>
+    public bool Reaches(int lane, int level, int marks, float startZ = 0f) => Search(lane, level, startZ, marks).Touched(marks);
+
+    /// <summary>The search; with a wanted set of marks it ends as soon as a path has touched them all.</summary>
+    private CrossingResult Search(int lane, int level, float startZ, int want)
     {
         _visited.Clear();
+        _sets = 0;
         _open.Clear();
         _furthest = startZ;
         _blocker = null;
@@ -58,6 +86,7 @@ public sealed class StreetCrossing
         start.Grounded = start.Y - floor <= GroundReach;
         if (start.Grounded) start.Y = floor;
         else if (!Settle(ref start)) return new CrossingResult(0, _furthest, _blocker);
+        start.Touched |= Touches(start, -Skin);
         _open.Push(start);
 
         int exits = 0;
@@ -66,12 +95,14 @@ public sealed class StreetCrossing
             var b = _open.Pop();
             if (!_visited.Add(Key(b))) continue;
             if (b.Z > _furthest) _furthest = b.Z;
+            _sets |= 1UL << b.Touched;
+            if (want != 0 && (b.Touched & want) == want) break;
             if (b.Z >= _length - 1e-3f)
             {
                 int exitLevel = StreetDimensions.LevelOf(b.Y);
                 if (exitLevel >= 0) exits |= CrossingResult.Bit(b.Lane, exitLevel);
-                // Every lane's end is reached: nothing more to learn.
-                if ((exits & _reachable) == _reachable) break;
+                // Every lane's end is reached: nothing more to learn, unless the paths' touches are asked for.
+                if ((_marks.Length == 0 || _avoid != 0) && (exits & _reachable) == _reachable) break;
                 continue;
             }
             // Pushed last, the plain run is searched first: straight on to the end, then back through the other choices.
@@ -93,14 +124,14 @@ public sealed class StreetCrossing
             for (int f = 0; ran && f < _stride; f++) ran = Settle(ref run, ensureFrame: true);
             if (ran) _open.Push(run);
         }
-        return new CrossingResult(exits, _furthest, exits == 0 ? _blocker : null);
+        return new CrossingResult(exits, _furthest, exits == 0 ? _blocker : null, _sets);
     }
 
     private long Key(RunnerBody b)
     {
         long frame = (long)MathF.Round(b.Z / (_speed * FrameTime));
         long y = (long)MathF.Round(b.Y * 20f);
-        return (frame * 4 + b.Lane) * 1000 + y;
+        return ((frame * 4 + b.Lane) * 1000 + y) * 64 + b.Touched;
     }
 
     private bool Jump(ref RunnerBody b)
@@ -153,6 +184,18 @@ public sealed class StreetCrossing
         b.Grounded = b.Y - floor <= GroundReach;
         if (b.Grounded) b.Y = floor;
         bool blocked = Blocked(b);
+        if (!blocked && _marks.Length > 0)
+        {
+            b.Touched |= Touches(b, -Skin);
+            int hit = _avoid == 0 ? 0 : Touches(b, Skin) & _avoid;
+            if (hit != 0)
+            {
+                blocked = true;
+                string name = _marks[System.Numerics.BitOperations.TrailingZeroCount(hit)].Name;
+                _blocker ??= name;
+                if (b.Z >= _furthest) _blocker = name;
+            }
+        }
         if (b.SlideLeft > 0f) b.SlideLeft -= dt;
         if (!blocked && b.Z > _furthest) _furthest = b.Z;
         return !blocked;
@@ -170,6 +213,30 @@ public sealed class StreetCrossing
             if (top <= feet + RampStep && top > floor) floor = top;
         }
         return floor;
+    }
+
+    /// <summary>
+    /// The marks the capsule overlaps, grown by <paramref name="slack"/>: by at least the skin (slack −0.1) for a touch that
+    /// needs no frame-perfect timing, or within the skin (slack 0.1) for a miss that needs none either.
+    /// </summary>
+    private int Touches(RunnerBody b, float slack)
+    {
+        int touched = 0;
+        float height = b.SlideLeft > 0f ? SlidingHeight : StandingHeight;
+        float reach = Radius + slack;
+        // A miss keeps the lane slack an obstacle asks for too; a touch counts none.
+        float side = slack > 0f ? SideMargin : 0f;
+        for (int i = 0; i < _marks.Length; i++)
+        {
+            ref readonly var m = ref _marks[i];
+            float dx = MathF.Max(0f, MathF.Max(m.X0 - b.X, b.X - m.X1) - side);
+            float dz = MathF.Max(0f, MathF.Max(m.Z0 - b.Z, b.Z - m.Z1));
+            float d2 = dx * dx + dz * dz;
+            if (d2 >= reach * reach) continue;
+            float curve = reach - MathF.Sqrt(reach * reach - d2);
+            if (b.Y + curve < m.Y1 + slack && b.Y + height - curve > m.Y0 - slack) touched |= 1 << i;
+        }
+        return touched;
     }
 
     /// <summary>Capsule against box: the capsule's round bottom and top let it pass edges that a box would catch.</summary>

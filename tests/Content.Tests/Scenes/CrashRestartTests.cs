@@ -1,0 +1,43 @@
+using System.Numerics;
+using LifeLane.Content.Bot;
+using LifeLane.Content.Scenes;
+using LifeLane.Game.Runner;
+using LifeLane.Game.World;
+using LifeLane.TestSupport.Scenes;
+using Xunit;
+
+namespace LifeLane.Content.Tests.Scenes;
+
+/// <summary>After a crash the street is laid again from its start; the runner must have ground under it when it runs on.</summary>
+public sealed class CrashRestartTests
+{
+    [Theory]
+    // how far the runner gets before the crash, its height then; expected: moved back to the street's start
+    [InlineData(5f, 0f, false)]
+    [InlineData(260f, 0f, false)]
+    [InlineData(260f, 0.5f, true)]
+    public void ACrashLeavesTheRunnerOnTheStreetWhereverItHappens(float reach, float y, bool movedBack)
+    {
+        var d = BotScene.Start(GameScenes.Game, 4);
+        AutoPlayer.Current!.lapseChance = 0f;
+        d.RunUntil(() => PlayerMotor.Instance!.isRunning, 600);
+        Assert.True(d.RunUntil(() => PlayerMotor.Instance!.transform.position.Z > reach && PlayerMotor.Instance.isRunning, 60 * 300));
+        var motor = PlayerMotor.Instance!;
+        AutoPlayer.Current.enabled = false;
+        var p = motor.transform.position;
+        motor.transform.position = new Vector3(p.X, y, p.Z);
+        float z = p.Z;
+        motor.Crash();
+        d.RunFor(0.2f);
+        if (movedBack) Assert.Equal(3f, motor.transform.position.Z);
+        else Assert.Equal(z, motor.transform.position.Z, 3);
+        // The old street is gone by now, and the new one is under the runner.
+        d.RunFor(3f);
+        Assert.True(motor.transform.position.Y > -0.1f, "the runner is falling: y " + motor.transform.position.Y);
+        motor.StartRunning();
+        d.RunFor(1f);
+        Assert.InRange(motor.transform.position.Y, -0.1f, 0.3f);
+        Assert.True(LevelManager.Instance!.amountOfActiveSegments < LevelManager.MAX_SEGMENT_ON_SCREEN);
+        Assert.Equal(0, d.Runtime.ExceptionCount);
+    }
+}
