@@ -16,7 +16,7 @@ namespace LifeLane.Content.Scenes;
 /// The run's controls on the desktop, between the buttons and the game flow: the pause button and Esc
 /// pause a running runner under the pause menu, and Esc or its resume button resume it; the settings
 /// opened from the pause menu lead back to it; Enter or Space starts from the start screen; after the
-/// save-me video a Continue button (or Enter/Space) resumes the run. A window that loses its
+/// save-me video watched through a Continue button (or Enter/Space) resumes the run. A window that loses its
 /// focus pauses a running runner, and holds the game's clock still in any other moment of a live run
 /// (a street scene, the save-me countdown, a walk-in) until the player is back.
 /// </summary>
@@ -46,6 +46,7 @@ public sealed class FlowControls : Behaviour
     [NotCopied] private bool _offerShown;
     [NotCopied] private UiSystem? _ui;
     [NotCopied] private bool _couldPause;
+    [NotCopied] private bool _videoOnOffer;
 
     private PlayerMotor? Motor => gm?.motor;
 
@@ -66,6 +67,7 @@ public sealed class FlowControls : Behaviour
         if (gm == null) return;
         Focus();
         WatchOffer();
+        WatchVideo();
         bool submit = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space);
         if (submit && _ui?.focused == null)
         {
@@ -146,7 +148,27 @@ public sealed class FlowControls : Behaviour
         _couldPause = CanPause;
     }
 
-    /// <summary>Watch button of the save-me offer (after the runner's own answer): the offers make way for Continue.</summary>
+    /// <summary>
+    /// A video shown on the save-me offer and watched through is the runner's WatchAd, and the offer's answers
+    /// make way for Continue; a video closed early leaves the offer as it was.
+    /// </summary>
+    private void WatchVideo()
+    {
+        var overlay = AdNetwork.overlay;
+        var motor = Motor;
+        if (overlay == null || motor == null) return;
+        if (overlay.isShowing && overlay.isVideo && _offerShown && !motor.isRunning) _videoOnOffer = true;
+        if (!_videoOnOffer) return;
+        if (overlay.rewardEarned)
+        {
+            _videoOnOffer = false;
+            motor.WatchAd();
+            AdWatched();
+        }
+        else if (!overlay.isShowing) _videoOnOffer = false;
+    }
+
+    /// <summary>The save-me video watched: the offers make way for Continue.</summary>
     public void AdWatched()
     {
         var motor = Motor;

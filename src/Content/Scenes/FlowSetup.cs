@@ -4,7 +4,6 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.UI;
 using LifeLane.Game.Flow;
-using LifeLane.Game.Runner;
 
 namespace LifeLane.Content.Scenes;
 
@@ -18,7 +17,7 @@ public static class FlowSetup
     /// <summary>Countdown units a second: the save-me offer runs for 5 s.</summary>
     public const float CountdownSpeed = 1f;
 
-    public static FlowControls Wire(Hud hud, GameManager gm, PlayerMotor motor, Language language)
+    public static FlowControls Wire(Hud hud, GameManager gm, Language language)
     {
         var countdown = hud.saveMe.countdown;
         // Shown by the crash; its countdown starts from nothing the first time it is.
@@ -60,8 +59,7 @@ public static class FlowSetup
         Bind(hud.rules.crossButton, flow, nameof(FlowControls.SettingsClosed));
 
         Bind(hud.saveMe.payButton, gm, nameof(GameManager.SaveMeGame3000));
-        Bind(hud.saveMe.watchButton, motor, nameof(PlayerMotor.WatchAd));
-        Bind(hud.saveMe.watchButton, flow, nameof(FlowControls.AdWatched));
+        // The watch button shows the video (the ads' own binding); the video watched through is the runner's WatchAd.
         Bind(hud.saveMe.continueButton, flow, nameof(FlowControls.ContinueAfterAd));
         return flow;
     }

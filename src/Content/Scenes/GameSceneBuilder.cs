@@ -72,7 +72,7 @@ public static class GameSceneBuilder
         gm.player = runner.gameObject;
         gm.playerAnim = runner.GetComponent<Animator>();
         gm.audioManager = audio;
-        FlowSetup.Wire(hud, gm, runner, language);
+        FlowSetup.Wire(hud, gm, language);
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
         AdSetup.Build(hud, language);
         SettingsSetup.Wire(hud);

@@ -40,6 +40,8 @@ public sealed class FlowAllocationTests
                     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                     // The street laying out a segment ahead is the street's own matter, measured by its own tests.
                     if (z != level.currentSpawnZ || copies != level.segments.Count + level.pieces.Count || shifts != WorldOrigin.Shifts(s.D.Scene)) continue;
+                    // A full-screen ad and its reward's celebration are the ads' own matter, measured by their tests.
+                    if (Engine.Ads.AdNetwork.isShowingFullScreen || s.Gm.extraMoney!.activeSelf) continue;
                     // A coin starts its HUD flash, a sequence of its own.
                     if (money != s.Gm.coinScore) continue;
                     // The frame a wait ends and the runner runs again is the press's second half.
@@ -82,7 +84,7 @@ public sealed class FlowAllocationTests
             // A crash seen through with the video: the countdown, the wait for Continue, the resume.
             Press(() => s.Motor.Crash());
             Steps(90);
-            Press(() => watch.Click());
+            Press(() => s.WatchVideo());
             Steps(120);
             Press(() => cont.Click());
             Steps(120);

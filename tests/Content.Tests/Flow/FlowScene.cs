@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Street;
+using LifeLane.Engine.Ads;
 using LifeLane.Engine.Audio;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
@@ -70,6 +71,18 @@ internal sealed class FlowScene
             root.GetComponentsInChildren(stages, true);
             foreach (var stage in stages) stage.firstAfter = float.PositiveInfinity;
         }
+    }
+
+    /// <summary>The save-me offer's video watched through and closed, as a player would.</summary>
+    public void WatchVideo()
+    {
+        Press("SaveMeWatch");
+        var overlay = AdNetwork.overlay!;
+        Assert(D.RunUntil(() => overlay.isVideo, 120), "no video came");
+        Assert(D.RunUntil(() => overlay.rewardEarned, 60 * 40), "the video paid nothing");
+        D.StepFrames(1);
+        AdNetwork.CloseFullScreen();
+        D.StepFrames(1);
     }
 
     public Button Button(string name)

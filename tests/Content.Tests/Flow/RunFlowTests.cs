@@ -223,10 +223,9 @@ public sealed class RunFlowTests
         s.D.RunFor(2f);
         var timer = SaveMeTimer.Instance!;
         Assert.True(timer.currentAmount > 1.9f);
-        s.Press("SaveMeWatch");
+        s.WatchVideo();
         Assert.Equal(0f, timer.currentAmount);
         Assert.False(s.Countdown.activeSelf);
-        s.D.StepFrames(1);
         var cont = s.Button("SaveMeContinue");
         Assert.True(cont.gameObject.activeInHierarchy);
         Assert.True(cont.isFocused);

@@ -119,7 +119,7 @@ internal sealed class FuzzRun
 
     /// <summary>
     /// However careless, the player gets up after a crash: once the save-me offer has stood a second, the video
-    /// and then Continue, so that the run goes on rather than end in the countdown.
+    /// (watched through and closed) and then Continue, so that the run goes on rather than end in the countdown.
     /// </summary>
     private void GetUp()
     {
@@ -129,6 +129,9 @@ internal sealed class FuzzRun
         _offerFrames = offer ? _offerFrames + 1 : 0;
         if (flow == null) return;
         if (_offerFrames > 60) flow.watchButton?.Click();
+        // The video watched through, then closed.
+        var overlay = Engine.Ads.AdNetwork.overlay;
+        if (overlay != null && overlay.isVideo && overlay.rewardEarned) Engine.Ads.AdNetwork.CloseFullScreen();
         if (flow.adWatched) flow.continueButton?.Click();
     }
 
