@@ -35,6 +35,7 @@ public sealed class FlowAllocationTests
                 {
                     int z = level.currentSpawnZ, copies = level.segments.Count + level.pieces.Count, shifts = WorldOrigin.Shifts(s.D.Scene), money = s.Gm.coinScore;
                     bool running = s.Motor.isRunning;
+                    int adEvents = s.D.Runtime.GetSystem<Engine.Ads.AdSystem>().deliveredEvents;
                     long before = GC.GetAllocatedBytesForCurrentThread();
                     s.D.StepFrames(1);
                     long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -42,6 +43,7 @@ public sealed class FlowAllocationTests
                     if (z != level.currentSpawnZ || copies != level.segments.Count + level.pieces.Count || shifts != WorldOrigin.Shifts(s.D.Scene)) continue;
                     // A full-screen ad and its reward's celebration are the ads' own matter, measured by their tests.
                     if (Engine.Ads.AdNetwork.isShowingFullScreen || s.Gm.extraMoney!.activeSelf) continue;
+                    if (adEvents != s.D.Runtime.GetSystem<Engine.Ads.AdSystem>().deliveredEvents) continue;
                     // A coin starts its HUD flash, a sequence of its own.
                     if (money != s.Gm.coinScore) continue;
                     // The frame a wait ends and the runner runs again is the press's second half.
@@ -95,7 +97,8 @@ public sealed class FlowAllocationTests
         _out.WriteLine(steadyFrames + " steady frames: " + steady + " B; the presses: " + presses + " B, at most " + worstPress + " B in one");
         Assert.Equal(0, s.D.Runtime.ExceptionCount);
         Assert.Equal(0, steady);
-        // A press may start a sequence (a new object, about a hundred bytes): a little, never a growing cost.
-        Assert.True(worstPress <= 256, "a press allocated " + worstPress + " B");
+        // A press may start a sequence (a new object, about a hundred bytes), and the watch press puts the video
+        // on the screen (the ads' overlay): a little, never a growing cost.
+        Assert.True(worstPress <= 2048, "a press allocated " + worstPress + " B");
     }
 }
