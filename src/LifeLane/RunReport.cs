@@ -47,6 +47,7 @@ internal sealed class RunReport : EngineSystem
     private int _minMoney;
     private bool _sawMoney;
     private readonly RunReportAchievements _achievements = new();
+    private readonly RunReportLives _lives = new();
     private double _firstFrameMs = double.NaN;
     private long _loadStartedAt = -1;
     private double _sceneLoadMs = double.NaN;
@@ -82,6 +83,7 @@ internal sealed class RunReport : EngineSystem
         if (level != null && level.amountOfActiveSegments > _maxActiveSegments) _maxActiveSegments = level.amountOfActiveSegments;
         WatchMoney();
         _achievements.Watch();
+        _lives.Watch(Months());
         // Counting walks the whole scene: once a game second is enough to see a leak grow.
         int second = (int)Time.time;
         if (second != _lastCensusSecond)
@@ -129,6 +131,13 @@ internal sealed class RunReport : EngineSystem
         bool charged = _month.achCode == 1;
         if (charged && !_charged) _payDays++;
         _charged = charged;
+    }
+
+    /// <summary>Months lived in the whole run: the pay days and the part of the month running now.</summary>
+    private double Months()
+    {
+        float days = _month != null && !_month.IsDestroyed && _month.achCode != 1 ? _month.currentAmount : 0f;
+        return _payDays + Math.Clamp(days, 0f, 45f) / 45.0;
     }
 
     private int CoinsPickedUp()
@@ -187,9 +196,7 @@ internal sealed class RunReport : EngineSystem
             Number(w, "distance", Math.Round(_distance, 2));
             w.WriteNumber("coins", CoinsPickedUp());
             w.WriteNumber("money", money);
-            // Months lived: the pay days and the part of the month running now.
-            float days = _month != null && _month.achCode != 1 ? _month.currentAmount : 0f;
-            Number(w, "months", Math.Round(_payDays + Math.Clamp(days, 0f, 45f) / 45.0, 2));
+            Number(w, "months", Math.Round(Months(), 2));
             w.WriteNumber("payDays", _payDays);
             w.WriteNumber("businessesBought", _businessesBought);
             w.WriteNumber("passiveIncome", gm?.passiveIncomeScore ?? 0);
@@ -198,6 +205,7 @@ internal sealed class RunReport : EngineSystem
             // Five hearts of two points each: 3.5 is three and a half hearts.
             Number(w, "hearts", HP.Instance != null ? HP.Instance.hpCurrent / 2.0 : double.NaN);
             w.WriteBoolean("victory", gm != null && gm.victoryCode == 1);
+            _lives.Write(w, runtime.Settings.GetInt("Hiscore", 0));
             Street(w, StreetTally.Find());
             _achievements.Write(w);
             w.WriteNumber("maxActiveSegments", _maxActiveSegments);

@@ -13,6 +13,13 @@ public sealed class AutoPlaySystem : EngineSystem
     public BotInvestor? Investor { get; private set; }
 
     public BotDeals? Deals { get; private set; }
+    public BotFlow? Flow { get; private set; }
+
+    /// <summary>The bot of every life watches the save-me video when it cannot pay (off while the game has no video to show).</summary>
+    public bool watchesVideos;
+
+    /// <summary>Each new life is played in the other edition of the game scene.</summary>
+    public bool alternatesEditions;
 
     private PreloaderBot? _chooser;
 
@@ -30,5 +37,8 @@ public sealed class AutoPlaySystem : EngineSystem
         Investor = go.AddComponent<BotInvestor>();
         Deals = go.AddComponent<BotDeals>();
         go.AddComponent<BotCelebrations>();
+        Flow = go.AddComponent<BotFlow>();
+        Flow.watchesVideos = watchesVideos;
+        Flow.alternateEditions = alternatesEditions;
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Numerics;
-using LifeLane.Content.Scenes;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
@@ -10,7 +9,7 @@ using LifeLane.Game.Runner;
 namespace LifeLane.Content.Bot;
 
 /// <summary>
-/// A simple player for soak and balance runs: it presses start, reads the street ahead of the runner
+/// A simple player for soak and balance runs (its flow through the menus is BotFlow's): it reads the street ahead of the runner
 /// with ray casts along each lane, and presses the same keys a player would to dodge, jump, slide and
 /// pick up coins.
 /// </summary>
@@ -23,7 +22,6 @@ public sealed class AutoPlayer : Behaviour
     private const float LowRay = 0.45f;
     private const float HighRay = 1.75f;
 
-    public float startDelay = 1f;
     public float lookAhead = 2.2f;
 
     /// <summary>Now and then the bot looks away as something comes up: it reacts this much later, and may crash.</summary>
@@ -49,9 +47,7 @@ public sealed class AutoPlayer : Behaviour
     public int slides;
 
     private readonly List<Collider> _near = new(32);
-    private float _sinceStart;
     private float _cooldown;
-    private bool _pressedStart;
 
     protected override void Awake() => s_current = this;
 
@@ -59,14 +55,6 @@ public sealed class AutoPlayer : Behaviour
     {
         var input = Runtime.Current?.Input;
         if (input == null) return;
-        if (!_pressedStart)
-        {
-            _sinceStart += Engine.Timing.Time.deltaTime;
-            if (_sinceStart < startDelay) return;
-            _pressedStart = true;
-            GameObject.FindObjectOfType<RunStarter>()?.StartRun();
-            return;
-        }
         var motor = PlayerMotor.Instance;
         if (motor == null || !motor.isRunning) return;
         if (_cooldown > 0f)

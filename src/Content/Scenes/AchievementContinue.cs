@@ -1,13 +1,9 @@
-using System.Collections.Generic;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.PanelAnimation;
-using LifeLane.Engine.Timing;
 using LifeLane.Engine.UI;
 using LifeLane.Game.Flow;
-using LifeLane.Game.Runner;
 using LifeLane.Game.Ui;
-using LifeLane.Game.World;
 
 namespace LifeLane.Content.Scenes;
 
@@ -19,7 +15,6 @@ namespace LifeLane.Content.Scenes;
 public sealed class AchievementContinue : Behaviour
 {
     /// <summary>The game flow's resume after a stop: the run goes on at its speed, 1.5 s later.</summary>
-    public const string Resume = PendingGameManagerNames.ResumButton;
 
     public AnimationUIControll? panels;
 
@@ -72,25 +67,7 @@ public sealed class AchievementContinue : Behaviour
         continued++;
         var gm = GameManager.Instance;
         if (gm == null) return;
-        if (s_flowResumes) gm.SendMessage(Resume);
-        else StartSequence(ResumeHere());
-    }
-
-    // Temporary, until the game flow has its resume: the same step after the same breath, without the
-    // pause button (the pause menu it opens is not there yet either).
-    private static readonly bool s_flowResumes = typeof(GameManager).GetMethod(Resume, System.Type.EmptyTypes) != null;
-
-    private static IEnumerator<Wait> ResumeHere()
-    {
-        yield return Wait.Seconds(ResumeBreath);
-        var gm = GameManager.Instance;
-        var motor = PlayerMotor.Instance;
-        if (gm == null || gm.IsDead || motor == null) yield break;
-        motor.StartRunning();
-        var rig = CameraMotor.Instance;
-        if (rig != null) rig.IsMoving = true;
-        var backdrop = GlacierSpawner.Instance;
-        if (backdrop != null) backdrop.IsScrolling = true;
+        gm.ResumButton();
     }
 
     /// <summary>Seconds between the press and the runner running, as the game flow's resume waits.</summary>

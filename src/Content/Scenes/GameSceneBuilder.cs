@@ -74,9 +74,7 @@ public static class GameSceneBuilder
         gm.player = runner.gameObject;
         gm.playerAnim = runner.GetComponent<Animator>();
         gm.audioManager = audio;
-        var starter = new GameObject("RunStarter").AddComponent<RunStarter>();
-        starter.startPanel = hud.start.badge;
-        hud.start.startButton.onClick.AddPersistentListener(starter, nameof(RunStarter.StartRun));
+        FlowSetup.Wire(hud, gm, language);
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
         AdSetup.Build(hud, language);
         SettingsSetup.Wire(hud);

@@ -32,8 +32,6 @@ public static class StreetLifeBuilder
     {
         motor.saveMeTimer = hud.saveMe.countdown;
         motor.boomParticle = ImpactBurst.Build(motor.transform, new Vector3(0f, 1.2f, 0.6f));
-        var standIn = motor.gameObject.AddComponent<RunStandIn>();
-        standIn.countdownFill = hud.saveMe.countdownFill;
         motor.gameObject.AddComponent<StreetTally>();
 
         foreach (var segment in level.availableSegments)

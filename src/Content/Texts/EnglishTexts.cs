@@ -72,6 +72,7 @@ internal static class EnglishTexts
         ["saveMeBody"] = "Pay from your income, or watch a video, and run on.",
         ["saveMePay"] = "Pay 1000 income",
         ["saveMeWatch"] = "Watch a video",
+        ["saveMeContinue"] = "Continue",
         ["adsOff"] = "Ads are off: no video",
         ["saveMe3000Title"] = "Not enough income",
         ["saveMe3000Body"] = "Getting up costs 1000 of monthly income. Buy a business, or watch a video.",

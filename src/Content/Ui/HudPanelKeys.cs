@@ -2,6 +2,7 @@ using System;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.PanelAnimation;
+using LifeLane.Engine.Timing;
 using LifeLane.Engine.UI;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Ui;
@@ -17,6 +18,9 @@ public sealed class HudPanelKeys : Behaviour
     public AnimationUIControll? panels;
     public AnimatedElement? business;
     public AnimatedElement? expenses;
+
+    /// <summary>The frame whose Esc closed a card here, so that the same Esc does nothing else.</summary>
+    public int closedFrame = -1;
 
     private Action? _onCancel;
     private UiSystem? _ui;
@@ -49,6 +53,8 @@ public sealed class HudPanelKeys : Behaviour
         if (panels == null) return;
         if (Shown(business)) panels.PassiveIncomeHide();
         else if (Shown(expenses)) panels.ExpensesHide();
+        else return;
+        closedFrame = Time.frameCount;
     }
 
     private static bool Shown(AnimatedElement? e) => e != null && e.isShown && e.gameObject.activeInHierarchy;

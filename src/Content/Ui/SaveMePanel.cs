@@ -9,9 +9,9 @@ namespace LifeLane.Content.Ui;
 
 /// <summary>
 /// The offer after a crash: the money, bills and income of the moment beside a ring that fills as
-/// the offer runs out, and two ways to get up: pay from the income or watch a video.
+/// the offer runs out, and two ways to get up: pay from the income or watch a video (then continue).
 /// </summary>
-public sealed record SaveMePanel(UiNode panel, GameObject countdown, Image countdownFill, Text moneyText, Text expensesText, Text passiveText, Button payButton, Button watchButton)
+public sealed record SaveMePanel(UiNode panel, GameObject countdown, Image countdownFill, Text moneyText, Text expensesText, Text passiveText, Button payButton, Button watchButton, Button continueButton)
 {
     public const float Width = 1080f;
     private const float Ring = 190f;
@@ -19,7 +19,7 @@ public sealed record SaveMePanel(UiNode panel, GameObject countdown, Image count
     public static SaveMePanel Build(Transform hud, Language language)
     {
         Text money, expenses, passive;
-        Button pay, watch;
+        Button pay, watch, cont;
         Image fill;
         var ring = UiTree.Panel("SaveMeCountdown").Size(Ring, Ring).Image(HudPalette.Track, UiSprites.Circle);
         UiTree.Panel("SaveMeCountdownFill").Stretch().Image(HudPalette.Loss, UiSprites.Circle).Under(ring.transform).Out(out fill);
@@ -42,12 +42,15 @@ public sealed record SaveMePanel(UiNode panel, GameObject countdown, Image count
                 PanelKit.Body("SaveMeBody", language.Text("saveMeBody"), Width - 88f, 32, HudPalette.Caption),
                 PanelKit.Row("SaveMeButtons", 32f,
                     PanelKit.Button("SaveMePay", language.Text("saveMePay"), 460f, HudPalette.Accent, 100f, 40).Out(out pay),
-                    PanelKit.Button("SaveMeWatch", language.Text("saveMeWatch"), 460f, HudPalette.Video, 100f, 40).Out(out watch)))
+                    PanelKit.Button("SaveMeWatch", language.Text("saveMeWatch"), 460f, HudPalette.Video, 100f, 40).Out(out watch),
+                    PanelKit.Button("SaveMeContinue", language.Text("saveMeContinue"), 460f, HudPalette.Accent, 100f, 40).Out(out cont)))
             // A little low, so that the low-income notice fits above it.
             .Anchor(UiAnchor.Center).Offset(0f, -50f)
             .Under(hud);
         Motions.Pop(panel.gameObject, startScale: 0.5f);
-        return new SaveMePanel(panel, ring.gameObject, fill, money, expenses, passive, pay, watch);
+        // Takes the place of the two offers once the video has been watched.
+        cont.gameObject.SetActive(false);
+        return new SaveMePanel(panel, ring.gameObject, fill, money, expenses, passive, pay, watch, cont);
     }
 
     private static UiNode Stat(string name, Sprite icon, string caption, Color color, out Text value)

@@ -67,6 +67,9 @@ public sealed class TestDriver : HeadlessHost
         StepFrames(1);
     }
 
+    /// <summary>The window gains or loses the focus, as the window host would report it.</summary>
+    public void SetFocus(bool focused) => Services.Application.SetFocused(focused);
+
     public void HoldKey(Key key, int frames)
     {
         Input.FeedKey(key, true);

@@ -16,4 +16,6 @@ public static class GameManagerSequences
     public const string DivorceButton = "DivorceButton";
     public const string Shoping = "Shoping";
     public const string Shoping2 = "Shoping2";
+    public const string Walk = "Walk";
+    public const string ResumStart = "ResumStart";
 }

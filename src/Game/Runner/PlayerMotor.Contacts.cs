@@ -127,7 +127,7 @@ public sealed partial class PlayerMotor
         ShakeCamera();
         var gm = GameManager.Instance;
         gm?.StopAllSequences();
-        gm?.SendMessage(PendingGameManagerNames.StopWalk);
+        gm?.StopWalk();
         isRunning = false;
         anim?.SetTrigger(RunnerTriggers.HeartDeath);
         StopCompanions(gm);
@@ -148,7 +148,7 @@ public sealed partial class PlayerMotor
         anim?.SetTrigger(RunnerTriggers.Idle2);
         isRunning = false;
         var gm = GameManager.Instance;
-        gm?.SendMessage(PendingGameManagerNames.StopWalk);
+        gm?.StopWalk();
         gm?.pauseButton?.SetActive(false);
         StopCompanions(gm);
         gm?.StartSequence(sequence);

@@ -17,7 +17,7 @@ public sealed partial class PlayerMotor
         gm?.pauseButton?.SetActive(false);
         anim?.SetTrigger(RunnerTriggers.Bandit);
         isRunning = false;
-        gm?.SendMessage(PendingGameManagerNames.StopWalk);
+        gm?.StopWalk();
         if (GirlPresent(gm))
         {
             Play(SoundNames.GirlBandit);
@@ -120,7 +120,8 @@ public sealed partial class PlayerMotor
     public void WatchAd()
     {
         watchAd = true;
-        // The countdown itself is set back to 0 here once the game has it.
+        var countdown = SaveMeTimer.Instance;
+        if (countdown != null) countdown.currentAmount = 0f;
         saveMeTimer?.SetActive(false);
     }
 

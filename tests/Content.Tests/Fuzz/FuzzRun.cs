@@ -6,6 +6,7 @@ using LifeLane.Content.Street;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
+using LifeLane.Engine.UI;
 using LifeLane.Game.Runner;
 using LifeLane.Game.World;
 
@@ -42,6 +43,7 @@ internal sealed class FuzzRun
         Seed = seed;
         _driver = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
         _driver.Load(GameScenes.Game);
+        OneSceneOnly();
         _hands = new FuzzHands(seed, _driver.Input);
     }
 
@@ -65,6 +67,8 @@ internal sealed class FuzzRun
 
     private float _lastZ = float.NaN;
     private bool _crashed;
+    private int _offerFrames;
+    private FlowControls? _flow;
 
     public float Speed => PlayerMotor.Instance?.speed ?? 0f;
 
@@ -83,6 +87,7 @@ internal sealed class FuzzRun
                 _hands.Feed(Frame);
                 _driver.StepFrames(1);
                 Frame++;
+                GetUp();
                 string? broken = Check();
                 if (broken != null) return Failure(broken);
             }
@@ -96,6 +101,38 @@ internal sealed class FuzzRun
         {
             Screen.SetSize(1280, 720);
         }
+    }
+
+    /// <summary>
+    /// The run watches one scene grow or not: the buttons that load the scene again (or the other edition) or quit
+    /// are out of the hands' reach. The flow's own tests press them.
+    /// </summary>
+    private void OneSceneOnly()
+    {
+        var buttons = new List<Button>();
+        foreach (var root in _driver.Scene.RootObjects) root.GetComponentsInChildren(buttons, true);
+        foreach (var b in buttons)
+        {
+            if (b.name is "RestartButton" or "PauseLanguageButton" or "PauseQuitButton" or "LanguageButton" or "QuitButton") b.interactable = false;
+        }
+    }
+
+    /// <summary>
+    /// However careless, the player gets up after a crash: once the save-me offer has stood a second, the video
+    /// (watched through and closed) and then Continue, so that the run goes on rather than end in the countdown.
+    /// </summary>
+    private void GetUp()
+    {
+        var flow = _flow ??= GameObject.FindObjectOfType<FlowControls>();
+        var countdown = PlayerMotor.Instance?.saveMeTimer;
+        bool offer = countdown != null && countdown.activeSelf;
+        _offerFrames = offer ? _offerFrames + 1 : 0;
+        if (flow == null) return;
+        if (_offerFrames > 60) flow.watchButton?.Click();
+        // The video watched through, then closed.
+        var overlay = Engine.Ads.AdNetwork.overlay;
+        if (overlay != null && overlay.isVideo && overlay.rewardEarned) Engine.Ads.AdNetwork.CloseFullScreen();
+        if (flow.adWatched) flow.continueButton?.Click();
     }
 
     /// <summary>A failure as a message that says how to see it again.</summary>

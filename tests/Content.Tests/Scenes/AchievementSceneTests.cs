@@ -36,7 +36,7 @@ public sealed class AchievementSceneTests
             // Nothing on the street but the road: the money here is the test's alone.
             PlayerMotor.Instance!.saveMeTimer = null;
             HP.Instance!.hpDamage = 0;
-            GameObject.FindObjectOfType<RunStarter>()!.StartRun();
+            LifeLane.TestSupport.Scenes.RunStart.Live(Driver);
             Driver.StepFrames(1);
             Tracker = GameObject.FindObjectOfType<AchievementManager>()!;
             Banners = GameObject.FindObjectOfType<AchievementContinue>()!;

@@ -2,6 +2,7 @@ using LifeLane.Content.Bot;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Game.Economy;
+using LifeLane.Game.Flow;
 using Xunit;
 
 namespace LifeLane.Content.Tests.Scenes;
@@ -47,7 +48,8 @@ public sealed class BotInvestorTests
         // Kiosks, one a look, until one more would leave less than the next net bill (5000 less what the kiosks
         // bring) and the 1000 margin.
         Assert.InRange(investor.bought, 7, 10);
-        Assert.Equal(investor.bought * 400, gm.passiveIncomeScore);
+        // A crash on the way may have been paid for from the income.
+        Assert.Equal(investor.bought * 400 - d.Runtime.GetSystem<AutoPlaySystem>().Flow!.savesPaid * GameManager.SAVE_ME_PRICE, gm.passiveIncomeScore);
         int reserve = 5000 - gm.passiveIncomeScore + 1000;
         Assert.InRange(gm.coinScore, reserve, reserve + 2000 + 500);
         Assert.Equal(gm.passiveIncomeScore.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.passiveIncomeText!.text);

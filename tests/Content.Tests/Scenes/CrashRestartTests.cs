@@ -24,6 +24,7 @@ public sealed class CrashRestartTests
         Assert.True(d.RunUntil(() => PlayerMotor.Instance!.transform.position.Z > reach && PlayerMotor.Instance.isRunning, 60 * 300));
         var motor = PlayerMotor.Instance!;
         AutoPlayer.Current.enabled = false;
+        d.Runtime.GetSystem<AutoPlaySystem>().Flow!.enabled = false;
         var p = motor.transform.position;
         motor.transform.position = new Vector3(p.X, y, p.Z);
         float z = p.Z;
@@ -34,8 +35,11 @@ public sealed class CrashRestartTests
         // The old street is gone by now, and the new one is under the runner.
         d.RunFor(3f);
         Assert.True(motor.transform.position.Y > -0.1f, "the runner is falling: y " + motor.transform.position.Y);
-        motor.StartRunning();
-        d.RunFor(1f);
+        // Up again as a player would: the save paid for, and the wait before running on.
+        var gm = LifeLane.Game.Flow.GameManager.Instance!;
+        gm.GetPassiveIncomeCoin(LifeLane.Game.Flow.GameManager.SAVE_ME_PRICE);
+        gm.SaveMeGame3000();
+        d.RunFor(LifeLane.Game.Flow.GameManager.RESUME_DELAY + 1f);
         Assert.InRange(motor.transform.position.Y, -0.1f, 0.3f);
         Assert.True(LevelManager.Instance!.amountOfActiveSegments < LevelManager.MAX_SEGMENT_ON_SCREEN);
         Assert.Equal(0, d.Runtime.ExceptionCount);

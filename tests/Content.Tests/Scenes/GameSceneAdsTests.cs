@@ -100,9 +100,9 @@ public sealed class GameSceneAdsTests
     public void TheSaveMeVideoPays3000WithTheExtraMoneyLabel()
     {
         var d = Load(GameScenes.Game, GameAdSettings.Value);
-        GameObject.FindObjectOfType<RunStarter>()!.StartRun();
-        d.RunFor(1f);
         var gm = GameManager.Instance!;
+        gm.GameStart();
+        d.RunFor(GameManager.START_DELAY + GameManager.WALK_SECONDS + 0.5f);
         PlayerMotor.Instance!.Crash();
         d.RunFor(1f);
         int before = gm.coinScore;
@@ -113,7 +113,9 @@ public sealed class GameSceneAdsTests
         Assert.Equal(before + 3000, gm.coinScore);
         d.RunFor(1f);
         Assert.False(gm.extraMoney!.activeSelf);
-        Assert.True(PlayerMotor.Instance.saveMeTimer!.activeSelf);
+        // The video watched through is the runner's WatchAd: the countdown is set back and hidden.
+        Assert.False(PlayerMotor.Instance.saveMeTimer!.activeSelf);
+        Assert.True(PlayerMotor.Instance.watchAd);
         Assert.True(AdNetwork.CloseFullScreen());
         d.RunFor(0.6f);
         Assert.Equal(1f, LifeLane.Engine.Timing.Time.timeScale);

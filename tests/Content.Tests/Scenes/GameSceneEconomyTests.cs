@@ -63,9 +63,16 @@ public sealed class GameSceneEconomyTests
     private static TestDriver Started(string scene = GameScenes.Game)
     {
         var d = Load(scene);
-        GameObject.FindObjectOfType<RunStarter>()!.StartRun();
-        d.StepFrames(1);
+        GoLive(d);
         return d;
+    }
+
+    /// <summary>The start button pressed, and the run live with the runner walking in.</summary>
+    private static void GoLive(TestDriver d)
+    {
+        GameManager.Instance!.GameStart();
+        d.RunFor(GameManager.START_DELAY);
+        d.StepFrames(1);
     }
 
     private static TimerBar Month() => GameManager.Instance!.timerMonthes!.GetComponent<TimerBar>()!;
@@ -200,7 +207,7 @@ public sealed class GameSceneEconomyTests
         var hp = HP.Instance!;
         d.RunFor(60f);
         Assert.Equal(10, hp.hpCurrent);
-        GameObject.FindObjectOfType<RunStarter>()!.StartRun();
+        GoLive(d);
         d.RunFor(25.5f);
         Assert.Equal(9, hp.hpCurrent);
         Assert.Same(GameSprites.HeartHalf, hp.hpImages[4].sprite);

@@ -21,7 +21,8 @@ public sealed class GameSceneRunTests
     private static TestDriver BotRun(string scene, int seed)
     {
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
-        d.Runtime.GetSystem<AutoPlaySystem>();
+        // A crash the bot cannot pay for is seen through with the video: the street runs on.
+        d.Runtime.GetSystem<AutoPlaySystem>().watchesVideos = true;
         d.Load(scene);
         return d;
     }
@@ -83,6 +84,8 @@ public sealed class GameSceneRunTests
         d.Runtime.GetSystem<AutoPlaySystem>().Deals!.divorceHeartFloor = int.MaxValue;
         Assert.True(d.RunUntil(() => PlayerMotor.Instance!.isRunning, 60 * 10), "the runner did not run on");
         var network = d.Runtime.GetSystem<LifeLane.Engine.Ads.AdSystem>();
+        long videoBytes = 0;
+        int videoFrames = 0;
         long quietBytes = 0, layoutBytes = 0, payDayBytes = 0, shiftBytes = 0, stageBytes = 0, adEventBytes = 0;
         int quietFrames = 0, layouts = 0, payDays = 0, bigLayouts = 0;
         long laterPayDay = 0, bannerBytes = 0;
@@ -91,7 +94,11 @@ public sealed class GameSceneRunTests
         {
             int shifts = WorldOrigin.Shifts(d.Scene);
             int z = level.currentSpawnZ, segments = level.segments.Count, pieces = level.pieces.Count, money = gm.coinScore, charged = month.achCode;
+            // A crash is paid for, with the price put in first: the video would hold the clock still for its length.
+            var countdown = PlayerMotor.Instance!.saveMeTimer;
+            if (countdown != null && countdown.activeSelf && gm.passiveIncomeScore < LifeLane.Game.Flow.GameManager.SAVE_ME_PRICE) gm.GetPassiveIncomeCoin(LifeLane.Game.Flow.GameManager.SAVE_ME_PRICE);
             bool running = PlayerMotor.Instance!.isRunning;
+            bool resuming = gm.IsResumePending || gm.IsWalkingIn;
             int met = Met();
             int banner = banners.FirstShown(), sentOn = banners.continued;
             int adEvents = network.deliveredEvents;
@@ -143,13 +150,18 @@ public sealed class GameSceneRunTests
                 bannerBytes = Math.Max(bannerBytes, bytes);
                 continue;
             }
+            // The save-me offer answered: the resume it asks for is a started sequence too.
+            if (resuming != (gm.IsResumePending || gm.IsWalkingIn)) continue;
             // An ad event (a video loaded for a crash or a meeting) runs the ad controller's handlers, which log it.
             if (adEvents != network.deliveredEvents) { adEventBytes += bytes; continue; }
             // A street person on stage is a scene in itself (not yet free of allocation); counted apart.
             if (OnStage(level) || met != Met()) { stageBytes += bytes; continue; }
+            // The save-me video on the screen and its reward's celebration after it are the ads' own, counted apart.
+            if (LifeLane.Engine.Ads.AdNetwork.isShowingFullScreen || gm.extraMoney!.activeSelf) { videoFrames++; videoBytes += bytes; continue; }
             quietFrames++;
             quietBytes += bytes;
         }
+        _out.WriteLine(videoFrames + " frames of a video or its reward: " + videoBytes + " B");
         _out.WriteLine(quietFrames + " ordinary frames: " + quietBytes + " B; frames with a person on stage: " + stageBytes + " B; frames with an ad event: " + adEventBytes + " B; " + layouts + " lay-outs from the pools: " + layoutBytes + " B; " + payDays + " pay days: " + payDayBytes + " B; shifts of the origin: " + shiftBytes + " B; an achievement's frames at most " + bannerBytes + " B");
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.True(quietFrames > 15000);

@@ -106,20 +106,6 @@ public sealed class NameContractTests
         }
     }
 
-    /// <summary>
-    /// Names the street sends to the game flow before it has them: the engine logs each once and runs nothing.
-    /// One that the game flow has now must leave the pending list, so that it is checked like the others.
-    /// </summary>
-    [Fact]
-    public void EveryPendingGameFlowNameIsStillMissingFromTheGameFlow()
-    {
-        foreach (var name in Names(typeof(PendingGameManagerNames)))
-        {
-            var m = typeof(GameManager).GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
-            Assert.True(m == null, "GameManager has \"" + name + "\" now: move it out of PendingGameManagerNames (to GameManagerSequences, or call it directly)");
-        }
-    }
-
     [Theory]
     [InlineData(GameScenes.Game)]
     [InlineData(GameScenes.Game2)]
@@ -186,7 +172,7 @@ public sealed class NameContractTests
     [Fact]
     public void NoNameIsWrittenOutWhereItIsSent()
     {
-        var declared = new[] { typeof(SoundNames), typeof(Tags), typeof(PendingGameManagerNames) }
+        var declared = new[] { typeof(SoundNames), typeof(Tags) }
             .Concat(GameTypesNamed("Sequences")).Concat(GameTypesNamed("Triggers")).Concat(GameTypesNamed("Bools"))
             .SelectMany(Names).ToHashSet(StringComparer.Ordinal);
         var call = new Regex(@"\b(?:Play|Stop|SetTrigger|ResetTrigger|SetBool|GetBool|IsTriggerSet|StartSequence|SendMessage|CompareTag|FindWithTag|FindGameObjectsWithTag|AddTrigger|AddBool|When|WhenBool)\(\s*""([^""]*)""|\btag\s*=\s*""([^""]*)""");

@@ -61,7 +61,7 @@ public sealed class StoryAllocationTests
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
         d.Load(GameScenes.Game);
         d.StepFrames(2);
-        LifeLane.Engine.Core.GameObject.FindObjectOfType<RunStarter>()!.StartRun();
+        LifeLane.TestSupport.Scenes.RunStart.Live(d);
         d.RunFor(2f);
         HP.Instance!.hpDamage = 0;
         return (d, GameManager.Instance!, PlayerMotor.Instance!);

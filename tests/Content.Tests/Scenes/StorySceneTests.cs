@@ -5,7 +5,6 @@ using System.Numerics;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Ui;
-using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Services;
@@ -32,7 +31,7 @@ public sealed class StorySceneTests
         if (bot) d.Runtime.GetSystem<AutoPlaySystem>();
         d.Load(scene);
         d.StepFrames(2);
-        if (!bot) GameObject.FindObjectOfType<RunStarter>()!.StartRun();
+        if (!bot) LifeLane.TestSupport.Scenes.RunStart.Live(d);
         d.StepFrames(2);
         return d;
     }

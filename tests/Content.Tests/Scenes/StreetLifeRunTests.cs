@@ -31,10 +31,9 @@ public sealed class StreetLifeRunTests
     [Fact]
     public void ABotRunPicksUpEveryKindMeetsTheStreetCrashesAndRunsOutOfHeartsWithoutAnError()
     {
-        // Whether a bot that steers round what it does not want still meets every kind is the luck of the path: of
-        // seeds 1 to 8, 1 and 7 do with the deals answered on their own timings.
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 1 });
-        d.Runtime.GetSystem<AutoPlaySystem>();
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 4 });
+        // A crash the bot cannot pay for is seen through with the video: the street runs on.
+        d.Runtime.GetSystem<AutoPlaySystem>().watchesVideos = true;
         d.Load(GameScenes.Game);
         LifeLane.TestSupport.Scenes.BotScene.LeaveOutMusic(d);
         // A street scene comes about once a minute, one of eight at random, and the pharmacy, the shop and the

@@ -5,13 +5,16 @@ using LifeLane.Game.Audio;
 
 namespace LifeLane.TestSupport.Scenes;
 
-/// <summary>A game scene with the bot at the keys, one frame in (so that every component has started).</summary>
+/// <summary>
+/// A game scene with the bot at the keys, one frame in (so that every component has started). The bot watches
+/// the save-me video at a crash it cannot pay for, so that a crash stands the runner for a moment and no more.
+/// </summary>
 public static class BotScene
 {
     public static TestDriver Start(string scene, int seed)
     {
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
-        d.Runtime.GetSystem<AutoPlaySystem>();
+        d.Runtime.GetSystem<AutoPlaySystem>().watchesVideos = true;
         d.Load(scene);
         LeaveOutMusic(d);
         d.StepFrames(1);

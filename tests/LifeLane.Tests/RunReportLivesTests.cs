@@ -1,0 +1,93 @@
+using System.IO;
+using System.Text.Json;
+using LifeLane.Content.Scenes;
+using LifeLane.Engine.Hosting;
+using LifeLane.Game.Economy;
+using LifeLane.Game.Flow;
+using LifeLane.Game.Runner;
+using LifeLane.TestSupport.Scenes;
+using Xunit;
+
+namespace LifeLane.Tests;
+
+/// <summary>The report's lives: each started game scene is one, ended by the countdown, the hearts or a win.</summary>
+public sealed class RunReportLivesTests
+{
+    private static JsonElement Report(TestDriver d)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "lifelane-report-" + System.Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            d.Runtime.GetSystem<RunReport>().Write(path, d.Runtime);
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.Clone();
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static void Live(TestDriver d)
+    {
+        var gm = GameManager.Instance!;
+        gm.GameStart();
+        Assert.True(d.RunUntil(() => gm.isGameStarted, 120));
+        d.RunFor(1.5f);
+    }
+
+    /// <summary>The next life: the scene loaded again and its run started.</summary>
+    private static void Again(TestDriver d)
+    {
+        GameManager.Instance!.OnPlayButtonEN();
+        d.StepFrames(2);
+        Live(d);
+    }
+
+    [Fact]
+    public void LivesDeathsByCauseWinsAndTheirMonthsAreCounted()
+    {
+        var d = BotScene.Start(GameScenes.Game, 6);
+        d.Runtime.GetSystem<RunReport>();
+        d.Runtime.Settings.SetInt("Hiscore", 4321);
+        // Not a life until the run starts.
+        d.RunFor(0.5f);
+        Assert.Equal(0, Report(d).GetProperty("lives").GetInt32());
+        Live(d);
+
+        // The countdown's end: the offer open, then death (the countdown goes in the same frame).
+        var motor = PlayerMotor.Instance!;
+        motor.Crash();
+        d.StepFrames(2);
+        motor.saveMeTimer!.SetActive(false);
+        GameManager.Instance!.IsDead = true;
+        d.StepFrames(1);
+        Again(d);
+
+        HP.Instance!.hpCurrent = 0;
+        GameManager.Instance!.IsDead = true;
+        d.StepFrames(1);
+        Again(d);
+
+        // A win half a month in.
+        var month = GameManager.Instance!.timerMonthes!.GetComponent<TimerBar>()!;
+        month.currentAmount = 22.5f;
+        d.StepFrames(1);
+        GameManager.Instance.victoryCode = 1;
+        d.StepFrames(1);
+        Again(d);
+
+        var root = Report(d);
+        Assert.Equal(4, root.GetProperty("lives").GetInt32());
+        var deaths = root.GetProperty("deaths");
+        Assert.Equal(1, deaths.GetProperty("crashCountdown").GetInt32());
+        Assert.Equal(1, deaths.GetProperty("hearts").GetInt32());
+        Assert.Equal(0, deaths.GetProperty("other").GetInt32());
+        Assert.Equal(1, root.GetProperty("wins").GetInt32());
+        var months = root.GetProperty("monthsToWin");
+        Assert.Equal(1, months.GetArrayLength());
+        Assert.InRange(months[0].GetDouble(), 0.45, 0.6);
+        Assert.Equal(4321, root.GetProperty("hiscore").GetInt32());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+    }
+}
