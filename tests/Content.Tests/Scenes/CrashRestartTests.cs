@@ -39,8 +39,14 @@ public sealed class CrashRestartTests
         var gm = LifeLane.Game.Flow.GameManager.Instance!;
         gm.GetPassiveIncomeCoin(LifeLane.Game.Flow.GameManager.SAVE_ME_PRICE);
         gm.SaveMeGame3000();
-        d.RunFor(LifeLane.Game.Flow.GameManager.RESUME_DELAY + 1f);
-        Assert.InRange(motor.transform.position.Y, -0.1f, 0.3f);
+        // No one steers now, so it may well run into the next obstacle; but it runs on ground, never through it.
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60 * 3; i++)
+        {
+            d.StepFrames(1);
+            lowest = System.MathF.Min(lowest, motor.transform.position.Y);
+        }
+        Assert.True(lowest > -0.1f, "the runner fell through the street: y " + lowest);
         Assert.True(LevelManager.Instance!.amountOfActiveSegments < LevelManager.MAX_SEGMENT_ON_SCREEN);
         Assert.Equal(0, d.Runtime.ExceptionCount);
     }

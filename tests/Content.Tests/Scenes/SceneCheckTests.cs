@@ -59,11 +59,7 @@ public sealed class SceneCheckTests
     }
 
     /// <summary>Controls whose flows the game does not have yet: they are drawn but do nothing.</summary>
-    private static readonly string[] s_controlsNotYetBound =
-    {
-        "LanguageButton", "PauseButton", "PauseLanguageButton", "PauseQuitButton", "PauseSettingsButton", "QuitButton", "RestartButton",
-        "ResumeButton", "SaveMePay",
-    };
+    private static readonly string[] s_controlsNotYetBound = System.Array.Empty<string>();
 
     /// <summary>Both language buttons load their edition by its build index; none of the preloader's controls is idle.</summary>
     [Fact]

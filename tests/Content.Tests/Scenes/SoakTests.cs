@@ -31,6 +31,9 @@ public sealed class SoakTests
         // A careful bot: crashes off the ground put it back at the street's start, and the soak wants a long way.
         LifeLane.Content.Bot.AutoPlayer.Current!.lapseChance = 0f;
         var level = LevelManager.Instance!;
+        // One long life: no crash (the runner stands against an obstacle until the bot finds a way round), so
+        // the run goes far enough for the world to be brought back to the origin.
+        PlayerMotor.Instance!.saveMeTimer = null;
         var motor = PlayerMotor.Instance!;
         int framesPerMinute = (int)Math.Round(60f / d.Step);
         int[] objects = new int[Minutes + 1];

@@ -31,6 +31,8 @@ public sealed class StorySceneTests
         if (bot) d.Runtime.GetSystem<AutoPlaySystem>();
         d.Load(scene);
         d.StepFrames(2);
+        // The deals move the money through the achievements' windows, whose celebrations would stop the run.
+        if (!bot) LifeLane.Engine.Core.GameObject.FindObjectOfType<LifeLane.Game.Achievements.AchievementManager>()!.enabled = false;
         if (!bot) LifeLane.TestSupport.Scenes.RunStart.Live(d);
         d.StepFrames(2);
         return d;
@@ -40,7 +42,9 @@ public sealed class StorySceneTests
     private static TestDriver AtTheBoss(string scene = GameScenes.Game)
     {
         var d = Started(scene);
-        PlayerMotor.Instance!.isRunning = false;
+        // No one steers: an obstacle ahead would crash the resumed runner and hide the pause button again.
+        PlayerMotor.Instance!.saveMeTimer = null;
+        PlayerMotor.Instance.isRunning = false;
         GameManager.Instance!.StartSequence(GameManagerSequences.BossLeft);
         d.RunFor(1.6f);
         var choice = DealAnswers.Current!.OpenChoice;
@@ -85,8 +89,8 @@ public sealed class StorySceneTests
 
     private static void WatchTheVideo(TestDriver d)
     {
-        d.StepFrames(1);
-        if (LifeLane.Engine.Ads.AdNetwork.overlay == null) return;
+        // The video comes half a second after the answer, if one was loaded for the boss.
+        if (!d.RunUntil(() => LifeLane.Engine.Ads.AdNetwork.isShowingFullScreen, 60)) return;
         Assert.True(d.RunUntil(() => LifeLane.Engine.Ads.AdNetwork.overlay is { canClose: true, rewardEarned: true }, 60 * 15), "the video never let itself be closed");
         LifeLane.Engine.Ads.AdNetwork.CloseFullScreen();
         d.StepFrames(1);
@@ -104,7 +108,9 @@ public sealed class StorySceneTests
         var d = Started(GameScenes.Game2);
         var gm = GameManager.Instance!;
         gm.GetCoin(500);
-        PlayerMotor.Instance!.isRunning = false;
+        // No one steers: an obstacle ahead would crash the resumed runner.
+        PlayerMotor.Instance!.saveMeTimer = null;
+        PlayerMotor.Instance.isRunning = false;
         gm.StartSequence(GameManagerSequences.BeggerRight);
         d.RunFor(2.1f);
         var (yes, no) = FindChoice("BeggerYesNo");

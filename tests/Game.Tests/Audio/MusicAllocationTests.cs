@@ -39,6 +39,9 @@ public sealed class MusicAllocationTests
         Run(3.5f);
         f.music.StartMusic();
         Run(12f);
+        // Once through the measured minute first: the runtime promotes the hot engine code it calls to its
+        // optimised tier part-way through, and that compiling allocates on this thread once.
+        Measure(f, feet!);
         var (bytes, decisions, where) = Measure(f, feet!);
         Assert.InRange(decisions, 11, 12);
         Assert.True(bytes == 0, where);
