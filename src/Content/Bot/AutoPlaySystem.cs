@@ -15,8 +15,8 @@ public sealed class AutoPlaySystem : EngineSystem
     public BotDeals? Deals { get; private set; }
     public BotFlow? Flow { get; private set; }
 
-    /// <summary>The bot of every life watches the save-me video when it cannot pay (off while the game has no video to show).</summary>
-    public bool watchesVideos;
+    /// <summary>The bot of every life watches the save-me video when it cannot pay, as a player would (a greyed-out button, with ads off, is not pressed).</summary>
+    public bool watchesVideos = true;
 
     /// <summary>Each new life is played in the other edition of the game scene.</summary>
     public bool alternatesEditions;

@@ -32,6 +32,7 @@ public static class SoulFigure
         cc.center = new Vector3(0f, 1f, 0f);
         cc.stepOffset = 0.3f;
         RunnerFigure.BuildRig(go.transform, RunnerFigure.Shirt);
+        go.AddComponent<SoundlessSteps>();
         var light = new Material(Light) { name = "SoulLight", unlit = true };
         var parts = new List<MeshRenderer>();
         go.GetComponentsInChildren(parts, true);

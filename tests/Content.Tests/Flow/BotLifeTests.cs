@@ -19,7 +19,10 @@ public sealed class BotLifeTests
     private static TestDriver Bot(int seed)
     {
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
-        d.Runtime.GetSystem<AutoPlaySystem>().alternatesEditions = true;
+        var bots = d.Runtime.GetSystem<AutoPlaySystem>();
+        bots.alternatesEditions = true;
+        // A bot that cannot pay and does not watch the video: the countdown ends its life.
+        bots.watchesVideos = false;
         d.Load(GameScenes.Game);
         d.StepFrames(1);
         return d;
