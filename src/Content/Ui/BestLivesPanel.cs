@@ -1,0 +1,43 @@
+using System.Collections.Generic;
+using System.Globalization;
+using LifeLane.Content.Payslips;
+using LifeLane.Content.Texts;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.UI;
+using LifeLane.Engine.UI.Layout;
+
+namespace LifeLane.Content.Ui;
+
+/// <summary>The best three of the kept lives, on a strip under the start card: months, how each ended, the money left.</summary>
+public sealed record BestLivesPanel(UiNode panel, Text[] lines)
+{
+    public const int Shown = 3;
+    public const float Width = 760f;
+
+    public static BestLivesPanel Build(Transform startCard, Language language, IReadOnlyList<Payslip> best)
+    {
+        var lines = new Text[Shown];
+        var panel = PanelKit.Card("BestLives", Width, padding: 24f, spacing: 4f)
+            .Children(PanelKit.Line("BestLivesTitle", language.Text("bestLives"), Width - 48f, 30, HudPalette.Record));
+        for (int i = 0; i < Shown; i++)
+            PanelKit.Line("BestLife" + (i + 1).ToString(CultureInfo.InvariantCulture), "", Width - 48f, 28, HudPalette.Paper).Out(out lines[i]).Under(panel.transform);
+        // Hangs under the start card and goes with it.
+        panel.Anchor(UiAnchor.Bottom).Pivot(0.5f, 1f).Offset(0f, -16f).IgnoreLayout().Under(startCard);
+        var result = new BestLivesPanel(panel, lines);
+        result.Fill(best, language);
+        return result;
+    }
+
+    public void Fill(IReadOnlyList<Payslip> best, Language language)
+    {
+        for (int i = 0; i < lines.Length; i++)
+        {
+            lines[i].gameObject.SetActive(i < best.Count || i == 0);
+            lines[i].text = i < best.Count ? Line(i + 1, best[i], language) : i == 0 ? language.Text("bestLivesNone") : "";
+        }
+    }
+
+    public static string Line(int place, Payslip p, Language language)
+        => place.ToString(CultureInfo.InvariantCulture) + ". " + language.Count(p.Months, "month") + " · "
+            + PayslipPanel.EndText(p.End, language) + " · " + p.FinalMoney.ToString(CultureInfo.InvariantCulture);
+}
