@@ -12,7 +12,7 @@ namespace LifeLane.Content.Payslips;
 /// each change down to what caused it that frame: a pay day (the month bar's charge), a business
 /// bought (the passive income rose), a deal answered, a coin the runner touched; whatever is left
 /// goes down as the rest of the street. The hearts likewise: a loss as the bandit is met is his,
-/// one while the hunger drain waits is hunger's. When the life ends it writes the payslip.
+/// a single step while the hunger drain waits is hunger's. When the life ends it writes the payslip.
 /// </summary>
 public sealed class LifeLedger : Behaviour
 {
@@ -40,7 +40,7 @@ public sealed class LifeLedger : Behaviour
     private int _money;
     private int _passive;
     private int _hp;
-    private int _payCode;
+    private int _payDays;
     private bool _girlWith;
     private long _coinsTouched;
     private long _rewardOwed;
@@ -94,7 +94,7 @@ public sealed class LifeLedger : Behaviour
         _timer ??= GameObject.FindObjectOfType<TimerBar>();
         startMoney = _money = gm.coinScore;
         _passive = gm.passiveIncomeScore;
-        _payCode = _timer?.achCode ?? 0;
+        _payDays = _timer?.payDays ?? 0;
         _hp = HP.Instance?.hpCurrent ?? 0;
         _girlWith = gm.girl != null && gm.girl.activeInHierarchy;
     }
@@ -104,8 +104,8 @@ public sealed class LifeLedger : Behaviour
         int money = gm.coinScore;
         int passive = gm.passiveIncomeScore;
         long rest = (long)money - _money;
-        int payCode = _timer?.achCode ?? 0;
-        bool payDay = payCode == 1 && _payCode != 1;
+        int payDays = _timer?.payDays ?? 0;
+        bool payDay = payDays != _payDays;
         if (payDay)
         {
             bills += gm.totalExpenses;
@@ -144,11 +144,12 @@ public sealed class LifeLedger : Behaviour
             // The divorce takes its points as she leaves: those are neither the bandit's nor hunger's.
             bool divorce = _girlWith && !girlWith;
             if (_banditMet) banditPoints += _hp - points;
-            else if (!divorce && hp != null && !hp.m) hungerPoints += _hp - points;
+            // Hunger takes one step at a time, while its drain waits.
+            else if (!divorce && hp != null && !hp.m && points - _hp == hp.hpDamage) hungerPoints += _hp - points;
         }
         _money = money;
         _passive = passive;
-        _payCode = payCode;
+        _payDays = payDays;
         _hp = points;
         _girlWith = girlWith;
         _coinsTouched = 0;
