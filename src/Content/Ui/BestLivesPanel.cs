@@ -8,11 +8,11 @@ using LifeLane.Engine.UI.Layout;
 
 namespace LifeLane.Content.Ui;
 
-/// <summary>The best three of the kept lives, on a strip under the start card: months, how each ended, the money left.</summary>
+/// <summary>The best three of the kept lives, under the start card: months, how each ended, the money left. The best are ranked as <see cref="Payslip.CompareBest"/> has it.</summary>
 public sealed record BestLivesPanel(UiNode panel, Text[] lines)
 {
     public const int Shown = 3;
-    public const float Width = 760f;
+    public const float Width = 700f;
 
     public static BestLivesPanel Build(Transform startCard, Language language, IReadOnlyList<Payslip> best)
     {
@@ -20,9 +20,9 @@ public sealed record BestLivesPanel(UiNode panel, Text[] lines)
         var panel = PanelKit.Card("BestLives", Width, padding: 24f, spacing: 4f)
             .Children(PanelKit.Line("BestLivesTitle", language.Text("bestLives"), Width - 48f, 30, HudPalette.Record));
         for (int i = 0; i < Shown; i++)
-            PanelKit.Line("BestLife" + (i + 1).ToString(CultureInfo.InvariantCulture), "", Width - 48f, 28, HudPalette.Paper).Out(out lines[i]).Under(panel.transform);
-        // Hangs under the start card and goes with it.
-        panel.Anchor(UiAnchor.Bottom).Pivot(0.5f, 1f).Offset(0f, -16f).IgnoreLayout().Under(startCard);
+            PanelKit.Line("BestLife" + (i + 1).ToString(CultureInfo.InvariantCulture), "", Width - 48f, 26, HudPalette.Paper).Out(out lines[i]).Under(panel.transform);
+        // Hangs under the start card's left end and goes with it, clear of the runner in the middle.
+        panel.Anchor(UiAnchor.BottomLeft).Pivot(0f, 1f).Offset(-300f, -16f).IgnoreLayout().Under(startCard);
         var result = new BestLivesPanel(panel, lines);
         result.Fill(best, language);
         return result;
@@ -38,6 +38,6 @@ public sealed record BestLivesPanel(UiNode panel, Text[] lines)
     }
 
     public static string Line(int place, Payslip p, Language language)
-        => place.ToString(CultureInfo.InvariantCulture) + ". " + language.Count(p.Months, "month") + " · "
-            + PayslipPanel.EndText(p.End, language) + " · " + p.FinalMoney.ToString(CultureInfo.InvariantCulture);
+        => place.ToString(CultureInfo.InvariantCulture) + ". " + language.Count(p.Months, "month") + " — "
+            + PayslipPanel.EndText(p.End, language) + " — " + p.FinalMoney.ToString(CultureInfo.InvariantCulture);
 }

@@ -59,12 +59,12 @@ public sealed class PayslipPanelTests
     }
 
     [Theory]
-    [InlineData("en", 1, "1. 1 month · Free at last · 4650")]
-    [InlineData("en", 5, "1. 5 months · Free at last · 4650")]
-    [InlineData("ru", 1, "1. 1 месяц · Наконец свободен · 4650")]
-    [InlineData("ru", 3, "1. 3 месяца · Наконец свободен · 4650")]
-    [InlineData("ru", 11, "1. 11 месяцев · Наконец свободен · 4650")]
-    [InlineData("ru", 21, "1. 21 месяц · Наконец свободен · 4650")]
+    [InlineData("en", 1, "1. 1 month — Free at last — 4650")]
+    [InlineData("en", 5, "1. 5 months — Free at last — 4650")]
+    [InlineData("ru", 1, "1. 1 месяц — Наконец свободен — 4650")]
+    [InlineData("ru", 3, "1. 3 месяца — Наконец свободен — 4650")]
+    [InlineData("ru", 11, "1. 11 месяцев — Наконец свободен — 4650")]
+    [InlineData("ru", 21, "1. 21 месяц — Наконец свободен — 4650")]
     public void ABestLifeReadsWithTheMonthsInTheRightForm(string code, int months, string line)
         => Assert.Equal(line, BestLivesPanel.Line(1, PayslipShow.Sample with { Months = months, End = EndCause.Victory }, Language.FromCode(code)!));
 }
