@@ -21,8 +21,6 @@ public sealed class PayslipBook
     public const long MaxFileBytes = 1024 * 1024;
     private const int Format = 1;
 
-    private static readonly JsonDocumentOptions s_readerOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     private readonly List<Payslip> _lives = new();
     private readonly List<string> _setAside = new();
     private bool _blocked;
@@ -132,16 +130,11 @@ public sealed class PayslipBook
 
     private string? Parse(byte[] bytes, string path)
     {
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
-        if (json.Span.Trim(" \t\r\n"u8).IsEmpty) return "the file is empty";
-        if (!System.Text.Unicode.Utf8.IsValid(json.Span)) return "it is not valid UTF-8 text";
-        try
+        string? problem = StoredFile.OpenObject(bytes, out var doc);
+        if (problem != null) return problem;
+        using (doc)
         {
-            using var doc = JsonDocument.Parse(json, s_readerOptions);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the file holds " + root.ValueKind + " instead of an object";
-            if (!root.TryGetProperty("lives", out var lives) || lives.ValueKind != JsonValueKind.Array) return "the file has no list of \"lives\"";
+            if (!doc!.RootElement.TryGetProperty("lives", out var lives) || lives.ValueKind != JsonValueKind.Array) return "the file has no list of \"lives\"";
             int dropped = 0;
             foreach (var life in lives.EnumerateArray())
             {
@@ -152,10 +145,6 @@ public sealed class PayslipBook
             if (dropped > 0) Log.Warning(dropped + " payslips in " + path + " cannot be read and are dropped");
             if (_lives.Count > Kept) _lives.RemoveRange(0, _lives.Count - Kept);
             return null;
-        }
-        catch (JsonException e)
-        {
-            return "it is not valid JSON (" + e.Message + ")";
         }
     }
 }

@@ -24,6 +24,7 @@ public sealed class PayslipShow : Behaviour
 
     private float _waited;
     private bool _shown;
+    private Payslip? _filled;
 
     public bool Shown => _shown;
 
@@ -37,6 +38,12 @@ public sealed class PayslipShow : Behaviour
             return;
         }
         if (_shown) return;
+        // Written as the life ends, so the ending's steady frames that follow make no strings.
+        if (!ReferenceEquals(_filled, last))
+        {
+            _filled = last;
+            panel.Fill(last, language);
+        }
         var spirit = GameManager.Instance?.spirit;
         // Counting starts at the final text, or at the end itself when the scene has no spirit to bring it.
         bool counting = last.End == EndCause.Victory || spirit == null || spirit.activeInHierarchy;
@@ -46,19 +53,12 @@ public sealed class PayslipShow : Behaviour
         Present(last);
     }
 
-    /// <summary>A life of nine months with every kind of line, for looking at the panel.</summary>
-    public static readonly Payslip Sample = new()
-    {
-        Months = 9, StartMoney = 0, FinalMoney = 4650, Coins = 61400, Bills = 47000, PassiveBought = 2500, BusinessCost = 20000,
-        PassiveEarned = 9000, DealsTaken = 2, DealsRefused = 1, DealMoney = 1750, OtherMoney = -500, HungerPoints = 5, BanditPoints = 2,
-        End = EndCause.HeartsOut, MonthMoney = new[] { 1200, 2600, -800, 1500, 4200, 6100, 2300, 3900, 5200 },
-    };
-
     public void Present(Payslip payslip)
     {
         if (panel == null || language == null) return;
         _shown = true;
-        panel.Fill(payslip, language);
+        if (!ReferenceEquals(_filled, payslip)) panel.Fill(payslip, language);
+        _filled = payslip;
         panel.panel.gameObject.SetActive(true);
         panel.motion.PlayIn();
     }

@@ -19,7 +19,7 @@ public static class PayslipSetup
         show.ledger = ledger;
         show.panel = panel;
         show.language = language;
-        BestLivesPanel.Build(hud.start.panel.transform, language, book.Best(BestLivesPanel.Shown));
+        BestLivesPanel.Build(hud.canvas.transform, hud.start.panel.gameObject.GetComponent<Engine.PanelAnimation.AnimatedElement>()!, language, book.Best(BestLivesPanel.Shown));
         return ledger;
     }
 }

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using LifeLane.Content.Payslips;
 using LifeLane.Engine.Hosting;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Ui;
@@ -59,7 +58,6 @@ public sealed class PanelGallery : EngineSystem
         ("achievement_4Menu", Context.Run, static p => Celebrating(p.Achievement_4Show, 4)),
         ("achievement_5Menu", Context.Run, static p => Celebrating(p.Achievement_5Show, 5)),
         ("achievement_6Menu", Context.Run, static p => Celebrating(p.Achievement_6Show, 6)),
-        ("payslip", Context.Ending, static _ => Engine.Core.GameObject.FindObjectOfType<PayslipShow>()?.Present(PayslipShow.Sample)),
     };
 
     private AnimationUIControll? _shownOn;

@@ -45,12 +45,6 @@ public sealed class FileSettingsStore : SettingsStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly JsonDocumentOptions s_readerOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     // Entries this build cannot read, kept as raw JSON so that saving does not drop them.
     private readonly Dictionary<string, string> _unreadable = new(StringComparer.Ordinal);
 
@@ -277,28 +271,15 @@ public sealed class FileSettingsStore : SettingsStore
     /// <summary>Fills the store from the file's bytes; the reason it cannot, or null.</summary>
     private string? Parse(byte[] bytes, string path)
     {
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
-        if (json.Span.Trim(" \t\r\n"u8).IsEmpty) return "the file is empty";
-        // The parser checks the text of names and strings only when they are read; check it all first.
-        if (!System.Text.Unicode.Utf8.IsValid(json.Span)) return "it is not valid UTF-8 text";
-        try
+        string? problem = StoredFile.OpenObject(bytes, out var doc);
+        if (problem != null) return problem;
+        using (doc)
         {
-            using var doc = JsonDocument.Parse(json, s_readerOptions);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the file holds " + root.ValueKind + " instead of an object";
+            var root = doc!.RootElement;
             if (!root.TryGetProperty("values", out var entries)) return "the file has no \"values\"";
             if (entries.ValueKind != JsonValueKind.Object) return "\"values\" is " + entries.ValueKind + " instead of an object";
             foreach (var entry in entries.EnumerateObject()) ReadEntry(entry, path);
             return null;
-        }
-        catch (JsonException e)
-        {
-            return "it is not valid JSON (" + e.Message + ")";
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return "it is not valid text (" + e.Message + ")";
         }
     }
 

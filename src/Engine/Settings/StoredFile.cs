@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Text.Json;
 using System.Threading;
 using LifeLane.Engine.Services;
 
@@ -14,6 +15,12 @@ namespace LifeLane.Engine.Settings;
 public static class StoredFile
 {
     private static int s_tempSequence;
+
+    private static readonly JsonDocumentOptions s_readerOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
 
     /// <summary>
     /// Writes a file under a name of its own beside <paramref name="filePath"/> and flushes it to disk. The name
@@ -108,6 +115,37 @@ public static class StoredFile
             Log.Warning("the " + what + " file " + path + " cannot be read: " + problem + "; it could not be moved aside either (" + e.Message + "), so it is left as it is and not saved over");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Opens a stored JSON file's bytes as an object, past a byte-order mark; the reason it is not
+    /// one, or null with <paramref name="doc"/> to read. Every reader of the data folder takes the same leniency.
+    /// </summary>
+    public static string? OpenObject(byte[] bytes, out JsonDocument? doc)
+    {
+        doc = null;
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
+        if (json.Span.Trim(" \t\r\n"u8).IsEmpty) return "the file is empty";
+        // The parser checks the text of names and strings only when they are read; check it all first.
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span)) return "it is not valid UTF-8 text";
+        try
+        {
+            doc = JsonDocument.Parse(json, s_readerOptions);
+        }
+        catch (JsonException e)
+        {
+            return "it is not valid JSON (" + e.Message + ")";
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return "it is not valid text (" + e.Message + ")";
+        }
+        if (doc.RootElement.ValueKind == JsonValueKind.Object) return null;
+        string kind = doc.RootElement.ValueKind.ToString();
+        doc.Dispose();
+        doc = null;
+        return "the file holds " + kind + " instead of an object";
     }
 
     public static void TryDelete(string path)

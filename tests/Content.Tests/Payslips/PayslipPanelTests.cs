@@ -12,7 +12,15 @@ namespace LifeLane.Content.Tests.Payslips;
 /// <summary>The payslip and the best lives as the player reads them, in both editions.</summary>
 public sealed class PayslipPanelTests
 {
-    private static readonly Payslip Life = PayslipShow.Sample with { Months = 2, HungerPoints = 3, BanditPoints = 0, PassiveBought = 300, BusinessCost = 1000, MonthMoney = new[] { -4850, 700 } };
+    /// <summary>A life of nine months with every kind of line, for looking at the panel.</summary>
+    internal static readonly Payslip Sample = new()
+    {
+        Months = 9, StartMoney = 0, FinalMoney = 4650, Coins = 61400, Bills = 47000, PassiveBought = 2500, BusinessCost = 20000,
+        PassiveEarned = 9000, DealsTaken = 2, DealsRefused = 1, DealMoney = 1750, OtherMoney = -500, HungerPoints = 5, BanditPoints = 2,
+        End = EndCause.HeartsOut, MonthMoney = new[] { 1200, 2600, -800, 1500, 4200, 6100, 2300, 3900, 5200 },
+    };
+
+    private static readonly Payslip Life = Sample with { Months = 2, HungerPoints = 3, BanditPoints = 0, PassiveBought = 300, BusinessCost = 1000, MonthMoney = new[] { -4850, 700 } };
 
     private static PayslipPanel Panel(Language language)
     {
@@ -66,5 +74,5 @@ public sealed class PayslipPanelTests
     [InlineData("ru", 11, "1. 11 месяцев — Наконец свободен — 4650")]
     [InlineData("ru", 21, "1. 21 месяц — Наконец свободен — 4650")]
     public void ABestLifeReadsWithTheMonthsInTheRightForm(string code, int months, string line)
-        => Assert.Equal(line, BestLivesPanel.Line(1, PayslipShow.Sample with { Months = months, End = EndCause.Victory }, Language.FromCode(code)!));
+        => Assert.Equal(line, BestLivesPanel.Line(1, Sample with { Months = months, End = EndCause.Victory }, Language.FromCode(code)!));
 }
