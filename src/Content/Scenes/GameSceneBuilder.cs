@@ -80,6 +80,7 @@ public static class GameSceneBuilder
         SettingsSetup.Wire(hud);
         StoryBuilder.Build(hud, gm, runner, rig, language);
         PayslipSetup.Build(hud, runner, language);
+        GamepadSetup.Wire(hud);
         yield return "hud";
     }
 
