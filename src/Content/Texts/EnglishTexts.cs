@@ -115,11 +115,30 @@ internal static class EnglishTexts
         ["achievement5Body"] = "{0}. A bakery, or a dream?",
         ["achievement6"] = "Well fed",
         ["achievement6Body"] = "Over {0}! Hunger can't catch you now.",
+        ["payslipTitle"] = "The life's payslip",
+        ["payslipMonths"] = "Months lived",
+        ["payslipCoins"] = "Earned from coins",
+        ["payslipBills"] = "Paid in bills",
+        ["payslipBought"] = "Passive income bought",
+        ["payslipBoughtValue"] = "+{0} a month for {1}",
+        ["payslipEarned"] = "Passive income earned",
+        ["payslipDeals"] = "Deals taken / refused",
+        ["payslipHunger"] = "Hearts lost to hunger",
+        ["payslipBandit"] = "Hearts lost to the bandit",
+        ["payslipEnd"] = "How it ended",
+        ["payslipChart"] = "Money at each pay day",
+        ["payslipNoMonths"] = "No pay day yet",
+        ["endCrash"] = "A crash",
+        ["endHeartsOut"] = "Out of hearts",
+        ["endVictory"] = "Free at last",
+        ["bestLives"] = "Best lives",
+        ["bestLivesNone"] = "No life lived yet",
     };
 
     public static readonly Dictionary<string, NounForms> Nouns = new()
     {
         ["day"] = NounForms.Two("day", "days"),
         ["coin"] = NounForms.Two("coin", "coins"),
+        ["month"] = NounForms.Two("month", "months"),
     };
 }

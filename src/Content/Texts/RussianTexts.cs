@@ -115,11 +115,30 @@ internal static class RussianTexts
         ["achievement5Body"] = "{0}. Пекарня или мечта?",
         ["achievement6"] = "Сытая жизнь",
         ["achievement6Body"] = "Больше {0}! Голод тебя уже не догонит.",
+        ["payslipTitle"] = "Расчётный лист жизни",
+        ["payslipMonths"] = "Прожито месяцев",
+        ["payslipCoins"] = "Заработано монетами",
+        ["payslipBills"] = "Уплачено по счетам",
+        ["payslipBought"] = "Куплено пассивного дохода",
+        ["payslipBoughtValue"] = "+{0} в месяц за {1}",
+        ["payslipEarned"] = "Получено с бизнеса",
+        ["payslipDeals"] = "Сделки: да / нет",
+        ["payslipHunger"] = "Сердец отнял голод",
+        ["payslipBandit"] = "Сердец отнял бандит",
+        ["payslipEnd"] = "Чем кончилось",
+        ["payslipChart"] = "Деньги в каждый день расчёта",
+        ["payslipNoMonths"] = "До расчёта не дожил",
+        ["endCrash"] = "Авария",
+        ["endHeartsOut"] = "Кончились сердца",
+        ["endVictory"] = "Наконец свободен",
+        ["bestLives"] = "Лучшие жизни",
+        ["bestLivesNone"] = "Ещё ни одной прожитой жизни",
     };
 
     public static readonly Dictionary<string, NounForms> Nouns = new()
     {
         ["day"] = new("день", "дня", "дней"),
         ["coin"] = new("монета", "монеты", "монет"),
+        ["month"] = new("месяц", "месяца", "месяцев"),
     };
 }

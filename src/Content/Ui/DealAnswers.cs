@@ -1,3 +1,4 @@
+using LifeLane.Content.Payslips;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Game.Flow;
@@ -28,12 +29,14 @@ public sealed class DealAnswers : Behaviour
     public void BeggarYes()
     {
         if (!Close(beggarChoice)) return;
+        LifeLedger.Find()?.Dealt(taken: true, beggar: true);
         PlayerMotor.Instance?.BeggerBuy();
     }
 
     public void BeggarNo()
     {
         if (!Close(beggarChoice)) return;
+        LifeLedger.Find()?.Dealt(taken: false);
         PlayerMotor.Instance?.BeggerNoBuy();
     }
 
@@ -41,6 +44,7 @@ public sealed class DealAnswers : Behaviour
     public void GamblerYes()
     {
         if (!Close(gamblerChoice)) return;
+        LifeLedger.Find()?.Dealt(taken: true);
         GamblerBubblesHide();
         ShowRewardedVideo();
         GameManager.Instance?.BossBuy();
@@ -49,6 +53,7 @@ public sealed class DealAnswers : Behaviour
     public void GamblerNo()
     {
         if (!Close(gamblerChoice)) return;
+        LifeLedger.Find()?.Dealt(taken: false);
         GamblerBubblesHide();
         PlayerMotor.Instance?.BigVegasNoBuy();
     }
@@ -56,6 +61,7 @@ public sealed class DealAnswers : Behaviour
     public void BossYes()
     {
         if (!Close(bossChoice)) return;
+        LifeLedger.Find()?.Dealt(taken: true);
         BossBubblesHide();
         ShowRewardedVideo();
         GameManager.Instance?.BossBuy();
@@ -65,6 +71,7 @@ public sealed class DealAnswers : Behaviour
     public void BossNo()
     {
         if (!Close(bossChoice)) return;
+        LifeLedger.Find()?.Dealt(taken: false);
         BossBubblesHide();
         GameManager.Instance?.ResumeStep();
     }

@@ -5,7 +5,6 @@ using System.IO;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Threading;
 using LifeLane.Engine.Services;
 
 namespace LifeLane.Engine.Settings;
@@ -44,14 +43,6 @@ public sealed class FileSettingsStore : SettingsStore
     private static readonly JsonWriterOptions s_compactOptions = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    private static int s_tempSequence;
-
-    private static readonly JsonDocumentOptions s_readerOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
     };
 
     // Entries this build cannot read, kept as raw JSON so that saving does not drop them.
@@ -162,7 +153,7 @@ public sealed class FileSettingsStore : SettingsStore
         Directory.CreateDirectory(Folder);
         var mainKind = FileProbe.Probe(FilePath);
         if (mainKind is not (PathKind.Missing or PathKind.File)) return Failed("it is not a plain file (" + mainKind + ") and is not replaced");
-        string temp = WriteNewFile(bytes);
+        string temp = StoredFile.WriteNewFile(FilePath, bytes);
         string? backupTemp = null;
         try
         {
@@ -172,7 +163,7 @@ public sealed class FileSettingsStore : SettingsStore
                 var backupKind = FileProbe.Probe(BackupPath);
                 if (backupKind is PathKind.Missing or PathKind.File)
                 {
-                    backupTemp = WriteNewFile(File.ReadAllBytes(FilePath));
+                    backupTemp = StoredFile.WriteNewFile(FilePath, File.ReadAllBytes(FilePath));
                     File.Move(backupTemp, BackupPath, overwrite: true);
                     backupTemp = null;
                 }
@@ -196,48 +187,6 @@ public sealed class FileSettingsStore : SettingsStore
         FailedSaves++;
         Log.Warning("cannot save the settings to " + FilePath + ": " + why);
         return false;
-    }
-
-    /// <summary>
-    /// Writes a file under a name of its own beside the settings and flushes it to disk. The name
-    /// carries the process id and a count, so two copies of the game on one folder never share
-    /// one; it is made new, so nothing already standing there (a link) is opened.
-    /// </summary>
-    private string WriteNewFile(byte[] bytes)
-    {
-        var options = new FileStreamOptions
-        {
-            Mode = FileMode.CreateNew,
-            Access = FileAccess.Write,
-            Share = FileShare.None,
-            Options = FileOptions.WriteThrough,
-        };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        for (int attempt = 0; ; attempt++)
-        {
-            string path = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-"
-                + Interlocked.Increment(ref s_tempSequence).ToString(CultureInfo.InvariantCulture) + ".tmp";
-            try
-            {
-                using var stream = new FileStream(path, options);
-                try
-                {
-                    stream.Write(bytes);
-                    stream.Flush(flushToDisk: true);
-                }
-                catch
-                {
-                    stream.Dispose();
-                    TryDelete(path);
-                    throw;
-                }
-                return path;
-            }
-            catch (IOException) when (attempt < 8 && FileProbe.Probe(path) != PathKind.Missing)
-            {
-                // Left by an earlier process with our id: take the next name.
-            }
-        }
     }
 
     /// <summary>Clears temporary files that a save cut short left behind, unless their process still runs.</summary>
@@ -322,28 +271,15 @@ public sealed class FileSettingsStore : SettingsStore
     /// <summary>Fills the store from the file's bytes; the reason it cannot, or null.</summary>
     private string? Parse(byte[] bytes, string path)
     {
-        ReadOnlyMemory<byte> json = bytes;
-        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
-        if (json.Span.Trim(" \t\r\n"u8).IsEmpty) return "the file is empty";
-        // The parser checks the text of names and strings only when they are read; check it all first.
-        if (!System.Text.Unicode.Utf8.IsValid(json.Span)) return "it is not valid UTF-8 text";
-        try
+        string? problem = StoredFile.OpenObject(bytes, out var doc);
+        if (problem != null) return problem;
+        using (doc)
         {
-            using var doc = JsonDocument.Parse(json, s_readerOptions);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the file holds " + root.ValueKind + " instead of an object";
+            var root = doc!.RootElement;
             if (!root.TryGetProperty("values", out var entries)) return "the file has no \"values\"";
             if (entries.ValueKind != JsonValueKind.Object) return "\"values\" is " + entries.ValueKind + " instead of an object";
             foreach (var entry in entries.EnumerateObject()) ReadEntry(entry, path);
             return null;
-        }
-        catch (JsonException e)
-        {
-            return "it is not valid JSON (" + e.Message + ")";
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return "it is not valid text (" + e.Message + ")";
         }
     }
 
@@ -466,33 +402,10 @@ public sealed class FileSettingsStore : SettingsStore
 
     private void SetFileAside(string path, string problem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = path + ".corrupt-" + stamp;
-        for (int n = 1; FileProbe.Probe(target) != PathKind.Missing; n++) target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            // Renaming moves the name only: a link is moved as a link, a pipe is never opened.
-            if (FileProbe.Probe(path) == PathKind.Directory) Directory.Move(path, target);
-            else File.Move(path, target);
-            _setAside.Add(target);
-            Log.Warning("the settings file " + path + " cannot be read: " + problem + "; it was moved to " + target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("the settings file " + path + " cannot be read: " + problem + "; it could not be moved aside either (" + e.Message + "), so it is left as it is and the settings are not saved over it");
-            if (path == FilePath) _mainFileBlocked = true;
-        }
+        string? target = StoredFile.MoveAside(path, "settings", problem);
+        if (target != null) _setAside.Add(target);
+        else if (path == FilePath) _mainFileBlocked = true;
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("cannot remove " + path + ": " + e.Message);
-        }
-    }
+    private static void TryDelete(string path) => StoredFile.TryDelete(path);
 }

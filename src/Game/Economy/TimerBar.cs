@@ -33,6 +33,9 @@ public sealed class TimerBar : Behaviour
     public GameObject? bellTotal;
     public int achCode;
 
+    /// <summary>Pay days so far: the month's end can be reset in the frame it is charged, so the charge is counted here.</summary>
+    public int payDays;
+
     private bool _warnedSpeed;
 
     protected override void Update()
@@ -65,6 +68,7 @@ public sealed class TimerBar : Behaviour
     public void Expenser()
     {
         achCode = 1;
+        payDays++;
         var effects = CoinUiParticle.Instance;
         effects?.StartSequence(CoinUiParticleSequences.DivorceParticle);
         effects?.StartSequence(CoinUiParticleSequences.CoinUiRedIncome);

@@ -1,0 +1,116 @@
+using System;
+using System.Globalization;
+using LifeLane.Content.Payslips;
+using LifeLane.Content.Texts;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.PanelAnimation;
+using LifeLane.Engine.UI;
+using LifeLane.Engine.UI.Layout;
+using LifeLane.Engine.UI.Sprites;
+
+namespace LifeLane.Content.Ui;
+
+/// <summary>
+/// The life's payslip after the ending: what the life earned and paid, line by line, how it ended,
+/// and a bar for the money at each pay day (the last <see cref="Bars"/> of them).
+/// </summary>
+public sealed record PayslipPanel(UiNode panel, AnimatedElement motion, Text[] values, Image[] bars, Text chartNote)
+{
+    public const float Width = 900f;
+    public const int Bars = 24;
+    private const float ChartHeight = 150f;
+    private const float Inner = Width - 80f;
+
+    /// <summary>The lines' keys, in the order <see cref="values"/> holds their figures.</summary>
+    public static readonly string[] Lines =
+    {
+        "payslipMonths", "payslipCoins", "payslipBills", "payslipBought", "payslipEarned",
+        "payslipDeals", "payslipHunger", "payslipBandit", "payslipEnd",
+    };
+
+    public static PayslipPanel Build(Transform hud, Language language)
+    {
+        var values = new Text[Lines.Length];
+        var bars = new Image[Bars];
+        var list = PanelKit.Column("PayslipLines", 2f, TextAnchor.MiddleCenter);
+        for (int i = 0; i < Lines.Length; i++)
+        {
+            PanelKit.Row("PayslipLine" + i.ToString(CultureInfo.InvariantCulture), 12f,
+                    PanelKit.Line("PayslipLabel" + i.ToString(CultureInfo.InvariantCulture), language.Text(Lines[i]), Inner * 0.55f, 30, HudPalette.Caption, TextAnchor.MiddleLeft),
+                    PanelKit.Line("PayslipValue" + i.ToString(CultureInfo.InvariantCulture), "0", Inner * 0.45f - 12f, 32, HudPalette.Paper, TextAnchor.MiddleRight).Out(out values[i]))
+                .Under(list.transform);
+        }
+        const float gap = 6f;
+        float barWidth = (Inner - gap * (Bars - 1)) / Bars;
+        var chart = UiTree.Panel("PayslipChart").Size(Inner, ChartHeight).HorizontalStack(gap, TextAnchor.LowerLeft).Image(HudPalette.Track, UiSprites.RoundedPanel);
+        for (int i = 0; i < Bars; i++)
+            UiTree.Panel("PayslipBar" + i.ToString(CultureInfo.InvariantCulture)).Size(barWidth, 0f).Image(HudPalette.Gain).Under(chart.transform).Out(out bars[i]);
+        Text note;
+        var panel = PanelKit.Card("Payslip", Width, padding: 40f, spacing: 10f, color: HudPalette.SolidCard)
+            .Children(
+                PanelKit.Title("PayslipTitle", language.Text("payslipTitle"), Inner, 52, HudPalette.Record),
+                list,
+                PanelKit.Line("PayslipChartTitle", language.Text("payslipChart"), Inner, 28, HudPalette.Caption),
+                chart,
+                PanelKit.Line("PayslipChartNote", "", Inner, 26, HudPalette.Caption).Out(out note))
+            .Anchor(UiAnchor.Center)
+            .Under(hud);
+        var motion = Motions.Pop(panel.gameObject, startScale: 0.6f);
+        return new PayslipPanel(panel, motion, values, bars, note);
+    }
+
+    /// <summary>Writes the payslip into the lines and the chart; run once, when the life has ended.</summary>
+    public void Fill(Payslip p, Language language)
+    {
+        values[0].text = Number(p.Months);
+        values[1].text = Number(p.Coins);
+        values[2].text = Number(p.Bills);
+        values[3].text = language.Text("payslipBoughtValue").Replace("{0}", Number(p.PassiveBought), StringComparison.Ordinal).Replace("{1}", Number(p.BusinessCost), StringComparison.Ordinal);
+        values[4].text = Number(p.PassiveEarned);
+        values[5].text = Number(p.DealsTaken) + " / " + Number(p.DealsRefused);
+        values[6].text = Hearts(p.HungerPoints);
+        values[7].text = Hearts(p.BanditPoints);
+        values[8].text = EndText(p.End, language);
+        values[8].color = p.End == EndCause.Victory ? HudPalette.Record : HudPalette.Loss;
+        FillChart(p.MonthMoney);
+        chartNote.text = p.MonthMoney.Length == 0 ? language.Text("payslipNoMonths") : "";
+        chartNote.gameObject.SetActive(p.MonthMoney.Length == 0);
+    }
+
+    public static string EndText(EndCause end, Language language) => end switch
+    {
+        EndCause.Victory => language.Text("endVictory"),
+        EndCause.HeartsOut => language.Text("endHeartsOut"),
+        _ => language.Text("endCrash"),
+    };
+
+    /// <summary>Two points to a heart: 3 points read "1.5".</summary>
+    public static string Hearts(int points) => (points / 2.0).ToString("0.#", CultureInfo.InvariantCulture);
+
+    private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The last months as bars from the chart's floor, as tall as the money against the largest; debt in red.</summary>
+    private void FillChart(int[] months)
+    {
+        int shown = Math.Min(months.Length, Bars);
+        int first = months.Length - shown;
+        long top = 1;
+        for (int i = first; i < months.Length; i++) top = Math.Max(top, Math.Abs((long)months[i]));
+        for (int i = 0; i < Bars; i++)
+        {
+            var bar = bars[i];
+            if (i >= shown)
+            {
+                bar.gameObject.SetActive(false);
+                continue;
+            }
+            int money = months[first + i];
+            bar.gameObject.SetActive(true);
+            bar.color = money < 0 ? HudPalette.Loss : HudPalette.Gain;
+            var rect = bar.rectTransform;
+            // A month with no money still shows as a sliver, so the count of months reads.
+            float height = Math.Max(4f, (float)(ChartHeight * Math.Abs((long)money) / top));
+            rect.sizeDelta = new System.Numerics.Vector2(rect.sizeDelta.X, height);
+        }
+    }
+}
