@@ -17,7 +17,9 @@ namespace LifeLane.Bench;
 /// ones, pickups, pay days, lay-outs from the street's pools and frames that made new pool copies.
 /// The runner is kept fed so that the whole measurement is running. The default warm-up passes the
 /// first pay day, whose delayed resets grow the engine's list of delayed calls once.
-/// Usage: HeadlessBench [scene] [warm-up seconds] [measured frames]
+/// The warm-up is by game time and then by wall-clock time as well, so that the runtime has settled its
+/// compiled code before anything is measured; the report ends with where a frame's time goes.
+/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [warm-up wall milliseconds]
 /// </summary>
 internal static class Program
 {
@@ -26,13 +28,19 @@ internal static class Program
         string scene = args.Length > 0 ? args[0] : GameScenes.Game;
         float warmUp = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 60f;
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 7200;
+        int warmWallMs = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 4000;
         Log.ConsoleLevel = LogLevel.Error;
         var host = new HeadlessHost(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 12345 });
         host.Runtime.GetSystem<AutoPlaySystem>();
         host.Load(scene);
         host.StepFrames(1);
         if (HP.Instance != null) HP.Instance.hpDamage = 0;
+        var warmClock = Stopwatch.StartNew();
         host.RunFor(warmUp);
+        while (warmClock.ElapsedMilliseconds < warmWallMs) host.StepFrames(60);
+        var profile = host.Runtime.Profile;
+        profile.Clear();
+        profile.enabled = true;
         var ticks = new long[frames];
         var level = LevelManager.Instance;
         var gm = GameManager.Instance;
@@ -59,6 +67,7 @@ internal static class Program
             else { quietBytes += delta; quietFrames++; }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        profile.enabled = false;
         Array.Sort(ticks);
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
         Console.WriteLine($"scene {scene}, {Environment.ProcessorCount} cores, warm-up {warmUp} s, {frames} frames measured");
@@ -69,6 +78,15 @@ internal static class Program
         Console.WriteLine($"  {payDays} pay days (effects, bells and coin bursts started): {payDayBytes / (double)Math.Max(1, payDays):F0} B each");
         Console.WriteLine($"  {layouts} lay-outs from the street's pools: {layoutBytes / (double)Math.Max(1, layouts):F0} B each");
         Console.WriteLine($"  {growthFrames} frames that made new pool copies: {growthBytes / (double)Math.Max(1, growthFrames):F0} B each");
+        Console.WriteLine($"where a frame's time goes (µs a frame, mean; warm-up {warmClock.ElapsedMilliseconds} ms of wall time):");
+        for (int i = 0; i < FrameProfile.PhaseNames.Length; i++) Console.WriteLine($"  {FrameProfile.PhaseNames[i]}: {profile.PerFrameMicroseconds(profile.phaseTicks[i]):F1}");
+        var systems = new System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<string, long>>(profile.systemTicks);
+        systems.Sort((a, b) => b.Value.CompareTo(a.Value));
+        foreach (var kv in systems)
+        {
+            double us = profile.PerFrameMicroseconds(kv.Value);
+            if (us >= 0.1) Console.WriteLine($"    {kv.Key}: {us:F1}");
+        }
         return host.Runtime.ExceptionCount == 0 ? 0 : 1;
     }
 }

@@ -44,6 +44,9 @@ public sealed class Runtime
 
     public InputState Input { get; } = new();
 
+    /// <summary>Where the frames' time goes, when a benchmark switches it on.</summary>
+    public FrameProfile Profile { get; } = new();
+
     public SettingsStore Settings => Options.Settings;
 
     public IPlatformServices Platform => Options.Platform;
@@ -136,21 +139,36 @@ public sealed class Runtime
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real seconds.</summary>
     public void Frame(float deltaSeconds)
     {
+        var p = Profile;
+        bool timed = p.enabled;
+        if (timed) p.Begin();
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
         var scene = ActiveScene;
         Stage(scene, StageKind.Input);
+        if (timed) p.EndPhase(0);
         Stage(scene, StageKind.Physics);
+        if (timed) p.EndPhase(1);
         scene.Lifecycle.RunStarts();
         scene.Lifecycle.RunUpdates();
+        if (timed) p.EndPhase(2);
         scene.Sequences.ResumeAfterUpdate();
+        if (timed) p.EndPhase(3);
         Stage(scene, StageKind.AfterUpdate);
+        if (timed) p.EndPhase(4);
         scene.Lifecycle.RunLateUpdates();
+        if (timed) p.EndPhase(5);
         Stage(scene, StageKind.AfterLateUpdate);
         scene.Sequences.ResumeEndOfFrame();
         scene.Lifecycle.ProcessDestroys();
         ProcessSceneLoads();
+        if (timed) p.EndPhase(6);
         Stage(ActiveScene, StageKind.FrameEnd);
+        if (timed)
+        {
+            p.EndPhase(7);
+            p.frames++;
+        }
         if (Settings.IsDirty) Settings.Save();
     }
 
@@ -229,9 +247,21 @@ public sealed class Runtime
 
     private void Stage(Scene scene, StageKind kind)
     {
-        for (int i = 0; i < _systems.Count; i++) Run(_systems[i], kind);
+        for (int i = 0; i < _systems.Count; i++) Timed(_systems[i], kind);
         var sys = scene.Systems;
-        for (int i = 0; i < sys.Count; i++) Run(sys[i], kind);
+        for (int i = 0; i < sys.Count; i++) Timed(sys[i], kind);
+    }
+
+    private void Timed(EngineSystem s, StageKind kind)
+    {
+        if (!Profile.enabled)
+        {
+            Run(s, kind);
+            return;
+        }
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Run(s, kind);
+        Profile.AddSystem(s, kind, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
     }
 
     private static void Run(EngineSystem s, StageKind kind)
@@ -269,12 +299,4 @@ public sealed class Runtime
         if (rt._recentExceptions.Count < 32) rt._recentExceptions.Add(e);
     }
 
-    private enum StageKind
-    {
-        Input,
-        Physics,
-        AfterUpdate,
-        AfterLateUpdate,
-        FrameEnd,
-    }
 }

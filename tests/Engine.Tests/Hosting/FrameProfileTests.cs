@@ -1,0 +1,49 @@
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Hosting;
+using Xunit;
+
+namespace LifeLane.Engine.Tests.Hosting;
+
+/// <summary>The benchmark's split of a frame: nothing while off, every phase and system while on.</summary>
+public sealed class FrameProfileTests
+{
+    private sealed class Busy : Behaviour
+    {
+        public int steps;
+
+        protected internal override void Update()
+        {
+            long until = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 5000;
+            while (System.Diagnostics.Stopwatch.GetTimestamp() < until) steps++;
+        }
+    }
+
+    [Fact]
+    public void OffItCountsNothingAndOnItSplitsEveryFrame()
+    {
+        var d = new TestDriver();
+        d.Load(_ =>
+        {
+            new GameObject("Busy").AddComponent<Busy>();
+            // A collider brings the physics system, so the split has a system to name.
+            new GameObject("Box").AddComponent<LifeLane.Engine.Physics.BoxCollider>();
+        });
+        var profile = d.Runtime.Profile;
+        d.StepFrames(10);
+        Assert.Equal(0, profile.frames);
+        Assert.All(profile.phaseTicks, t => Assert.Equal(0, t));
+
+        profile.enabled = true;
+        d.StepFrames(10);
+        profile.enabled = false;
+        d.StepFrames(5);
+        Assert.Equal(10, profile.frames);
+        // The frame steps took about 0.2 ms each; the other phases far less.
+        Assert.InRange(profile.PerFrameMicroseconds(profile.phaseTicks[2]), 150, 50_000);
+        Assert.NotEmpty(profile.systemTicks);
+
+        profile.Clear();
+        Assert.Equal(0, profile.frames);
+        Assert.Empty(profile.systemTicks);
+    }
+}
