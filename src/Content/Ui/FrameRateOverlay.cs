@@ -8,7 +8,7 @@ using LifeLane.Engine.UI.Sprites;
 namespace LifeLane.Content.Ui;
 
 /// <summary>
-/// The frame rate in the bottom left corner, over everything, switched on and off with F3 (off at the
+/// The frame rate (frames a second, digits only) in the bottom left corner, over everything, switched on and off with F3 (off at the
 /// start). The counter writes into its text's own characters, so a steady frame makes no string.
 /// </summary>
 public sealed class FrameRateOverlay : Behaviour
@@ -30,10 +30,12 @@ public sealed class FrameRateOverlay : Behaviour
         Text text;
         var card = UiTree.Panel("FrameRateCard").Size(220f, 64f).Image(HudPalette.SolidCard, UiSprites.RoundedPanel)
             .Anchor(UiAnchor.BottomLeft, margin: 16f).Under(canvas.transform)
-            .Children(PanelKit.Line("FrameRateText", "FPS", 200f, 40, Color.white).Out(out text));
+            .Children(PanelKit.Line("FrameRateText", "0", 200f, 40, Color.white).Out(out text));
         card.gameObject.GetComponent<Image>()!.raycastTarget = false;
         text.raycastTarget = false;
         var counter = text.gameObject.AddComponent<FrameRateCounter>();
+        // Digits alone read the same in every edition.
+        counter.prefix = "";
         counter.target = text;
         var overlay = canvas.gameObject.AddComponent<FrameRateOverlay>();
         overlay.readout = card.gameObject;
