@@ -27,10 +27,11 @@ public sealed class TextSizeFloorTests
     [InlineData(GameScenes.Game, 2160, 3840)]
     public void EveryLineIsDrawnBetweenTheFloorAndAShareOfTheWindow(string scene, int w, int h)
     {
+        // The headless host starts at 1280×720: the size is set after it.
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 5 });
         Screen.SetSize(w, h);
         try
         {
-            var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 5 });
             d.Load(scene);
             d.StepFrames(2);
             var problems = new List<string>();
