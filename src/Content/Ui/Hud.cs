@@ -108,6 +108,7 @@ public sealed record Hud
         };
         hud.WirePanels();
         hud.KeepClearOfBanner(root);
+        StartScreenPlacer.Wire(hud.start.holder.rect, hud.start.panel.rect, hud.general);
         FrameRateOverlay.Build(c.minScaleFactor);
         return hud;
     }
