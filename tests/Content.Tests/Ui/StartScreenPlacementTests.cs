@@ -10,6 +10,33 @@ namespace LifeLane.Content.Tests.Ui;
 /// <summary>The start card and the general buttons stay on screen, apart, and clear of the runner wherever the window allows.</summary>
 public sealed class StartScreenPlacementTests
 {
+    /// <summary>The rules' two columns go one under the other on a narrow screen, and the card stays on it.</summary>
+    [Theory]
+    [InlineData(1280, 720, false)]
+    [InlineData(800, 600, false)]
+    [InlineData(480, 854, true)]
+    [InlineData(1080, 1920, true)]
+    public void TheRulesStackTheirColumnsOnANarrowScreen(int w, int h, bool stacked)
+    {
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
+        Screen.SetSize(w, h);
+        try
+        {
+            d.Load(GameScenes.Game);
+            d.StepFrames(3);
+            d.Scene.FindByName("Panels")!.GetComponent<Game.Ui.AnimationUIControll>()!.RulesMenuShow();
+            d.StepFrames(90);
+            var narrow = d.Scene.FindByName("RulesPanel")!.GetComponent<NarrowStack>()!;
+            Assert.Equal(stacked, narrow.stacked);
+            var card = narrow.card!.worldRect;
+            Assert.True(card.x >= -0.5f && card.xMax <= w + 0.5f, "the rules card leaves the " + w + "×" + h + " window: " + card);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+    }
+
     [Theory]
     [InlineData(1920, 1080, false, true)]
     [InlineData(1280, 720, false, true)]
