@@ -6,7 +6,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace LifeLane.Engine.Raylib;
 
-/// <summary>Samples the window's mouse, keys and touches into the engine's input once per frame.</summary>
+/// <summary>Samples the window's mouse, keys, touches and first game pad into the engine's input once per frame.</summary>
 internal sealed class DeviceInput
 {
     private static readonly MouseButton[] s_buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
@@ -66,5 +66,26 @@ internal sealed class DeviceInput
             _touchPositions[t] = new Vector2(p.X, screenH - p.Y);
         }
         input.FeedTouches(_touchIds.AsSpan(0, touches), _touchPositions.AsSpan(0, touches));
+        FeedPad(input.gamepad);
+    }
+
+    // Looked for every frame, so a pad plugged in mid-run is used at once and one pulled out lets go of all it held.
+    private static void FeedPad(Gamepad pad)
+    {
+        int slot = -1;
+        for (int i = 0; i < PadMap.Slots && slot < 0; i++)
+        {
+            if (Rl.IsGamepadAvailable(i)) slot = i;
+        }
+        if (slot < 0)
+        {
+            if (pad.connected) pad.Unplug();
+            return;
+        }
+        var buttons = PadMap.DeviceButtons;
+        for (int b = 1; b < buttons.Length; b++)
+            pad.FeedButton((Inputs.GamepadButton)b, Rl.IsGamepadButtonDown(slot, buttons[b]));
+        // The device's stick reads y down; the engine's, like its pointer, reads y up.
+        pad.FeedStick(new Vector2(Rl.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(slot, GamepadAxis.LeftY)));
     }
 }

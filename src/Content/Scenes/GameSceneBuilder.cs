@@ -79,6 +79,7 @@ public static class GameSceneBuilder
         AdSetup.Build(hud, language);
         SettingsSetup.Wire(hud);
         StoryBuilder.Build(hud, gm, runner, rig, language);
+        GamepadSetup.Wire(hud);
         yield return "hud";
     }
 

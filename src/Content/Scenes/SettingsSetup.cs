@@ -31,7 +31,8 @@ public static class SettingsSetup
         settings.qualityDropdown.onValueChanged.AddPersistentListener(menu, nameof(SettingMenu.QualitySetting));
         settings.rateButton.onClick.AddPersistentListener(menu, nameof(SettingMenu.RateButton));
         settings.feedbackButton.onClick.AddPersistentListener(menu, nameof(SettingMenu.FeedBack));
-        settings.panel.gameObject.AddComponent<SettingsFocus>().Wire(settings);
+        CardFocus.Add(settings.panel.gameObject, settings.musicSlider,
+            settings.musicSlider, settings.soundSlider, settings.qualityDropdown, settings.rateButton, settings.feedbackButton, settings.closeButton, settings.crossButton);
 
         var camera = MainCamera(hud.canvas.gameObject.scene);
         if (camera != null)

@@ -12,6 +12,7 @@ namespace LifeLane.Content.Ui;
 /// <summary>
 /// The desktop's keys for the HUD's cards: B opens and closes the businesses during the run, and Esc
 /// closes whichever of the businesses and the bills is in view, as the cross or the close button would.
+/// A game pad's shoulder buttons press B.
 /// </summary>
 public sealed class HudPanelKeys : Behaviour
 {
@@ -31,6 +32,8 @@ public sealed class HudPanelKeys : Behaviour
         _ui = gameObject.scene.GetSystem<UiSystem>();
         _onCancel = Cancel;
         _ui.onCancel.AddListener(_onCancel);
+        Input.BindGamepadButton(GamepadButton.LeftShoulder, Key.B);
+        Input.BindGamepadButton(GamepadButton.RightShoulder, Key.B);
     }
 
     protected override void OnDestroy()

@@ -77,4 +77,20 @@ public sealed class TestDriver : HeadlessHost
         Input.FeedKey(key, false);
         StepFrames(1);
     }
+
+    /// <summary>A pad button down for one frame, then up.</summary>
+    public void PressPadButton(GamepadButton button)
+    {
+        Input.gamepad.FeedButton(button, true);
+        StepFrames(1);
+        Input.gamepad.FeedButton(button, false);
+        StepFrames(1);
+    }
+
+    /// <summary>The left stick held at <paramref name="stick"/> (x right, y up) for some frames, left where it is.</summary>
+    public void HoldStick(Vector2 stick, int frames)
+    {
+        Input.gamepad.FeedStick(stick);
+        StepFrames(frames);
+    }
 }

@@ -30,4 +30,13 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    public static bool gamepadConnected => State.gamepad.connected;
+
+    public static bool GetGamepadButton(GamepadButton button) => State.gamepad.GetButton(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.gamepad.GetButtonDown(button);
+
+    /// <summary>The key a pad button presses from now on (None: nothing), for the running game's own keys.</summary>
+    public static void BindGamepadButton(GamepadButton button, Key key) => State.gamepad.Bind(button, key);
 }

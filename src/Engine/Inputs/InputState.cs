@@ -24,6 +24,7 @@ public sealed class InputState
     private readonly bool[] _keyDown = new bool[(int)Key.Count];
     private readonly bool[] _keyUp = new bool[(int)Key.Count];
     private readonly bool[] _keyPressEvent = new bool[(int)Key.Count];
+    private readonly bool[] _padKeys = new bool[(int)Key.Count];
 
     private readonly Touch[] _touches = new Touch[MaxTouches];
     private readonly Touch[] _fedTouches = new Touch[MaxTouches];
@@ -40,6 +41,9 @@ public sealed class InputState
     private Vector2 _fedScroll;
 
     public int touchCount { get; private set; }
+
+    /// <summary>The first game pad in use; what it holds also holds the keys it is bound to.</summary>
+    public Gamepad gamepad { get; } = new();
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left, y up.</summary>
     public void FeedPointer(Vector2 position) => _fedMouse = position;
@@ -88,6 +92,7 @@ public sealed class InputState
     {
         Array.Clear(_buttonHeld);
         Array.Clear(_keyHeld);
+        gamepad.Unplug();
         _fedTouchCount = 0;
     }
 
@@ -125,9 +130,12 @@ public sealed class InputState
             _buttonPressEvent[b] = false;
             _buttonReleaseEvent[b] = false;
         }
+        gamepad.BeginFrame();
+        Array.Clear(_padKeys);
+        gamepad.HoldKeys(_padKeys);
         for (int k = 1; k < (int)Key.Count; k++)
         {
-            bool held = _keyHeld[k];
+            bool held = _keyHeld[k] || _padKeys[k];
             bool prev = _keyPrevHeld[k];
             _keyDown[k] = (held && !prev) || (_keyPressEvent[k] && !prev);
             // A tap between two samples went down and up within the frame, as a short click does.

@@ -70,12 +70,17 @@ public sealed class StorySceneTests
     [InlineData("Right Left Enter", true)]
     [InlineData("click yes", true)]
     [InlineData("click no", false)]
+    [InlineData("pad.A", true)]
+    [InlineData("pad.B", false)]
+    [InlineData("pad.DpadRight pad.A", false)]
+    [InlineData("pad.DpadRight pad.DpadLeft pad.A", true)]
+    [InlineData("stick.right pad.A", false)]
     public void TheBossIsAnsweredWithTheMouseOrTheKeys(string how, bool deal)
     {
         var d = AtTheBoss();
         var choice = FindChoice("BossYesNo");
         if (how.StartsWith("click", StringComparison.Ordinal)) d.Tap(Centre(how.EndsWith("yes", StringComparison.Ordinal) ? choice.yes : choice.no));
-        else foreach (var key in how.Split(' ')) d.PressKey(Enum.Parse<Key>(key));
+        else foreach (var key in how.Split(' ')) Answer(d, key);
         // The boss's yes also plays his video, and the game holds still under it until the player closes it.
         if (deal) WatchTheVideo(d);
         d.RunFor(0.3f);
@@ -85,6 +90,18 @@ public sealed class StorySceneTests
         Assert.True(PlayerMotor.Instance.isRunning);
         Assert.True(GameManager.Instance!.pauseButton!.activeSelf);
         Assert.Equal(0, d.Runtime.ExceptionCount);
+    }
+
+    /// <summary>A key, a pad button ("pad.A") or a push of the stick held a while ("stick.right").</summary>
+    private static void Answer(TestDriver d, string how)
+    {
+        if (how.StartsWith("pad.", StringComparison.Ordinal)) d.PressPadButton(Enum.Parse<GamepadButton>(how[4..]));
+        else if (how == "stick.right")
+        {
+            d.HoldStick(new Vector2(0.8f, 0.1f), 20);
+            d.HoldStick(Vector2.Zero, 1);
+        }
+        else d.PressKey(Enum.Parse<Key>(how));
     }
 
     private static void WatchTheVideo(TestDriver d)

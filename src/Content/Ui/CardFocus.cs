@@ -6,11 +6,11 @@ using LifeLane.Engine.UI;
 namespace LifeLane.Content.Ui;
 
 /// <summary>
-/// Hands the keyboard to the settings card while it is in view (the music slider first) and takes
+/// Hands the keyboard (and a pad) to a card while it is in view, its first control first, and takes
 /// it back when the card leaves, however it was opened or closed: the arrows are the runner's
 /// keys again once the card is gone.
 /// </summary>
-public sealed class SettingsFocus : Behaviour
+public sealed class CardFocus : Behaviour
 {
     public AnimatedElement? card;
     public Selectable? first;
@@ -22,11 +22,14 @@ public sealed class SettingsFocus : Behaviour
     // first control until it holds, unless the player reaches for the pointer meanwhile.
     private bool _handOver;
 
-    public void Wire(SettingsPanel panel)
+    /// <summary>On the card's own object, which carries its slide in and out.</summary>
+    public static CardFocus Add(GameObject card, Selectable first, params Selectable[] controls)
     {
-        card = panel.panel.gameObject.GetComponent<AnimatedElement>();
-        first = panel.musicSlider;
-        controls = new Selectable[] { panel.musicSlider, panel.soundSlider, panel.qualityDropdown, panel.rateButton, panel.feedbackButton, panel.closeButton, panel.crossButton };
+        var f = card.AddComponent<CardFocus>();
+        f.card = card.GetComponent<AnimatedElement>();
+        f.first = first;
+        f.controls = controls;
+        return f;
     }
 
     protected override void Start() => _shown = card != null && card.isShown;
