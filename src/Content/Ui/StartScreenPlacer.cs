@@ -54,7 +54,9 @@ public sealed class StartScreenPlacer : Behaviour
             cy = Math.Max(bottom + ch * s * 0.5f, (top + bottom) * 0.5f);
             cy = Math.Min(cy, top - ch * s * 0.5f);
             bx = w - ButtonsMargin;
-            by = Math.Clamp(cy, bh * 0.5f + Margin, h - bh * 0.5f - Margin);
+            // A window lower than the buttons keeps them centred on the card rather than failing.
+            float low = bh * 0.5f + Margin, high = h - bh * 0.5f - Margin;
+            by = low <= high ? Math.Clamp(cy, low, high) : h * 0.5f;
         }
         else
         {
