@@ -1,6 +1,7 @@
 #!/bin/sh
 # Renders every panel of the game scene in both editions at 1280x720 and 1920x1080, one PNG each:
 #   bench/gallery.sh OUT_DIR    ->  OUT_DIR/<width>x<height>/<lang>/<panel>.png
+# SIZES chooses the window sizes, e.g. SIZES="640x360 480x854 3840x2160" bench/gallery.sh OUT_DIR.
 # Builds the optimised program first; needs xvfb-run (Debian: xvfb xauth).
 set -eu
 if [ $# -ne 1 ]; then
@@ -19,7 +20,7 @@ shot() {
     xvfb-run -a -s "-screen 0 ${1}x24" dotnet "$dll" --lang "$2" --size "$1" --mute --seed 1 \
         --data-dir "$data" --show-panel "$3" --screenshot "$4" --at 1 >"$data/run.log" 2>&1
 }
-for size in 1280x720 1920x1080; do
+for size in ${SIZES:-1280x720 1920x1080}; do
     for lang in en ru; do
         dir="$out/$size/$lang"
         mkdir -p "$dir"

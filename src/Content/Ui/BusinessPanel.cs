@@ -31,9 +31,9 @@ public sealed record BusinessPanel(UiNode panel, Button[] buyButtons, Text money
         Button close;
         var rows = new UiNode[Businesses.Length + 1];
         rows[0] = Cells("BusinessHeader", 0f,
-            PanelKit.Line("BusinessHeaderName", "", NameWidth, 26, HudPalette.Caption),
-            PanelKit.Line("BusinessHeaderPrice", language.Text("businessPrice"), NumberWidth, 26, HudPalette.Caption),
-            PanelKit.Line("BusinessHeaderIncome", language.Text("businessIncome"), NumberWidth, 26, HudPalette.Caption),
+            PanelKit.Line("BusinessHeaderName", "", NameWidth, PanelKit.SmallestLabel, HudPalette.Caption),
+            PanelKit.Line("BusinessHeaderPrice", language.Text("businessPrice"), NumberWidth, PanelKit.SmallestLabel, HudPalette.Caption),
+            PanelKit.Line("BusinessHeaderIncome", language.Text("businessIncome"), NumberWidth, PanelKit.SmallestLabel, HudPalette.Caption),
             UiTree.Panel("BusinessHeaderBuy").Size(BuyWidth, 26f));
         for (int i = 0; i < Businesses.Length; i++)
         {

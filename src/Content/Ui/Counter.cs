@@ -18,7 +18,7 @@ public sealed record Counter(UiNode row, GameObject icon, Text value)
         var row = UiTree.Panel(name + "Row").HorizontalStack(spacing: 16f, TextAnchor.MiddleLeft).Fit().Children(
             iconNode,
             UiTree.Panel(name + "Column").VerticalStack().Fit().Children(
-                UiTree.Label(name + "Label", caption, 22, HudPalette.Caption, TextAnchor.UpperLeft).Size(300f, 24f),
+                UiTree.Label(name + "Label", caption, PanelKit.SmallestLabel, HudPalette.Caption, TextAnchor.UpperLeft).Size(300f, PanelKit.SmallestLabel * 1.15f),
                 UiTree.Label(name + "Text", "0", fontSize, color, TextAnchor.MiddleLeft).Size(360f, fontSize + 10f).Out(out value)));
         value.effect = TextEffect.Shadow;
         return new Counter(row, iconNode.gameObject, value);

@@ -21,6 +21,19 @@ public sealed record GameMenuPanel(UiNode panel, MoneyPanel money, TimerBarPanel
         var stars = StarsPanel.Build(layer.transform);
         var pause = PauseButton.Build(layer.transform);
         Motions.Fade(layer.gameObject);
+        HudReflowSetup(layer, money, timer, hearts, stars);
         return new GameMenuPanel(layer, money, timer, hearts, stars, pause);
+    }
+
+    private static void HudReflowSetup(UiNode layer, MoneyPanel money, TimerBarPanel timer, HeartsPanel hearts, StarsPanel stars)
+    {
+        var reflow = layer.gameObject.AddComponent<HudReflow>();
+        reflow.layer = layer.rect;
+        reflow.money = money.panel.rect;
+        reflow.timer = timer.panel.rect;
+        reflow.timerTrack = timer.panel.transform.Find("TimerBarTrack")?.gameObject.GetComponent<RectTransform>();
+        reflow.timerCaption = timer.loading.GetComponent<RectTransform>();
+        reflow.hearts = hearts.panel.rect;
+        reflow.stars = stars.panel.rect;
     }
 }

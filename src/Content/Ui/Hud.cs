@@ -65,6 +65,7 @@ public sealed record Hud
     public static Hud Build(Language language)
     {
         var canvas = UiTree.Canvas("HUD").Out(out Canvas c);
+        c.minScaleFactor = PanelKit.SmallestLabelPixels / PanelKit.SmallestLabel;
         var root = canvas.transform;
         var gameMenu = GameMenuPanel.Build(root, language);
         var effects = CoinEffectsPanel.Build(root, gameMenu.money, gameMenu.hearts);
@@ -107,6 +108,8 @@ public sealed record Hud
         };
         hud.WirePanels();
         hud.KeepClearOfBanner(root);
+        StartScreenPlacer.Wire(hud.start.holder.rect, hud.start.panel.rect, hud.general);
+        FrameRateOverlay.Build(c.minScaleFactor);
         return hud;
     }
 

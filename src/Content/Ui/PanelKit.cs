@@ -13,6 +13,12 @@ public static class PanelKit
     public const int BodySize = 36;
     public const float ButtonHeight = 96f;
 
+    /// <summary>The smallest font any panel uses, in canvas units: captions over numbers, table headers.</summary>
+    public const int SmallestLabel = 28;
+
+    /// <summary>Screen pixels the smallest label keeps at any window size.</summary>
+    public const float SmallestLabelPixels = 14f;
+
     /// <summary>A dark rounded card of a fixed width that grows to its stacked content.</summary>
     public static UiNode Card(string name, float width, float padding = 44f, float spacing = 22f, Color? color = null)
         => UiTree.Panel(name).Width(width).Image(color ?? HudPalette.Card, UiSprites.RoundedPanel)

@@ -34,6 +34,17 @@ public sealed record RulesPanel(UiNode panel, Button closeButton, Button crossBu
             .Anchor(UiAnchor.Center)
             .Under(hud);
         Motions.Slide(panel.gameObject, ScreenEdge.Bottom);
+        var narrow = panel.gameObject.AddComponent<NarrowStack>();
+        narrow.row = panel.transform.Find("RulesGrid")!.gameObject.GetComponent<UiLayout>();
+        narrow.card = panel.rect;
+        narrow.canvas = hud.gameObject.GetComponentInParent<Canvas>();
+        narrow.fullWidth = new[] { panel.transform.Find("RulesTitle")!.gameObject.GetComponent<RectTransform>()! };
+        narrow.wideWidth = Width;
+        narrow.padding = 100f;
+        narrow.narrowWidth = 900f;
+        narrow.title = narrow.fullWidth[0].gameObject.GetComponent<Text>();
+        narrow.wideTitleSize = PanelKit.TitleSize;
+        narrow.narrowTitleSize = 48;
         return new RulesPanel(panel, close, cross);
     }
 

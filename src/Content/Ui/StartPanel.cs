@@ -8,7 +8,7 @@ using LifeLane.Engine.UI.Sprites;
 namespace LifeLane.Content.Ui;
 
 /// <summary>The start card in the middle: the title and its line, how to steer, the best score and the start button.</summary>
-public sealed record StartPanel(UiNode panel, Text hiscoreText, Button startButton, GameObject badge)
+public sealed record StartPanel(UiNode panel, UiNode holder, Text hiscoreText, Button startButton, GameObject badge)
 {
     public const float Width = 1000f;
 
@@ -27,7 +27,8 @@ public sealed record StartPanel(UiNode panel, Text hiscoreText, Button startButt
         Text hiscore;
         Button start;
         const float inner = Width - 80f;
-        // Sits a little above the middle and left of the general buttons, so that the runner stays in view below it.
+        // Placed for the window by its holder: above the runner, beside or over the general buttons.
+        var holder = UiTree.Panel("StartPlace").Size(Width, 600f).Anchor(UiAnchor.Center).Under(hud);
         var panel = PanelKit.Card("StartPanel", Width, padding: 40f, spacing: 12f)
             .Children(
                 PanelKit.Title("Title", "LifeLane", inner, 96),
@@ -38,9 +39,9 @@ public sealed record StartPanel(UiNode panel, Text hiscoreText, Button startButt
                     PanelKit.Line("Hiscore", "0", 300f, 40, HudPalette.Record, TextAnchor.MiddleLeft).Out(out hiscore)),
                 PanelKit.Button("StartButton", language.Text("start"), 420f, HudPalette.Accent, 110f, 56).Out(out start),
                 Badge())
-            .Anchor(UiAnchor.Center).Offset(-130f, 60f)
-            .Under(hud);
+            .Anchor(UiAnchor.Center)
+            .Under(holder.transform);
         Motions.Pop(panel.gameObject, startScale: 0.7f);
-        return new StartPanel(panel, hiscore, start, panel.transform.Find("StartBadge")!.gameObject);
+        return new StartPanel(panel, holder, hiscore, start, panel.transform.Find("StartBadge")!.gameObject);
     }
 }

@@ -30,7 +30,7 @@ public sealed record TimerBarPanel(UiNode panel, Image fill, Text text, GameObje
         UiTree.Label("TimerBarText", InitialText, 36, HudPalette.Paper).Stretch().Under(bar.transform).Out(out text);
         text.wrap = false;
         text.effect = TextEffect.Shadow;
-        var caption = PanelKit.Line("TimerBarCaption", language.Text("monthCaption"), Width, 26, HudPalette.Paper);
+        var caption = PanelKit.Line("TimerBarCaption", language.Text("monthCaption"), Width, PanelKit.SmallestLabel, HudPalette.Paper);
         caption.gameObject.GetComponent<Text>()!.effect = TextEffect.Outline;
         var panel = PanelKit.Column("TimerBar", 2f, TextAnchor.UpperCenter, bar, caption).Anchor(UiAnchor.Top, margin: 24f).Under(parent);
         Motions.Slide(panel.gameObject, Engine.PanelAnimation.ScreenEdge.Top, delay: 0.1f, ease: Engine.Tweening.Ease.OutCubic);

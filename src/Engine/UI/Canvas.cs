@@ -20,6 +20,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Overrides the screen scale when positive (tests, a fixed-size overlay).</summary>
     public float scaleFactorOverride;
 
+    /// <summary>
+    /// The smallest screen scale when positive: a small window shows less of the canvas rather than
+    /// shrinking its text below what can be read.
+    /// </summary>
+    public float minScaleFactor;
+
     [NotCopied] internal int enableOrder;
     [NotCopied] private RectTransform? _rect;
     [NotCopied] private bool _warned;
@@ -66,6 +72,7 @@ public sealed class Canvas : Behaviour
         }
         float w = Screen.width, h = Screen.height;
         float s = scaleFactorOverride > 0f ? scaleFactorOverride : ComputeScale(w, h, referenceResolution, matchWidthOrHeight);
+        if (scaleFactorOverride <= 0f && minScaleFactor > 0f && float.IsFinite(minScaleFactor)) s = Math.Max(s, minScaleFactor);
         scaleFactor = s;
         size = new Vector2(w / s, h / s);
         var rt = rectTransform;

@@ -20,10 +20,11 @@ public sealed class HudLayoutTests
     [InlineData(GameScenes.Game, 1024, 768)]
     public void CountersAndTheStartCardsLinesSitInsideTheirCards(string scene, int w, int h)
     {
+        // The headless host starts at 1280×720: the size is set after it.
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
         Screen.SetSize(w, h);
         try
         {
-            var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
             d.Load(scene);
             d.StepFrames(2);
             var money = RectOf(d, "MoneyPanel");

@@ -23,12 +23,15 @@ public sealed class PanelTextFitTests
     [InlineData(GameScenes.Game, 1920, 1080)]
     [InlineData(GameScenes.Game2, 1280, 720)]
     [InlineData(GameScenes.Game2, 1920, 1080)]
+    [InlineData(GameScenes.Game, 640, 360)]
+    [InlineData(GameScenes.Game2, 480, 854)]
     public void NoTextOverflowsItsBoxOrItsPanel(string scene, int w, int h)
     {
+        // The headless host starts at 1280×720: the size is set after it.
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 5 });
         Screen.SetSize(w, h);
         try
         {
-            var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 5 });
             d.Load(scene);
             d.StepFrames(2);
             var hud = d.Scene.FindByName("HUD")!;
