@@ -21,7 +21,7 @@ public sealed record BestLivesPanel(UiNode panel, Text[] lines)
         var panel = PanelKit.Card("BestLives", Width, padding: 24f, spacing: 4f)
             .Children(PanelKit.Line("BestLivesTitle", language.Text("bestLives"), Width - 48f, 30, HudPalette.Record));
         for (int i = 0; i < Shown; i++)
-            PanelKit.Line("BestLife" + (i + 1).ToString(CultureInfo.InvariantCulture), "", Width - 48f, 26, HudPalette.Paper).Out(out lines[i]).Under(panel.transform);
+            PanelKit.Line("BestLife" + (i + 1).ToString(CultureInfo.InvariantCulture), "", Width - 48f, PanelKit.SmallestLabel, HudPalette.Paper).Out(out lines[i]).Under(panel.transform);
         // Bottom left, clear of the runner in the middle; it comes and goes with the start card.
         panel.Anchor(UiAnchor.BottomLeft, margin: 30f).Under(hud);
         var motion = Motions.Pop(panel.gameObject, startScale: 0.7f, hidden: false);

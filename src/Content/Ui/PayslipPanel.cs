@@ -37,7 +37,7 @@ public sealed record PayslipPanel(UiNode panel, AnimatedElement motion, Text[] v
         {
             PanelKit.Row("PayslipLine" + i.ToString(CultureInfo.InvariantCulture), 12f,
                     PanelKit.Line("PayslipLabel" + i.ToString(CultureInfo.InvariantCulture), language.Text(Lines[i]), Inner * 0.55f, 30, HudPalette.Caption, TextAnchor.MiddleLeft),
-                    PanelKit.Line("PayslipValue" + i.ToString(CultureInfo.InvariantCulture), "0", Inner * 0.45f - 12f, 32, HudPalette.Paper, TextAnchor.MiddleRight).Out(out values[i]))
+                    PanelKit.Line("PayslipValue" + i.ToString(CultureInfo.InvariantCulture), "0", Inner * 0.45f - 12f, 36, HudPalette.Paper, TextAnchor.MiddleRight).Out(out values[i]))
                 .Under(list.transform);
         }
         const float gap = 6f;
@@ -52,7 +52,7 @@ public sealed record PayslipPanel(UiNode panel, AnimatedElement motion, Text[] v
                 list,
                 PanelKit.Line("PayslipChartTitle", language.Text("payslipChart"), Inner, 28, HudPalette.Caption),
                 chart,
-                PanelKit.Line("PayslipChartNote", "", Inner, 26, HudPalette.Caption).Out(out note))
+                PanelKit.Line("PayslipChartNote", "", Inner, PanelKit.SmallestLabel, HudPalette.Caption).Out(out note))
             .Anchor(UiAnchor.Center)
             .Under(hud);
         var motion = Motions.Pop(panel.gameObject, startScale: 0.6f);
