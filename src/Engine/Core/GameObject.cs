@@ -19,6 +19,12 @@ public sealed class GameObject
     internal readonly List<Component> components = new(4);
     internal bool activeSelfFlag = true;
     internal bool activeInHierarchyFlag;
+
+    /// <summary>Bumped when any object is made, re-parented, reordered, switched on or off, or gains or loses a component; caches of a tree's shape compare it.</summary>
+    internal static int structureVersion;
+
+    /// <summary>Objects made so far in the process; a benchmark tells a frame that grew a pool by it.</summary>
+    public static long made { get; private set; }
     internal bool destroyed;
     internal bool pendingDestroy;
 
@@ -28,6 +34,8 @@ public sealed class GameObject
 
     internal GameObject(string name, Scene? scene)
     {
+        structureVersion++;
+        made++;
         this.name = name;
         transform = new Transform();
         transform.gameObject = this;
@@ -54,6 +62,7 @@ public sealed class GameObject
     {
         if (destroyed || activeSelfFlag == value) return;
         activeSelfFlag = value;
+        structureVersion++;
         scene.Lifecycle.RefreshActive(this);
     }
 
@@ -76,6 +85,7 @@ public sealed class GameObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.gameObject = this;
         components.Add(c);
+        structureVersion++;
         scene.Lifecycle.ComponentAdded(c);
     }
 

@@ -74,7 +74,12 @@ public sealed class Canvas : Behaviour
         float s = scaleFactorOverride > 0f ? scaleFactorOverride : ComputeScale(w, h, referenceResolution, matchWidthOrHeight);
         if (scaleFactorOverride <= 0f && minScaleFactor > 0f && float.IsFinite(minScaleFactor)) s = Math.Max(s, minScaleFactor);
         scaleFactor = s;
-        size = new Vector2(w / s, h / s);
+        var newSize = new Vector2(w / s, h / s);
+        if (newSize != size)
+        {
+            size = newSize;
+            RectTransform.inputsVersion++;
+        }
         var rt = rectTransform;
         if (rt.canvasOwner != this) return;
         rt.SetPivotRaw(new Vector2(0.5f, 0.5f));

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Scenes;
@@ -83,6 +84,13 @@ public sealed class UiSystem : EngineSystem
 
     internal void RemoveLayout(UiLayout l) => _layout.Remove(l);
 
+    /// <summary>Lays out the long way every time (every signature compared, every part looked up); tests set it to check the short way against.</summary>
+    internal bool layoutInFull
+    {
+        get => _layout.compareAlways;
+        set => _layout.compareAlways = value;
+    }
+
     /// <summary>How many times the stacks and fits have been laid out: once per change, not per frame.</summary>
     public int layoutRuns => _layout.runs;
 
@@ -153,7 +161,9 @@ public sealed class UiSystem : EngineSystem
         {
             var c = _canvases[i];
             if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
-            Visit(c.rectTransform, c, 1f, true, true);
+            var root = c.rectTransform;
+            var above = root.ParentRect();
+            Visit(root, above, above?.size ?? Vector2.Zero, c, 1f, true, true);
         }
     }
 
@@ -174,11 +184,18 @@ public sealed class UiSystem : EngineSystem
 
     private static bool Before(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.enableOrder < b.enableOrder;
 
-    private void Visit(RectTransform rt, Canvas canvas, float alpha, bool interactable, bool blocks)
+    private void Visit(RectTransform rt, RectTransform? parent, Vector2 parentSize, Canvas canvas, float alpha, bool interactable, bool blocks)
     {
-        rt.Apply();
+        Vector2 size;
+        if (_layout.compareAlways)
+        {
+            rt.Apply();
+            size = rt.size;
+        }
+        else size = rt.ApplyUnder(parent, parentSize);
         var go = rt.gameObject;
-        var group = go.GetComponent<CanvasGroup>();
+        if (_layout.compareAlways || rt.shapeSeen != GameObject.structureVersion) Reshape(rt, go);
+        var group = rt.group;
         if (group != null && group.isActiveAndEnabled)
         {
             if (group.ignoreParentGroups)
@@ -200,7 +217,7 @@ public sealed class UiSystem : EngineSystem
         rt.rootCanvas = canvas;
         rt.drawIndex = _drawCounter++;
         rt.layoutFrame = _layoutStamp;
-        var g = go.GetComponent<Graphic>();
+        var g = rt.graphic;
         if (g != null && g.isActiveAndEnabled) _draw.Add(g);
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
@@ -208,9 +225,28 @@ public sealed class UiSystem : EngineSystem
             var child = children[i].gameObject;
             if (!child.activeInHierarchy) continue;
             // A plain object under a canvas (a container) gets a rectangle that keeps its placement.
-            var crt = child.GetComponent<RectTransform>() ?? child.AddComponent<RectTransform>();
-            Visit(crt, canvas, alpha, interactable, blocks);
+            var crt = RectOf(child) ?? child.AddComponent<RectTransform>();
+            Visit(crt, rt, size, canvas, alpha, interactable, blocks);
         }
+    }
+
+    /// <summary>Looks the object's UI parts up again after something in the scene changed shape.</summary>
+    private static void Reshape(RectTransform rt, GameObject go)
+    {
+        rt.shapeSeen = GameObject.structureVersion;
+        rt.group = go.GetComponent<CanvasGroup>();
+        rt.graphic = go.GetComponent<Graphic>();
+    }
+
+    /// <summary>The object's rectangle, as <c>GetComponent</c> finds it, without the cost of a generic look-up (the walk meets every object every frame).</summary>
+    private static RectTransform? RectOf(GameObject go)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is RectTransform r && !r.destroyed) return r;
+        }
+        return null;
     }
 
     /// <summary>The topmost graphic under a screen point that takes the pointer, or null.</summary>

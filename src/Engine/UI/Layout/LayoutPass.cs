@@ -17,6 +17,11 @@ internal sealed class LayoutPass
     private readonly List<UiLayout> _nodes = new();
     private readonly List<int> _depths = new();
     private bool _dirty;
+
+    /// <summary>Compares every signature even when no change was counted (the reference for tests).</summary>
+    internal bool compareAlways;
+    private int _inputsSeen = -1;
+    private int _structureSeen = -1;
     private IGlyphMetrics? _metrics;
 
     /// <summary>How many times the layout has run (for tests).</summary>
@@ -41,6 +46,10 @@ internal sealed class LayoutPass
     {
         if (!_dirty && TextMeasure.metrics == _metrics)
         {
+            // Nothing a signature reads has been touched since the last look: not even worth comparing.
+            if (!compareAlways && RectTransform.inputsVersion == _inputsSeen && GameObject.structureVersion == _structureSeen) return false;
+            _inputsSeen = RectTransform.inputsVersion;
+            _structureSeen = GameObject.structureVersion;
             bool same = true;
             for (int i = 0; i < _nodes.Count && same; i++) same = _nodes[i].signature == Signature(_nodes[i]);
             if (same) return false;
@@ -49,6 +58,8 @@ internal sealed class LayoutPass
         _metrics = TextMeasure.metrics;
         Run();
         for (int i = 0; i < _nodes.Count; i++) _nodes[i].signature = Signature(_nodes[i]);
+        _inputsSeen = RectTransform.inputsVersion;
+        _structureSeen = GameObject.structureVersion;
         runs++;
         return true;
     }

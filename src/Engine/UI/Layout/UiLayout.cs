@@ -11,18 +11,59 @@ namespace LifeLane.Engine.UI.Layout;
 /// </summary>
 public sealed class UiLayout : Behaviour
 {
-    public StackAxis stack;
-    public float spacing;
-    public Insets padding;
+    private StackAxis _stack;
+    private float _spacing;
+    private Insets _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private bool _fitWidth;
+    private bool _fitHeight;
+    private bool _ignoreLayout;
+
+    public StackAxis stack
+    {
+        get => _stack;
+        set { _stack = value; Changed(); }
+    }
+
+    public float spacing
+    {
+        get => _spacing;
+        set { _spacing = value; Changed(); }
+    }
+
+    public Insets padding
+    {
+        get => _padding;
+        set { _padding = value; Changed(); }
+    }
 
     /// <summary>Where the children sit in the room left over: across the stack, and along it when they do not fill it.</summary>
-    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment
+    {
+        get => _childAlignment;
+        set { _childAlignment = value; Changed(); }
+    }
 
-    public bool fitWidth;
-    public bool fitHeight;
+    public bool fitWidth
+    {
+        get => _fitWidth;
+        set { _fitWidth = value; Changed(); }
+    }
+
+    public bool fitHeight
+    {
+        get => _fitHeight;
+        set { _fitHeight = value; Changed(); }
+    }
 
     /// <summary>A parent stack leaves this rectangle where its anchors put it.</summary>
-    public bool ignoreLayout;
+    public bool ignoreLayout
+    {
+        get => _ignoreLayout;
+        set { _ignoreLayout = value; Changed(); }
+    }
+
+    private static void Changed() => RectTransform.inputsVersion++;
 
     [NotCopied] internal int signature;
 
