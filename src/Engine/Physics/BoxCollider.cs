@@ -10,7 +10,17 @@ public sealed class BoxCollider : Collider
     private const float MinExtent = 1e-3f;
 
     public Vector3 center;
-    public Vector3 size = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            shapeStale = true;
+        }
+    }
 
     [NotCopied] private Vector3 _builtSize;
 

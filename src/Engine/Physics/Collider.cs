@@ -31,6 +31,10 @@ public abstract class Collider : Behaviour, IIndexedMember
 
     [NotCopied] internal int syncedVersion = int.MinValue;
 
+    // The shape is measured again only when a field it is built from or the transform (its scale) has changed.
+    [NotCopied] internal bool shapeStale = true;
+    [NotCopied] internal int shapeVersion = int.MinValue;
+
     public Rigidbody? attachedRigidbody => rigidbodyLink;
 
     /// <summary>The world-space box around the volume; empty at the object's position while out of the world.</summary>

@@ -9,7 +9,17 @@ namespace LifeLane.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     public Vector3 center;
-    public float radius = 0.5f;
+    private float _radius = 0.5f;
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            shapeStale = true;
+        }
+    }
 
     [NotCopied] private float _builtRadius;
 

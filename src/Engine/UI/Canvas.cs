@@ -15,7 +15,18 @@ public sealed class Canvas : Behaviour
 {
     public Vector2 referenceResolution = new(1920f, 1080f);
     public float matchWidthOrHeight = 0.5f;
-    public int sortingOrder;
+    private int _sortingOrder;
+
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            RectTransform.lookVersion++;
+        }
+    }
 
     /// <summary>Overrides the screen scale when positive (tests, a fixed-size overlay).</summary>
     public float scaleFactorOverride;

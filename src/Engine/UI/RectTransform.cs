@@ -45,6 +45,12 @@ public sealed class RectTransform : Component
     /// </summary>
     internal static int inputsVersion;
 
+    /// <summary>
+    /// Bumped by what changes the drawing order or what a rectangle inherits without moving anything: a canvas or a
+    /// graphic switched on or off, a canvas's order, a canvas group's settings.
+    /// </summary>
+    internal static int lookVersion;
+
     /// <summary>Set by a root canvas on its own rect: the size comes from the screen, not a parent.</summary>
     [NotCopied] internal Canvas? canvasOwner;
 

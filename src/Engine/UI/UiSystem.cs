@@ -25,6 +25,9 @@ public sealed class UiSystem : EngineSystem
     private readonly LayoutPass _layout = new();
     private int _enableCounter;
     private int _layoutStamp;
+    private int _walkedInputs = -1;
+    private int _walkedStructure = -1;
+    private int _walkedLook = -1;
     private int _drawCounter;
     private Selectable? _hovered;
     private Selectable? _pressed;
@@ -61,9 +64,13 @@ public sealed class UiSystem : EngineSystem
         if (_canvases.Contains(c)) return;
         c.enableOrder = ++_enableCounter;
         _canvases.Add(c);
+        RectTransform.lookVersion++;
     }
 
-    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c)
+    {
+        if (_canvases.Remove(c)) RectTransform.lookVersion++;
+    }
 
     internal void AddSelectable(Selectable s)
     {
@@ -143,12 +150,12 @@ public sealed class UiSystem : EngineSystem
         RefreshTints();
     }
 
-    /// <summary>Recomputes every canvas's scale, every rectangle and the draw list.</summary>
+    /// <summary>
+    /// Recomputes every canvas's scale, every rectangle and the draw list. The walk over the canvases is left out
+    /// when nothing it reads has changed since the last one: the rectangles and the list would come out the same.
+    /// </summary>
     public void LayoutNow()
     {
-        _layoutStamp++;
-        _drawCounter = 0;
-        _draw.Clear();
         SortCanvases();
         // The canvases take the window's size first, so that a resize is seen by the layouts at once.
         for (int i = 0; i < _canvases.Count; i++)
@@ -156,7 +163,11 @@ public sealed class UiSystem : EngineSystem
             var c = _canvases[i];
             if (c.isActiveAndEnabled && c.isRootCanvas) c.UpdateScale();
         }
-        _layout.Refresh();
+        bool ran = _layout.Refresh();
+        if (!ran && !_layout.compareAlways && _walkedInputs == RectTransform.inputsVersion && _walkedStructure == GameObject.structureVersion && _walkedLook == RectTransform.lookVersion) return;
+        _layoutStamp++;
+        _drawCounter = 0;
+        _draw.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
@@ -165,6 +176,9 @@ public sealed class UiSystem : EngineSystem
             var above = root.ParentRect();
             Visit(root, above, above?.size ?? Vector2.Zero, c, 1f, true, true);
         }
+        _walkedInputs = RectTransform.inputsVersion;
+        _walkedStructure = GameObject.structureVersion;
+        _walkedLook = RectTransform.lookVersion;
     }
 
     private void SortCanvases()
@@ -225,7 +239,7 @@ public sealed class UiSystem : EngineSystem
             var child = children[i].gameObject;
             if (!child.activeInHierarchy) continue;
             // A plain object under a canvas (a container) gets a rectangle that keeps its placement.
-            var crt = RectOf(child) ?? child.AddComponent<RectTransform>();
+            var crt = UiParts.RectOf(child) ?? child.AddComponent<RectTransform>();
             Visit(crt, rt, size, canvas, alpha, interactable, blocks);
         }
     }
@@ -236,17 +250,6 @@ public sealed class UiSystem : EngineSystem
         rt.shapeSeen = GameObject.structureVersion;
         rt.group = go.GetComponent<CanvasGroup>();
         rt.graphic = go.GetComponent<Graphic>();
-    }
-
-    /// <summary>The object's rectangle, as <c>GetComponent</c> finds it, without the cost of a generic look-up (the walk meets every object every frame).</summary>
-    private static RectTransform? RectOf(GameObject go)
-    {
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is RectTransform r && !r.destroyed) return r;
-        }
-        return null;
     }
 
     /// <summary>The topmost graphic under a screen point that takes the pointer, or null.</summary>

@@ -61,6 +61,15 @@ public sealed class ChangedLayoutTests
         ("the window grows", _ => Screen.SetSize(1920, 1080)),
         ("a whole branch is hidden", f => f.Find<RectTransform>("Row").gameObject.SetActive(false)),
         ("and shown again", f => f.Find<RectTransform>("Row").gameObject.SetActive(true)),
+        ("a group is switched off", f => f.Find<CanvasGroup>("Column").enabled = false),
+        ("a canvas comes on top", f => UiTree.Canvas("Top", 5).Children(UiTree.Panel("Cover").Stretch().Image(Color.white))),
+        ("the canvases change order", f => f.Find<Canvas>("Top").sortingOrder = -1),
+        ("a canvas is switched off", f => f.Find<Canvas>("Top").enabled = false),
+        ("a moved child's parent is resized", f =>
+        {
+            f.Find<RectTransform>("Corner").transform.localPosition += new System.Numerics.Vector3(-4, 9, 0);
+            UiNode.Of(f.Find<RectTransform>("Sheet")).Stretch(new Insets(60, 10, 10, 10));
+        }),
     };
 
     /// <summary>Everything the layout decides, for every rectangle of the scene, and the drawing order.</summary>
@@ -77,12 +86,12 @@ public sealed class ChangedLayoutTests
                 var p = t.localPosition;
                 sb.Clear().Append(step).Append(": ").Append(t.gameObject.name);
                 foreach (float v in new[] { r.x, r.y, r.width, r.height, p.X, p.Y, rt.inheritedAlpha }) sb.Append(' ').Append(v.ToString("R", CultureInfo.InvariantCulture));
-                sb.Append(rt.inheritedBlocksRaycasts ? " blocks" : " lets through").Append(" #").Append(rt.drawIndex);
+                sb.Append(rt.inheritedBlocksRaycasts ? " blocks" : " lets through").Append(rt.inheritedInteractable ? " usable" : " not usable").Append(" #").Append(rt.drawIndex);
                 lines.Add(sb.ToString());
             }
             for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i));
         }
-        Walk(f.Canvas.transform);
+        foreach (var root in f.Driver.Scene.RootObjects) Walk(root.transform);
         sb.Clear().Append(step).Append(": draws");
         foreach (var g in f.Ui.DrawList) sb.Append(' ').Append(g.gameObject.name);
         lines.Add(sb.ToString());

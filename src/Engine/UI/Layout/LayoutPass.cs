@@ -104,13 +104,13 @@ internal sealed class LayoutPass
         }
     }
 
-    private static RectTransform RectOf(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+    private static RectTransform RectOf(GameObject go) => UiParts.RectOf(go) ?? go.AddComponent<RectTransform>();
 
     /// <summary>Children that a stack or a fit counts: active, with a rectangle, not opting out.</summary>
     private static bool Counts(GameObject child)
     {
         if (!child.activeSelf) return false;
-        var l = child.GetComponent<UiLayout>();
+        var l = UiParts.LayoutOf(child);
         return l == null || !l.ignoreLayout;
     }
 
@@ -127,7 +127,7 @@ internal sealed class LayoutPass
         var p = n.padding;
         float w = 0f, h = 0f;
         var children = n.transform.Children;
-        var text = n.stack == StackAxis.None ? n.gameObject.GetComponent<Text>() : null;
+        var text = n.stack == StackAxis.None ? UiParts.TextOf(n.gameObject) : null;
         if (text != null)
         {
             float inner = rt.size.X - p.horizontal;
@@ -229,14 +229,14 @@ internal sealed class LayoutPass
         h.Add(rt.size);
         h.Add(rt.anchorMin);
         h.Add(rt.anchorMax);
-        AddText(ref h, n.gameObject.GetComponent<Text>());
+        AddText(ref h, UiParts.TextOf(n.gameObject));
         var children = n.transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var go = children[i].gameObject;
             if (!Counts(go)) continue;
             h.Add(RuntimeHelpers.GetHashCode(go));
-            var c = go.GetComponent<RectTransform>();
+            var c = UiParts.RectOf(go);
             if (c == null) continue;
             h.Add(c.sizeDelta);
             h.Add(c.anchorMin);
