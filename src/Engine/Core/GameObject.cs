@@ -20,8 +20,17 @@ public sealed class GameObject
     internal bool activeSelfFlag = true;
     internal bool activeInHierarchyFlag;
 
-    /// <summary>Bumped when any object is made, re-parented, reordered, switched on or off, or gains or loses a component; caches of a tree's shape compare it.</summary>
+    /// <summary>
+    /// Bumped when an object of a UI tree (or a child of one) is re-parented, reordered, switched on or off, or gains
+    /// or loses a component; the UI's caches of its trees compare it. The street's objects come and go without it.
+    /// </summary>
     internal static int structureVersion;
+
+    /// <summary>Has a component that makes it part of a UI tree (a rectangle).</summary>
+    internal bool uiPart;
+
+    /// <summary>Part of a UI tree, or directly under one (a plain container the UI will give a rectangle).</summary>
+    internal bool TouchesUi => uiPart || (transform.parent?.gameObject.uiPart ?? false);
 
     /// <summary>Objects made so far in the process; a benchmark tells a frame that grew a pool by it.</summary>
     public static long made { get; private set; }
@@ -34,7 +43,6 @@ public sealed class GameObject
 
     internal GameObject(string name, Scene? scene)
     {
-        structureVersion++;
         made++;
         this.name = name;
         transform = new Transform();
@@ -62,7 +70,7 @@ public sealed class GameObject
     {
         if (destroyed || activeSelfFlag == value) return;
         activeSelfFlag = value;
-        structureVersion++;
+        if (TouchesUi) structureVersion++;
         scene.Lifecycle.RefreshActive(this);
     }
 
@@ -85,7 +93,8 @@ public sealed class GameObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.gameObject = this;
         components.Add(c);
-        structureVersion++;
+        if (c.marksUi) uiPart = true;
+        if (TouchesUi) structureVersion++;
         scene.Lifecycle.ComponentAdded(c);
     }
 

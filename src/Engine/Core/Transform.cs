@@ -202,7 +202,7 @@ public sealed class Transform : Component
             worldScale = lossyScale;
         }
         var go = gameObject;
-        GameObject.structureVersion++;
+        if (go.TouchesUi || (newParent != null && newParent.gameObject.uiPart)) GameObject.structureVersion++;
         if (_parent != null) _parent.children.Remove(this);
         else go.scene.RemoveRoot(go);
         _parent = newParent;
@@ -230,7 +230,7 @@ public sealed class Transform : Component
 
     public void SetAsLastSibling()
     {
-        GameObject.structureVersion++;
+        if (gameObject.TouchesUi) GameObject.structureVersion++;
         if (_parent != null)
         {
             _parent.children.Remove(this);
@@ -248,7 +248,7 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;
-        GameObject.structureVersion++;
+        if (gameObject.TouchesUi) GameObject.structureVersion++;
         _parent.children.Remove(this);
         if (index < 0) index = 0;
         if (index > _parent.children.Count) index = _parent.children.Count;

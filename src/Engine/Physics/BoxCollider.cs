@@ -15,11 +15,7 @@ public sealed class BoxCollider : Collider
     public Vector3 size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            shapeStale = true;
-        }
+        set => Reshape(ref _size, value);
     }
 
     [NotCopied] private Vector3 _builtSize;

@@ -16,31 +16,19 @@ public sealed class CapsuleCollider : Collider
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            shapeStale = true;
-        }
+        set => Reshape(ref _radius, value);
     }
 
     public float height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            shapeStale = true;
-        }
+        set => Reshape(ref _height, value);
     }
 
     public int direction
     {
         get => _direction;
-        set
-        {
-            _direction = value;
-            shapeStale = true;
-        }
+        set => Reshape(ref _direction, value);
     }
 
     [NotCopied] private float _builtRadius;

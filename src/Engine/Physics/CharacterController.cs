@@ -27,21 +27,13 @@ public sealed class CharacterController : Collider
     public float height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            shapeStale = true;
-        }
+        set => Reshape(ref _height, value);
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            shapeStale = true;
-        }
+        set => Reshape(ref _radius, value);
     }
     public float slopeLimit = 45f;
     public float stepOffset = 0.3f;

@@ -76,6 +76,13 @@ public abstract class Collider : Behaviour, IIndexedMember
 
     internal abstract Vector3 LocalCenter { get; }
 
+    /// <summary>Sets a field the shape is built from; the world measures the shape again at its next step.</summary>
+    protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        shapeStale = true;
+    }
+
     protected static Vector3 AbsScale(Transform t) => Vector3.Abs(t.lossyScale);
 
     protected static float Positive(float value, float fallback) => float.IsFinite(value) && value > 0f ? value : fallback;

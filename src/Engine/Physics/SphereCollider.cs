@@ -14,11 +14,7 @@ public sealed class SphereCollider : Collider
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            shapeStale = true;
-        }
+        set => Reshape(ref _radius, value);
     }
 
     [NotCopied] private float _builtRadius;

@@ -293,8 +293,8 @@ internal sealed class SceneLifecycle
                 _scene.Sequences.Forget(b);
             }
         }
+        if (go.TouchesUi) GameObject.structureVersion++;
         go.destroyed = true;
-        GameObject.structureVersion++;
         for (int i = 0; i < comps.Count; i++) comps[i].destroyed = true;
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++) TearDownTree(children[i].gameObject);
@@ -310,7 +310,7 @@ internal sealed class SceneLifecycle
             _scene.Sequences.Forget(b);
         }
         c.destroyed = true;
-        GameObject.structureVersion++;
+        if (c.gameObject.TouchesUi) GameObject.structureVersion++;
         c.gameObject.components.Remove(c);
     }
 

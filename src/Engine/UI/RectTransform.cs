@@ -51,6 +51,8 @@ public sealed class RectTransform : Component
     /// </summary>
     internal static int lookVersion;
 
+    internal override bool marksUi => true;
+
     /// <summary>Set by a root canvas on its own rect: the size comes from the screen, not a parent.</summary>
     [NotCopied] internal Canvas? canvasOwner;
 

@@ -50,6 +50,18 @@ public sealed class ChangedLayoutTests
         ("the window shrinks", _ => Screen.SetSize(800, 600)),
         ("a child is added", f => UiTree.Panel("New").Size(33, 22).Under(f.Find<RectTransform>("Row").transform)),
         ("a plain object is added", f => new GameObject("Plain").transform.SetParent(f.Find<RectTransform>("Row").transform, false)),
+        ("a picture under the plain object", f => UiTree.Panel("Grand").Size(5, 5).Image(Color.white).Under(f.Driver.Scene.FindByName("Plain")!.transform)),
+        ("the picture under the plain object is hidden", f => f.Driver.Scene.FindByName("Grand")!.SetActive(false)),
+        ("a copy of a stack is made in another", f => GameObject.Instantiate(f.Find<RectTransform>("Row").gameObject, f.Find<RectTransform>("Other").transform).name = "Copy"),
+        ("a child of the copy is hidden", f => f.Driver.Scene.FindByName("Copy")!.transform.GetChild(0).gameObject.SetActive(false)),
+        ("a hidden plain object is put in a stack", f =>
+        {
+            var shy = new GameObject("Shy");
+            shy.SetActive(false);
+            shy.transform.SetParent(f.Find<RectTransform>("Row").transform, false);
+        }),
+        ("the hidden plain object is shown", f => f.Driver.Scene.FindByName("Shy")!.SetActive(true)),
+        ("an object of the world comes and goes", f => new GameObject("World").SetActive(false)),
         ("a child is destroyed", f => GameObject.Destroy(f.Find<RectTransform>("B").gameObject)),
         ("a child moves to another stack", f => f.Find<RectTransform>("New").transform.SetParent(f.Find<RectTransform>("Other").transform, false)),
         ("a loose child is moved by hand", f => f.Find<RectTransform>("Loose").transform.localPosition += new System.Numerics.Vector3(7, -3, 0)),

@@ -22,48 +22,52 @@ public sealed class UiLayout : Behaviour
     public StackAxis stack
     {
         get => _stack;
-        set { _stack = value; Changed(); }
+        set => Set(ref _stack, value);
     }
 
     public float spacing
     {
         get => _spacing;
-        set { _spacing = value; Changed(); }
+        set => Set(ref _spacing, value);
     }
 
     public Insets padding
     {
         get => _padding;
-        set { _padding = value; Changed(); }
+        set => Set(ref _padding, value);
     }
 
     /// <summary>Where the children sit in the room left over: across the stack, and along it when they do not fill it.</summary>
     public TextAnchor childAlignment
     {
         get => _childAlignment;
-        set { _childAlignment = value; Changed(); }
+        set => Set(ref _childAlignment, value);
     }
 
     public bool fitWidth
     {
         get => _fitWidth;
-        set { _fitWidth = value; Changed(); }
+        set => Set(ref _fitWidth, value);
     }
 
     public bool fitHeight
     {
         get => _fitHeight;
-        set { _fitHeight = value; Changed(); }
+        set => Set(ref _fitHeight, value);
     }
 
     /// <summary>A parent stack leaves this rectangle where its anchors put it.</summary>
     public bool ignoreLayout
     {
         get => _ignoreLayout;
-        set { _ignoreLayout = value; Changed(); }
+        set => Set(ref _ignoreLayout, value);
     }
 
-    private static void Changed() => RectTransform.inputsVersion++;
+    private static void Set<T>(ref T field, T value)
+    {
+        field = value;
+        RectTransform.inputsVersion++;
+    }
 
     [NotCopied] internal int signature;
 
