@@ -18,7 +18,8 @@ namespace LifeLane.Bench;
 /// first pay day, whose delayed resets grow the engine's list of delayed calls once.
 /// The warm-up is by game time and then by wall-clock time as well, so that the runtime has settled its
 /// compiled code before anything is measured; the report ends with where a frame's time goes.
-/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [warm-up wall milliseconds] [mortal]
+/// A reload can also be asked for every so many measured frames, as the end of a life would do it.
+/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [warm-up wall milliseconds] [mortal|immortal] [reload every N frames]
 /// </summary>
 internal static class Program
 {
@@ -31,6 +32,7 @@ internal static class Program
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 7200;
         int warmWallMs = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 4000;
         s_mortal = args.Length > 4 && args[4] == "mortal";
+        int reloadEvery = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 0;
         Log.ConsoleLevel = LogLevel.Error;
         var host = new HeadlessHost(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 12345 });
         host.Runtime.GetSystem<AutoPlaySystem>();
@@ -55,6 +57,7 @@ internal static class Program
         int gc0 = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
+            if (reloadEvery > 0 && i > 0 && i % reloadEvery == 0) LifeLane.Engine.Scenes.SceneManager.LoadScene(scene);
             watch.Before();
             long b = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
