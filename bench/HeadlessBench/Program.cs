@@ -53,18 +53,24 @@ internal static class Program
         var kinds = new FrameKind[frames];
         var bytesByKind = new long[Buckets.Length];
         var watch = new Watch(host);
+        int phases = FrameProfile.PhaseNames.Length;
+        // Each phase's own ticks in every frame, for medians beside the means (a rare long frame moves a mean, not a median).
+        var phaseFrames = new long[phases, frames];
+        var phaseBefore = new long[phases];
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
             if (reloadEvery > 0 && i > 0 && i % reloadEvery == 0) LifeLane.Engine.Scenes.SceneManager.LoadScene(scene);
             watch.Before();
+            Array.Copy(profile.phaseTicks, phaseBefore, phases);
             long b = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.StepFrames(1);
             ticks[i] = Stopwatch.GetTimestamp() - t0;
             long delta = GC.GetAllocatedBytesForCurrentThread() - b;
             kinds[i] = watch.After();
+            for (int k = 0; k < phases; k++) phaseFrames[k, i] = profile.phaseTicks[k] - phaseBefore[k];
             bytesByKind[(int)kinds[i]] += delta;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
@@ -88,8 +94,14 @@ internal static class Program
             own.Sort();
             Console.WriteLine($"  {own.Count,5} {Buckets[k]}: median {Us(own[own.Count / 2]):F1}, p90 {Us(own[own.Count * 9 / 10]):F1}, {bytesByKind[k] / (double)own.Count:F0} B");
         }
-        Console.WriteLine($"where a frame's time goes (µs a frame, mean; warm-up {warmClock.ElapsedMilliseconds} ms of wall time):");
-        for (int i = 0; i < FrameProfile.PhaseNames.Length; i++) Console.WriteLine($"  {FrameProfile.PhaseNames[i]}: {profile.PerFrameMicroseconds(profile.phaseTicks[i]):F1}");
+        Console.WriteLine($"where a frame's time goes (µs a frame, mean and median; systems by mean; warm-up {warmClock.ElapsedMilliseconds} ms of wall time):");
+        var one = new long[frames];
+        for (int k = 0; k < phases; k++)
+        {
+            for (int i = 0; i < frames; i++) one[i] = phaseFrames[k, i];
+            Array.Sort(one);
+            Console.WriteLine($"  {FrameProfile.PhaseNames[k]}: {profile.PerFrameMicroseconds(profile.phaseTicks[k]):F1}, median {Us(one[frames / 2]):F1}");
+        }
         var systems = new System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<string, long>>(profile.systemTicks);
         systems.Sort((a, b) => b.Value.CompareTo(a.Value));
         foreach (var kv in systems)

@@ -35,6 +35,10 @@ public sealed class RectTransform : Component
 
     // The object's own canvas group and graphic, as of a structure count.
     [NotCopied] internal int shapeSeen = -1;
+    [NotCopied] private Matrix4x4 _inverse;
+    [NotCopied] private int _inverseVersion;
+    [NotCopied] private bool _hasInverse;
+    [NotCopied] private bool _invertible;
     [NotCopied] internal CanvasGroup? group;
     [NotCopied] internal Graphic? graphic;
 
@@ -196,7 +200,7 @@ public sealed class RectTransform : Component
     /// <summary>True when a world point (screen pixels) lies inside the rectangle, rotation and scale included.</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
-        if (!Matrix4x4.Invert(transform.localToWorldMatrix, out var inv)) return false;
+        if (!WorldToLocal(out var inv)) return false;
         var local = Vector3.Transform(new Vector3(world, 0f), inv);
         return rect.Contains(new Vector2(local.X, local.Y));
     }
@@ -204,10 +208,28 @@ public sealed class RectTransform : Component
     /// <summary>A world point in this rectangle's normalised coordinates (0…1 across, unclamped).</summary>
     public Vector2 WorldToNormalized(Vector2 world)
     {
-        if (!Matrix4x4.Invert(transform.localToWorldMatrix, out var inv)) return Vector2.Zero;
+        if (!WorldToLocal(out var inv)) return Vector2.Zero;
         var local = Vector3.Transform(new Vector3(world, 0f), inv);
         var r = rect;
         return new Vector2(r.width == 0f ? 0f : (local.X - r.x) / r.width, r.height == 0f ? 0f : (local.Y - r.y) / r.height);
+    }
+
+    /// <summary>
+    /// The inverse of the world placement, kept while the transform's version stands: the pointer asks every
+    /// target under it every frame, and a placement seldom changes.
+    /// </summary>
+    private bool WorldToLocal(out Matrix4x4 inverse)
+    {
+        var t = transform;
+        var m = t.localToWorldMatrix;
+        if (t.version != _inverseVersion || !_hasInverse)
+        {
+            _invertible = Matrix4x4.Invert(m, out _inverse);
+            _inverseVersion = t.version;
+            _hasInverse = true;
+        }
+        inverse = _inverse;
+        return _invertible;
     }
 
     internal RectTransform? ParentRect()

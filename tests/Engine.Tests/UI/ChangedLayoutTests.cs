@@ -135,4 +135,24 @@ public sealed class ChangedLayoutTests
         Assert.Equal(reference.Count, changed.Count);
         for (int i = 0; i < reference.Count; i++) Assert.Equal(reference[i], changed[i]);
     }
+
+    /// <summary>The pointer finds a rectangle where it is now, however often it or a parent moved since it last asked.</summary>
+    [Fact]
+    public void APointerTestFollowsEveryMove()
+    {
+        var f = Build();
+        var corner = f.Find<RectTransform>("Corner");
+        var sheet = f.Find<RectTransform>("Sheet").transform;
+        var at = corner.worldRect.center;
+        Assert.True(corner.ContainsWorldPoint(at));
+        sheet.localPosition += new System.Numerics.Vector3(300, 0, 0);
+        sheet.localPosition += new System.Numerics.Vector3(0, 200, 0);
+        var now = corner.worldRect.center;
+        Assert.False(corner.ContainsWorldPoint(at));
+        Assert.True(corner.ContainsWorldPoint(now));
+        corner.transform.localScale = new System.Numerics.Vector3(0.1f, 0.1f, 1f);
+        var r = corner.worldRect;
+        Assert.False(corner.ContainsWorldPoint(new System.Numerics.Vector2(r.xMax + 2, r.center.Y)));
+        Assert.Equal(0.75f, corner.WorldToNormalized(new System.Numerics.Vector2(r.x + 0.75f * r.width, r.center.Y)).X, 3);
+    }
 }
