@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Content.Characters;
 using LifeLane.Content.Effects;
+using LifeLane.Content.Pickups;
 using LifeLane.Content.Street;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Physics;
@@ -118,7 +119,9 @@ public static class StreetLookSetup
         float ground = GroundUnder(local);
         float drop = local.Y - ground;
         if (drop < 0f) return;
-        BlobShadows.AddStill(coin, new Vector3(0f, -drop, 0f), new Vector2(CoinShadow, CoinShadow), drop > 2f ? 2 : 1);
+        // Under the spinning part, which a pickup shrinks away: the shadow goes with it.
+        var visual = coin.Find(CoinFactory.Visual) ?? coin;
+        BlobShadows.AddStill(visual, new Vector3(0f, -drop, 0f), new Vector2(CoinShadow, CoinShadow), drop > 2f ? 2 : 1);
     }
 
     /// <summary>The tops of the solid, level boxes of a piece or segment, in its own frame.</summary>

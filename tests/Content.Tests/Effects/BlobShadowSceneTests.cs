@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Effects;
+using LifeLane.Content.Pickups;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Street;
 using LifeLane.Engine.Core;
@@ -85,7 +86,7 @@ public sealed class BlobShadowSceneTests
             var go = t.gameObject;
             if (go.name == BlobShadows.Name) shadows.Add(go.GetComponent<MeshRenderer>()!);
             if (go.GetComponent<Piece>() != null) pieces += HasShadow(t) ? 1 : Missing("piece " + go.name);
-            if (go.GetComponent<Coin>() != null) coins += HasShadow(t) ? 1 : Missing("coin in " + t.parent!.name);
+            if (go.GetComponent<Coin>() != null) coins += HasShadow(t.Find(CoinFactory.Visual)!) ? 1 : Missing("coin in " + t.parent!.name);
             if (go.GetComponent<Bandit>() != null || go.GetComponent<Girl>() != null || go.GetComponent<LifeLane.Content.Characters.BubbleSpeaker>() != null)
                 people += t.GetComponentInChildren<BlobShadow>(true) != null ? 1 : Missing("person " + go.name);
             if (go.name.StartsWith("Prop", System.StringComparison.Ordinal) && go.GetComponent<NearCameraFade>() != null) props++;
@@ -124,9 +125,10 @@ public sealed class BlobShadowSceneTests
                 var root = t.parent;
                 while (root!.GetComponent<Piece>() == null && root.GetComponent<Segment>() == null) root = root.parent;
                 var coin = root.InverseTransformPoint(t.position);
-                for (int i = 0; i < t.childCount; i++)
+                var visual = t.Find(CoinFactory.Visual)!;
+                for (int i = 0; i < visual.childCount; i++)
                 {
-                    var c = t.GetChild(i);
+                    var c = visual.GetChild(i);
                     if (c.name != BlobShadows.Name) continue;
                     var p = root.InverseTransformPoint(c.position);
                     checkedCoins++;
@@ -147,5 +149,26 @@ public sealed class BlobShadowSceneTests
             }
             for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i));
         }
+    }
+
+    [Fact]
+    public void ACollectedCoinTakesItsShadowAway()
+    {
+        var d = new LifeLane.Engine.Hosting.TestDriver();
+        Coin coin = null!;
+        d.Load(_ =>
+        {
+            var segment = new GameObject("Street");
+            segment.AddComponent<Segment>();
+            coin = CoinFactory.AddCoin(segment.transform, new System.Numerics.Vector3(0f, 1f, 5f), null);
+            StreetLookSetup.Build(segment.transform, new GameObject("Runner").transform);
+        });
+        d.StepFrames(2);
+        var shadow = coin.transform.Find(CoinFactory.Visual)!.Find(BlobShadows.Name)!;
+        Assert.InRange(shadow.position.Y, 0f, 0.05f);
+        Assert.True(shadow.lossyScale.X > 0.5f);
+        coin.anim!.SetTrigger(CoinTriggers.Collected);
+        d.RunFor(1f);
+        Assert.True(shadow.lossyScale.X < 0.01f, "the shadow of a collected coin stays, " + shadow.lossyScale.X + " across");
     }
 }
