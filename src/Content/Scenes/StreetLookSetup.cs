@@ -48,6 +48,11 @@ public static class StreetLookSetup
             BlobShadows.Follow(t, PersonShadow);
             return;
         }
+        if (go.GetComponent<PickupSpawner>() != null)
+        {
+            UnderPickups(t);
+            return;
+        }
         if (go.GetComponent<Piece>() != null) UnderPiece(t);
         else if (go.GetComponent<Segment>() != null) UnderProps(t);
         if (go.GetComponent<Coin>() != null)
@@ -106,6 +111,21 @@ public static class StreetLookSetup
                 s_renderers.Add(shadow.GetComponent<MeshRenderer>()!);
             }
             NearCameraFade.Add(c.gameObject, s_renderers, c.localScale.Z * 0.5f, PropSolidAhead, PropGoneAhead);
+        }
+    }
+
+    /// <summary>Each pickup a spot can show, on the spot's floor, under the part that bobs and shrinks away when taken.</summary>
+    private static void UnderPickups(Transform spot)
+    {
+        for (int i = 0; i < spot.childCount; i++)
+        {
+            var visual = spot.GetChild(i).Find(PickupClips.Visual);
+            var mesh = visual?.GetComponent<MeshRenderer>()?.mesh;
+            if (visual == null || mesh == null) continue;
+            var e = mesh.boundsExtents;
+            var c = mesh.boundsCenter;
+            var size = new Vector2(2f * e.X + 2f * PieceMargin, 2f * e.Z + 2f * PieceMargin);
+            BlobShadows.AddStill(visual, new Vector3(c.X, 0f, c.Z), size);
         }
     }
 

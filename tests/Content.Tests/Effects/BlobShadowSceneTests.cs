@@ -62,14 +62,14 @@ public sealed class BlobShadowSceneTests
     }
 
     [Fact]
-    public void EveryPiecePropCoinAndStreetPersonHasItsShadowAndAllShareOneMeshAndAFewMaterials()
+    public void EveryPiecePropPickupCoinAndStreetPersonHasItsShadowAndAllShareOneMeshAndAFewMaterials()
     {
         var d = BotScene.Start(GameScenes.Game, 4);
         var level = LevelManager.Instance!;
         var shadows = new List<MeshRenderer>();
-        int pieces = 0, coins = 0, people = 0, props = 0;
+        int pieces = 0, coins = 0, people = 0, props = 0, pickups = 0;
         foreach (var root in d.Scene.RootObjects) Collect(root.transform);
-        Assert.True(pieces > 20 && coins > 50 && people >= 7 && props > 40, $"pieces {pieces}, coins {coins}, people {people}, props {props}");
+        Assert.True(pieces > 20 && coins > 50 && people >= 7 && props > 40 && pickups > 20, $"pieces {pieces}, coins {coins}, people {people}, props {props}, pickups {pickups}");
         var materials = new HashSet<Material>();
         foreach (var s in shadows)
         {
@@ -85,6 +85,10 @@ public sealed class BlobShadowSceneTests
         {
             var go = t.gameObject;
             if (go.name == BlobShadows.Name) shadows.Add(go.GetComponent<MeshRenderer>()!);
+            if (go.GetComponent<PickupSpawner>() != null)
+            {
+                for (int i = 0; i < t.childCount; i++) pickups += HasShadow(t.GetChild(i).Find(PickupClips.Visual)!) ? 1 : Missing("pickup " + t.GetChild(i).name);
+            }
             if (go.GetComponent<Piece>() != null) pieces += HasShadow(t) ? 1 : Missing("piece " + go.name);
             if (go.GetComponent<Coin>() != null) coins += HasShadow(t.Find(CoinFactory.Visual)!) ? 1 : Missing("coin in " + t.parent!.name);
             if (go.GetComponent<Bandit>() != null || go.GetComponent<Girl>() != null || go.GetComponent<LifeLane.Content.Characters.BubbleSpeaker>() != null)
