@@ -51,6 +51,7 @@ internal static class Program
 
         int seed = options.Seed ?? Random.Shared.Next();
         Log.Header("LifeLane " + Version() + ", seed " + seed + ", options [" + string.Join(' ', args) + "], " + RuntimeInformation.OSDescription + ", .NET " + Environment.Version);
+        StartTimeline.Mark("log");
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = seed,
@@ -62,6 +63,7 @@ internal static class Program
             Mute = options.Mute || options.Headless,
             Ads = options.NoAds ? GameAdSettings.Off : GameAdSettings.Value,
         });
+        StartTimeline.Mark("runtime");
         foreach (var warning in options.Warnings) Log.Warning(warning);
         string firstScene = FirstScene(options);
         if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>();

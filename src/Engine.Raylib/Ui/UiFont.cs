@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using Raylib_cs;
@@ -59,12 +60,16 @@ public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
         return list.ToArray();
     }
 
+    /// <summary>Where fontconfig's answer is kept between starts (the data folder); null asks it every time.</summary>
+    public static string? LookupCacheFolder { get; set; }
+
     /// <summary>Loads the font named by the setting or found by fontconfig; falls back to the built-in font with one warning.</summary>
     public static UiFont Load(string? settingPath)
     {
         var fromSetting = FontLocator.FromSetting(settingPath);
         if (fromSetting != null && TryLoad(fromSetting) is { } chosen) return chosen;
-        var system = FontLocator.Match(FontLocator.DefaultPattern);
+        var system = FontLocator.Match(FontLocator.DefaultPattern, LookupCacheFolder);
+        StartTimeline.Mark("font lookup");
         if (system != null && system != fromSetting && TryLoad(system) is { } found) return found;
         Log.Warning("no usable font with Cyrillic glyphs (install fonts-dejavu-core or set fontPath); using the built-in font");
         return new UiFont(Raylib_cs.Raylib.GetFontDefault(), false, true);
@@ -78,20 +83,67 @@ public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
             return null;
         }
         var cps = Codepoints();
-        var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
-        // A file raylib cannot read comes back as the built-in font (or an invalid one).
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        if (Rasterise(path, cps) is not { } font)
         {
             Log.Warning("font " + path + " could not be loaded");
             return null;
         }
-        var tex = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(&tex);
-        font.Texture = tex;
+        StartTimeline.Mark("font atlas");
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        StartTimeline.Mark("font mipmaps");
         Log.Info("UI font: " + path);
         return new UiFont(font, true, false);
     }
+
+    /// <summary>
+    /// The glyphs at the atlas size and their atlas on the GPU with its mipmaps made here: what raylib's own
+    /// font loading does, less the driver's slow mipmapping. Null when the file cannot be read as a font.
+    /// </summary>
+    private static Font? Rasterise(string path, int[] cps)
+    {
+        byte[] file;
+        try
+        {
+            file = System.IO.File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("font " + path + " could not be read: " + e.Message);
+            return null;
+        }
+        var font = new Font { BaseSize = AtlasSize, GlyphCount = cps.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = file)
+        fixed (int* codepoints = cps)
+        {
+            font.Glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, AtlasSize, codepoints, cps.Length, FontType.Default);
+        }
+        if (font.Glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(font.Glyphs, &recs, cps.Length, AtlasSize, GlyphPadding, 0);
+        font.Recs = recs;
+        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 1 || atlas.Height < 1)
+        {
+            if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
+            Raylib_cs.Raylib.UnloadFont(font);
+            return null;
+        }
+        const int channels = 2;
+        var levels = AtlasMipmaps.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels);
+        int count = AtlasMipmaps.LevelCount(atlas.Width, atlas.Height);
+        uint id;
+        fixed (byte* p = levels) id = Rlgl.LoadTexture(p, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, count);
+        font.Texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = count, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib_cs.Raylib.UnloadImage(atlas);
+        if (id == 0)
+        {
+            Raylib_cs.Raylib.UnloadFont(font);
+            return null;
+        }
+        return font;
+    }
+
+    /// <summary>Pixels kept clear around each glyph in the atlas (raylib's own choice for TTF fonts).</summary>
+    private const int GlyphPadding = 4;
 
     /// <summary>The glyph slot of a codepoint, or that of '?' when the font lacks it.</summary>
     public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out int i) ? i : _fallbackGlyph;
