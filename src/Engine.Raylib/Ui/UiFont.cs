@@ -66,84 +66,30 @@ public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
     /// <summary>Loads the font named by the setting or found by fontconfig; falls back to the built-in font with one warning.</summary>
     public static UiFont Load(string? settingPath)
     {
-        var fromSetting = FontLocator.FromSetting(settingPath);
-        if (fromSetting != null && TryLoad(fromSetting) is { } chosen) return chosen;
-        var system = FontLocator.Match(FontLocator.DefaultPattern, LookupCacheFolder);
-        StartTimeline.Mark("font lookup");
-        if (system != null && system != fromSetting && TryLoad(system) is { } found) return found;
+        var build = Find(settingPath);
+        if (build?.Upload(AtlasSize) is { } font)
+        {
+            StartTimeline.Mark("font upload");
+            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            Log.Info("UI font: " + build.Path);
+            return new UiFont(font, true, false);
+        }
+        if (build != null) Log.Warning("font " + build.Path + " could not be put on the GPU");
         Log.Warning("no usable font with Cyrillic glyphs (install fonts-dejavu-core or set fontPath); using the built-in font");
         return new UiFont(Raylib_cs.Raylib.GetFontDefault(), false, true);
     }
 
-    private static UiFont? TryLoad(string path)
+    private static FontAtlasBuild? Find(string? settingPath)
     {
-        if (FontFileCheck.ProblemWithFile(path) is { } problem)
-        {
-            Log.Warning("font " + path + " could not be loaded: " + problem);
-            return null;
-        }
         var cps = Codepoints();
-        if (Rasterise(path, cps) is not { } font)
-        {
-            Log.Warning("font " + path + " could not be loaded");
-            return null;
-        }
+        var fromSetting = FontLocator.FromSetting(settingPath);
+        if (fromSetting != null && FontAtlasBuild.TryMake(fromSetting, AtlasSize, cps) is { } chosen) return chosen;
+        var system = FontLocator.Match(FontLocator.DefaultPattern, LookupCacheFolder);
+        StartTimeline.Mark("font lookup");
+        var found = system != null && system != fromSetting ? FontAtlasBuild.TryMake(system, AtlasSize, cps) : null;
         StartTimeline.Mark("font atlas");
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        StartTimeline.Mark("font mipmaps");
-        Log.Info("UI font: " + path);
-        return new UiFont(font, true, false);
+        return found;
     }
-
-    /// <summary>
-    /// The glyphs at the atlas size and their atlas on the GPU with its mipmaps made here: what raylib's own
-    /// font loading does, less the driver's slow mipmapping. Null when the file cannot be read as a font.
-    /// </summary>
-    private static Font? Rasterise(string path, int[] cps)
-    {
-        byte[] file;
-        try
-        {
-            file = System.IO.File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is System.IO.IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("font " + path + " could not be read: " + e.Message);
-            return null;
-        }
-        var font = new Font { BaseSize = AtlasSize, GlyphCount = cps.Length, GlyphPadding = GlyphPadding };
-        fixed (byte* data = file)
-        fixed (int* codepoints = cps)
-        {
-            font.Glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, AtlasSize, codepoints, cps.Length, FontType.Default);
-        }
-        if (font.Glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(font.Glyphs, &recs, cps.Length, AtlasSize, GlyphPadding, 0);
-        font.Recs = recs;
-        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 1 || atlas.Height < 1)
-        {
-            if (atlas.Data != null) Raylib_cs.Raylib.UnloadImage(atlas);
-            Raylib_cs.Raylib.UnloadFont(font);
-            return null;
-        }
-        const int channels = 2;
-        var levels = AtlasMipmaps.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels);
-        int count = AtlasMipmaps.LevelCount(atlas.Width, atlas.Height);
-        uint id;
-        fixed (byte* p = levels) id = Rlgl.LoadTexture(p, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, count);
-        font.Texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = count, Format = PixelFormat.UncompressedGrayAlpha };
-        Raylib_cs.Raylib.UnloadImage(atlas);
-        if (id == 0)
-        {
-            Raylib_cs.Raylib.UnloadFont(font);
-            return null;
-        }
-        return font;
-    }
-
-    /// <summary>Pixels kept clear around each glyph in the atlas (raylib's own choice for TTF fonts).</summary>
-    private const int GlyphPadding = 4;
 
     /// <summary>The glyph slot of a codepoint, or that of '?' when the font lacks it.</summary>
     public int GlyphIndex(int codepoint) => _index.TryGetValue(codepoint, out int i) ? i : _fallbackGlyph;
