@@ -15,7 +15,6 @@ internal static class Program
     private static int Main(string[] args)
     {
         var clock = Stopwatch.StartNew();
-        double lead = LeadMs();
         int width = 1280, height = 720;
         if (args.Length == 1 && args[0].Split('x') is [var w, var h] && int.TryParse(w, out int pw) && int.TryParse(h, out int ph))
         {
@@ -37,15 +36,18 @@ internal static class Program
         Raylib.EndDrawing();
         double frame = clock.Elapsed.TotalMilliseconds;
         Raylib.CloseWindow();
+        // Asked only now: the system's answer costs tens of milliseconds, which the window must not wait for.
+        double lead = LeadMs(clock);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"bare: first frame drawn {lead + frame:0} ms after the process started (runtime {lead:0}; window {window:0}, first frame {frame - window:0})"));
         return 0;
     }
 
-    private static double LeadMs()
+    private static double LeadMs(Stopwatch sinceMain)
     {
         using var self = Process.GetCurrentProcess();
-        double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        var started = self.StartTime;
+        double ms = (DateTime.Now - started).TotalMilliseconds - sinceMain.Elapsed.TotalMilliseconds;
         return ms is >= 0 and < 60_000 ? ms : 0;
     }
 }

@@ -19,11 +19,17 @@ public static class StartTimeline
     private static double s_lastMark = double.NaN;
     private static bool s_done;
 
-    /// <summary>Milliseconds from the process's start to this class's first use (the runtime's own start).</summary>
-    public static double ProcessLeadMs { get; } = LeadMs();
+    /// <summary>Call first thing in Main: the marks count from here, and the runtime's own start is added at the first frame.</summary>
+    public static void Begin() => _ = s_clock;
 
-    /// <summary>Milliseconds since the process started.</summary>
-    public static double NowMs => ProcessLeadMs + s_clock.Elapsed.TotalMilliseconds;
+    /// <summary>
+    /// Milliseconds from the process's start to this class's first use (the runtime's own start), once the first
+    /// frame is drawn; asking the system earlier would cost the start itself tens of milliseconds. NaN before.
+    /// </summary>
+    public static double ProcessLeadMs { get; private set; } = double.NaN;
+
+    /// <summary>Milliseconds since this class was first used (for the process's start add <see cref="ProcessLeadMs"/>).</summary>
+    public static double NowMs => s_clock.Elapsed.TotalMilliseconds;
 
     /// <summary>The first frame's time since the process started, once it is drawn; NaN before.</summary>
     public static double FirstFrameMs { get; private set; } = double.NaN;
@@ -61,8 +67,9 @@ public static class StartTimeline
             double now = NowMs;
             Append(s_main, "first frame", now - (double.IsNaN(s_lastMark) ? 0 : s_lastMark));
             s_done = true;
-            FirstFrameMs = now;
-            line = "start: first frame drawn " + Ms(now) + " ms after the process started (runtime " + Ms(ProcessLeadMs) + "; " + s_main + (s_workers.Length > 0 ? "; beside it " + s_workers : "") + ")";
+            ProcessLeadMs = LeadMs();
+            FirstFrameMs = ProcessLeadMs + now;
+            line = "start: first frame drawn " + Ms(FirstFrameMs) + " ms after the process started (runtime start " + Ms(ProcessLeadMs) + "; " + s_main + (s_workers.Length > 0 ? "; beside it " + s_workers : "") + ")";
         }
         Log.Info(line);
     }
@@ -80,7 +87,8 @@ public static class StartTimeline
         try
         {
             using var self = Process.GetCurrentProcess();
-            double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
+            var started = self.StartTime;
+            double ms = (DateTime.Now - started).TotalMilliseconds - NowMs;
             return ms is >= 0 and < 60_000 ? ms : 0;
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
