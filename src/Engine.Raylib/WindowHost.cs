@@ -58,6 +58,10 @@ public sealed class WindowHost
             Log.Error("cannot open the window: the graphics library did not load (" + e.Message + ")");
             return 1;
         }
+        finally
+        {
+            DisplayProbe.Release();
+        }
         if (!Rl.IsWindowReady())
         {
             Log.Error("cannot open the window: no display or no OpenGL 3.3 (is DISPLAY set?)");
