@@ -466,6 +466,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.destroyed) continue;
+            long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
             try
             {
                 if (enter) b.OnTriggerEnter(other);
@@ -475,6 +476,7 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 Runtime.ReportException(ex, b, enter ? "OnTriggerEnter" : "OnTriggerExit");
             }
+            if (AllocationProbe.Enabled) AllocationProbe.Exit(b.GetType(), enter ? "OnTriggerEnter" : "OnTriggerExit", start);
         }
     }
 
@@ -484,6 +486,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.destroyed) continue;
+            long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
             try
             {
                 b.OnControllerColliderHit(hit);
@@ -492,6 +495,7 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 Runtime.ReportException(ex, b, "OnControllerColliderHit");
             }
+            if (AllocationProbe.Enabled) AllocationProbe.Exit(b.GetType(), "OnControllerColliderHit", start);
         }
     }
 
