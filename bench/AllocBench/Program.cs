@@ -33,7 +33,14 @@ internal static class Program
         Log.ConsoleLevel = LogLevel.Error;
         var host = new HeadlessHost(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
         host.Runtime.GetSystem<AutoPlaySystem>();
+        var loadClock = System.Diagnostics.Stopwatch.StartNew();
         host.Load(sceneName);
+        double loadMs = loadClock.Elapsed.TotalMilliseconds;
+        loadClock.Restart();
+        host.StepFrames(1);
+        double firstFrameMs = loadClock.Elapsed.TotalMilliseconds;
+        var level0 = LevelManager.Instance;
+        Console.WriteLine($"scene built in {loadMs:F0} ms, first frame (the street's pools made) {firstFrameMs:F0} ms: {level0?.segments.Count ?? 0} segment and {level0?.pieces.Count ?? 0} piece copies");
 
         int frames = (int)(minutes * 60f * 60f);
         var bytes = new long[frames];
