@@ -21,7 +21,9 @@ internal sealed class SequenceRunner
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_invokeMethods = new();
 
     private readonly List<Sequence> _running = new(64);
-    private readonly List<Invocation> _invocations = new(32);
+    // Room for a pay day: the month's bar schedules its reset on every frame it stands full (three seconds of
+    // frames, at up to 144 a second), and a list that grew there would grow in play.
+    private readonly List<Invocation> _invocations = new(512);
     private bool _inEndOfFrame;
     private bool _holes;
 
