@@ -12,7 +12,7 @@ public static class AllocationProbe
     private const int MaxDepth = 64;
     private const int MaxEntries = 256;
 
-    [ThreadStatic] private static bool s_enabled;
+    private static bool s_enabled;
     private static readonly long[] s_childBytes = new long[MaxDepth];
     private static int s_depth;
 
@@ -20,7 +20,7 @@ public static class AllocationProbe
     private static readonly string?[] s_what = new string?[MaxEntries];
     private static readonly long[] s_bytes = new long[MaxEntries];
 
-    /// <summary>On for the calling thread only: test runs on other threads are not measured.</summary>
+    /// <summary>For one thread's benchmark at a time: a plain flag, so that a hook pays the least to ask.</summary>
     public static bool Enabled
     {
         get => s_enabled;
