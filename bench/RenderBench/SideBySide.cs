@@ -1,0 +1,157 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using LifeLane.Content.Ads;
+using LifeLane.Content.Bot;
+using LifeLane.Content.Scenes;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Raylib;
+using LifeLane.Engine.Raylib.Ui;
+using LifeLane.Engine.Rendering;
+using LifeLane.Engine.Settings;
+
+namespace LifeLane.RenderBench;
+
+/// <summary>
+/// The Game scene with the bot playing, in one window: blocks of frames alternate between the
+/// game's own frame (scene and HUD), a bare replay of the draws the game recorded at the start of
+/// the block with a plain lit shader and the game's batching, and the same replay fully instanced.
+/// Prints each mode's median per quality level and the ratios.
+/// </summary>
+internal static class SideBySide
+{
+    private const int BlockFrames = 40;
+    private const int SettleFrames = 3;
+    private const int WarmUpFrames = 90;
+    private static readonly string[] ModeNames = { "game", "game without HUD", "bare plain", "bare instanced" };
+
+    public static int Run(List<int> levels, float seconds, int width, int height, int repeats)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "renderbench-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = 1,
+            Headless = false,
+            DataDirectory = data,
+            Settings = new FileSettingsStore(data),
+            Catalog = GameScenes.CreateCatalog(),
+            Mute = true,
+            Ads = GameAdSettings.Off,
+        });
+        runtime.GetSystem<AutoPlaySystem>();
+        var order = new List<int>();
+        for (int r = 0; r < repeats; r++) order.AddRange(levels);
+        QualitySettings.SetQualityLevel(order[0]);
+
+        var times = new Dictionary<(int level, int mode), List<double>>();
+        var stats = new Dictionary<int, string>();
+        var replay = new BareReplay();
+        var recorder = new RecordingRenderDevice();
+        int mode = 0;
+        int inBlock = 0;
+        int stage = 0;
+        int frames = 0;
+        bool record = false;
+        var stageStart = System.Diagnostics.Stopwatch.StartNew();
+        var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true });
+        var ui = new UiLayer();
+        host.Layers.Add(new GatedLayer(ui, () => mode == 0));
+        string loadBefore = File.ReadAllText("/proc/loadavg").Trim();
+        host.FrameDrawn = dt =>
+        {
+            frames++;
+            if (frames <= WarmUpFrames)
+            {
+                stageStart.Restart();
+                return;
+            }
+            int level = order[stage];
+            if (inBlock >= SettleFrames)
+            {
+                if (!times.TryGetValue((level, mode), out var list)) times[(level, mode)] = list = new List<double>(4096);
+                list.Add(dt * 1000.0);
+            }
+            if (mode == 0 && host.Renderer != null) stats[level] = Describe(host.Renderer.Stats, replay);
+            if (++inBlock < BlockFrames) return;
+            inBlock = 0;
+            mode = (mode + 1) % ModeNames.Length;
+            record = mode == 2;
+            if (mode != 0 || stageStart.Elapsed.TotalSeconds < seconds) return;
+            stage++;
+            stageStart.Restart();
+            if (stage >= order.Count) runtime.QuitRequested = true;
+            else QualitySettings.SetQualityLevel(order[stage]);
+        };
+        int exit = host.Run(runtime, rt =>
+        {
+            rt.LoadNow(GameScenes.Game);
+            host.Renderer!.DrawInstead = r =>
+            {
+                if (mode <= 1) return false;
+                if (record)
+                {
+                    record = false;
+                    host.Renderer.Pipeline.Render(r.ActiveScene, recorder);
+                    replay.Take(recorder);
+                }
+                return replay.Draw(mode == 3);
+            };
+        });
+        replay.Unload();
+        if (exit != 0) return exit;
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "side by side on the Game scene, {0}x{1}, {2} cores visible, blocks of {3} frames; load average before: {4}, after: {5}",
+            width, height, Environment.ProcessorCount, BlockFrames, loadBefore, File.ReadAllText("/proc/loadavg").Trim()));
+        foreach (int level in levels)
+        {
+            double game = Median(times, level, 0, out int n0);
+            double scene = Median(times, level, 1, out _);
+            double plain = Median(times, level, 2, out int n2);
+            double inst = Median(times, level, 3, out _);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "quality {0} {1,-6}: game {2:0.00} ms ({3} frames each), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}; game/plain {7:0.00}, game/instanced {8:0.00}, without HUD/plain {9:0.00}; {10}",
+                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, game / plain, game / inst, scene / plain, stats.GetValueOrDefault(level, "")));
+        }
+        return 0;
+    }
+
+    private static string Describe(RenderStats s, BareReplay replay) => string.Format(CultureInfo.InvariantCulture,
+        "scene image {0}x{1}, drawn {2}, {3} batches ({4} instanced), {5} draw calls, {6} full-screen passes; replay {7} batches, {8} fully instanced",
+        s.sceneWidth, s.sceneHeight, s.renderersDrawn, s.batches, s.instancedBatches, s.drawCalls, s.blits, replay.Batches, replay.MergedBatches);
+
+    private static double Median(Dictionary<(int, int), List<double>> times, int level, int mode, out int count)
+    {
+        count = 0;
+        if (!times.TryGetValue((level, mode), out var list) || list.Count == 0) return double.NaN;
+        var sorted = new List<double>(list);
+        sorted.Sort();
+        count = sorted.Count;
+        return sorted[sorted.Count / 2];
+    }
+
+    /// <summary>A device layer that draws only while its condition holds (the HUD belongs to the game's frames).</summary>
+    private sealed class GatedLayer : IDeviceLayer
+    {
+        private readonly IDeviceLayer _inner;
+        private readonly Func<bool> _when;
+
+        public GatedLayer(IDeviceLayer inner, Func<bool> when)
+        {
+            _inner = inner;
+            _when = when;
+        }
+
+        public void Load(Runtime runtime) => _inner.Load(runtime);
+
+        public void AfterFrame(Runtime runtime) => _inner.AfterFrame(runtime);
+
+        public void Draw(Runtime runtime)
+        {
+            if (_when()) _inner.Draw(runtime);
+        }
+
+        public void Unload() => _inner.Unload();
+    }
+}
