@@ -67,6 +67,8 @@ internal sealed unsafe class BareReplay
         """;
 
     private readonly Dictionary<int, Raylib_cs.Mesh> _gpu = new();
+    private readonly RaylibRenderDevice _device = new();
+    private RecordingRenderDevice? _recording;
     private readonly List<Batch> _batches = new();
     private readonly List<Batch> _merged = new();
     private readonly List<Matrix4x4> _packed = new();
@@ -83,6 +85,9 @@ internal sealed unsafe class BareReplay
 
     public int MergedBatches => _merged.Count;
 
+    /// <summary>Views, full-screen passes and vertices of the recorded frame.</summary>
+    public string Recorded { get; private set; } = "";
+
     private readonly record struct Batch(int Mesh, int Start, int Count, bool Instanced, bool Transparent, Raylib_cs.Color Color);
 
     /// <summary>Keeps the first view of the recorded frame, with its batches both ways.</summary>
@@ -92,8 +97,12 @@ internal sealed unsafe class BareReplay
         _batches.Clear();
         _merged.Clear();
         _packed.Clear();
+        long vertices = 0;
+        foreach (var b in rec.batches) vertices += (long)b.mesh.vertexCount * b.count;
+        Recorded = rec.views.Count + " views, " + rec.blits.Count + " passes, " + vertices + " vertices";
         _hasView = rec.views.Count > 0;
         if (!_hasView) return;
+        _recording = rec;
         _view = rec.views[0];
         var byMesh = new Dictionary<int, List<Matrix4x4>>();
         var order = new List<int>();
@@ -132,20 +141,8 @@ internal sealed unsafe class BareReplay
     {
         if (!_hasView) return false;
         Rl.ClearBackground(_view.clear ? ToColor(_view.clearColor) : Raylib_cs.Color.Black);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        var p = _view.projection;
-        Rlgl.MultMatrixf((float*)&p);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        var v = _view.view;
-        Rlgl.MultMatrixf((float*)&v);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        // The game's view is mirrored, so its front faces are wound the other way.
-        Rlgl.SetCullFace(0);
+        // The game's own camera matrices and culling (its view is mirrored).
+        RaylibRenderDevice.LoadViewState(in _view);
         var light = _view.lightDirection;
         Rl.SetShaderValue(_plain.Shader, _plainLight, light, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(_instanced.Shader, _instancedLight, light, ShaderUniformDataType.Vec3);
@@ -174,10 +171,33 @@ internal sealed unsafe class BareReplay
         return true;
     }
 
+    /// <summary>The kept frame through the game's own device and shaders, straight into the window.</summary>
+    public bool DrawWithGameShaders()
+    {
+        var rec = _recording;
+        if (!_hasView || rec == null) return false;
+        var view = _view;
+        view.target = null;
+        view.width = Rl.GetScreenWidth();
+        view.height = Rl.GetScreenHeight();
+        var transforms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rec.transforms);
+        var colors = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rec.colors);
+        _device.BeginFrame(view.width, view.height);
+        _device.BeginView(in view);
+        foreach (var b in rec.batches)
+        {
+            if (b.view == 0) _device.DrawBatch(b.mesh, b.material, transforms.Slice(b.start, b.count), colors.Slice(b.start, b.count), b.instanced, b.fogged);
+        }
+        _device.EndView();
+        _device.EndFrame();
+        return true;
+    }
+
     private void Load()
     {
         if (_loaded) return;
         _loaded = true;
+        _device.Load();
         var plain = Rl.LoadShaderFromMemory(VertexPlain, Fragment);
         var inst = Rl.LoadShaderFromMemory(VertexInstanced, Fragment);
         inst.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(inst, "instanceTransform");
@@ -191,6 +211,7 @@ internal sealed unsafe class BareReplay
 
     public void Unload()
     {
+        if (_loaded) _device.Unload();
         foreach (var m in _gpu.Values) Rl.UnloadMesh(m);
         _gpu.Clear();
         if (!_loaded) return;

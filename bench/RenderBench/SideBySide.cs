@@ -14,17 +14,19 @@ using LifeLane.Engine.Settings;
 namespace LifeLane.RenderBench;
 
 /// <summary>
-/// The Game scene with the bot playing, in one window: blocks of frames alternate between the
-/// game's own frame (scene and HUD), a bare replay of the draws the game recorded at the start of
-/// the block with a plain lit shader and the game's batching, and the same replay fully instanced.
-/// Prints each mode's median per quality level and the ratios.
+/// The Game scene with the bot playing, in one window: blocks of frames take turns between the
+/// game's own frame (scene and HUD); the game's frame without the HUD; bare replays of the draws
+/// the game recorded at the start of the block, with a plain lit shader and the game's batching,
+/// the same fully instanced, and through the game's own device and shaders; and the game's frame
+/// with the HUD sent vertex by vertex as it used to be. Prints each mode's median per quality
+/// level and the ratios.
 /// </summary>
 internal static class SideBySide
 {
     private const int BlockFrames = 40;
     private const int SettleFrames = 3;
     private const int WarmUpFrames = 90;
-    private static readonly string[] ModeNames = { "game", "game without HUD", "bare plain", "bare instanced" };
+    private static readonly string[] ModeNames = { "game", "game without HUD", "bare plain", "bare instanced", "bare with the game's shaders", "game, HUD vertex by vertex" };
 
     public static int Run(List<int> levels, float seconds, int width, int height, int repeats)
     {
@@ -56,11 +58,13 @@ internal static class SideBySide
         bool record = false;
         var stageStart = System.Diagnostics.Stopwatch.StartNew();
         var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true });
-        var ui = new UiLayer();
-        host.Layers.Add(new GatedLayer(ui, () => mode == 0));
+        var ui = new UiLayer { CacheUnchanged = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_CACHE") != "0" };
+        var gate = new GatedLayer(ui, () => mode == 0 || mode == 5);
+        host.Layers.Add(gate);
         string loadBefore = File.ReadAllText("/proc/loadavg").Trim();
         host.FrameDrawn = dt =>
         {
+            ui.Immediate = mode == 5;
             frames++;
             if (frames <= WarmUpFrames)
             {
@@ -89,14 +93,14 @@ internal static class SideBySide
             rt.LoadNow(GameScenes.Game);
             host.Renderer!.DrawInstead = r =>
             {
-                if (mode <= 1) return false;
+                if (mode <= 1 || mode == 5) return false;
                 if (record)
                 {
                     record = false;
                     host.Renderer.Pipeline.Render(r.ActiveScene, recorder);
                     replay.Take(recorder);
                 }
-                return replay.Draw(mode == 3);
+                return mode == 4 ? replay.DrawWithGameShaders() : replay.Draw(mode == 3);
             };
         });
         replay.Unload();
@@ -104,22 +108,26 @@ internal static class SideBySide
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "side by side on the Game scene, {0}x{1}, {2} cores visible, blocks of {3} frames; load average before: {4}, after: {5}",
             width, height, Environment.ProcessorCount, BlockFrames, loadBefore, File.ReadAllText("/proc/loadavg").Trim()));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn{3}",
+            gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, ui.CacheUnchanged ? "" : " (image cache off)"));
         foreach (int level in levels)
         {
             double game = Median(times, level, 0, out int n0);
             double scene = Median(times, level, 1, out _);
             double plain = Median(times, level, 2, out int n2);
             double inst = Median(times, level, 3, out _);
+            double own = Median(times, level, 4, out _);
+            double immediate = Median(times, level, 5, out _);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "quality {0} {1,-6}: game {2:0.00} ms ({3} frames each), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}; game/plain {7:0.00}, game/instanced {8:0.00}, without HUD/plain {9:0.00}; {10}",
-                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, game / plain, game / inst, scene / plain, stats.GetValueOrDefault(level, "")));
+                "quality {0} {1,-6}: game {2:0.00} ms ({3} frames each), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD vertex by vertex {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
+                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, "")));
         }
         return 0;
     }
 
     private static string Describe(RenderStats s, BareReplay replay) => string.Format(CultureInfo.InvariantCulture,
-        "scene image {0}x{1}, drawn {2}, {3} batches ({4} instanced), {5} draw calls, {6} full-screen passes; replay {7} batches, {8} fully instanced",
-        s.sceneWidth, s.sceneHeight, s.renderersDrawn, s.batches, s.instancedBatches, s.drawCalls, s.blits, replay.Batches, replay.MergedBatches);
+        "scene image {0}x{1}, drawn {2}, {3} batches ({4} instanced), {5} draw calls, {6} full-screen passes; replay {7} batches, {8} fully instanced; recorded {9}",
+        s.sceneWidth, s.sceneHeight, s.renderersDrawn, s.batches, s.instancedBatches, s.drawCalls, s.blits, replay.Batches, replay.MergedBatches, replay.Recorded);
 
     private static double Median(Dictionary<(int, int), List<double>> times, int level, int mode, out int count)
     {
@@ -149,8 +157,17 @@ internal static class SideBySide
 
         public void Draw(Runtime runtime)
         {
-            if (_when()) _inner.Draw(runtime);
+            if (!_when()) return;
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            _inner.Draw(runtime);
+            cpuMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            draws++;
         }
+
+        /// <summary>Time spent in the layer's own call (the CPU side; the software rasteriser works later, at the flush).</summary>
+        public double cpuMs;
+
+        public int draws;
 
         public void Unload() => _inner.Unload();
     }

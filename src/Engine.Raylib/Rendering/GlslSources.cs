@@ -31,6 +31,12 @@ internal static class GlslSources
             mat3 m = mat3(model);
             vec3 s = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = normalize(m * (vertexNormal / max(s, vec3(1e-8))));
+        #ifdef VERTEX_LIT
+            // A flat face has one normal at all its corners: its light is the same everywhere on it.
+            float diffuse = max(dot(fragNormal, -lightDir), 0.0);
+            vec3 sky = ambient * mix(0.8, 1.15, fragNormal.y * 0.5 + 0.5);
+            fragColor.rgb *= sky + lightColor * diffuse;
+        #endif
             gl_Position = POSITION;
         }
         """;
@@ -41,16 +47,26 @@ internal static class GlslSources
     /// <summary>With instancing raylib hands the per-instance model matrix as an attribute and mvp is view × projection.</summary>
     public const string LitVertexInstanced = VertexHead + "in mat4 instanceTransform;\n#define MODEL_SETUP mat4 model = instanceTransform;\n#define TINT vec4(1.0)\n#define POSITION (mvp * world)\n" + VertexBody;
 
-    /// <summary>The built-in lit shader's vertex stage: the material's colour multiplied in here, once per vertex.</summary>
-    public const string TintedVertex = VertexHead + "uniform mat4 matModel;\nuniform vec4 colDiffuse;\n#define MODEL_SETUP mat4 model = matModel;\n#define TINT colDiffuse\n#define POSITION (mvp * vec4(vertexPosition, 1.0))\n" + VertexBody;
+    private const string Tinted = "uniform mat4 matModel;\nuniform vec4 colDiffuse;\n#define MODEL_SETUP mat4 model = matModel;\n#define TINT colDiffuse\n#define POSITION (mvp * vec4(vertexPosition, 1.0))\n";
+
+    // Instanced, the colour rides in the row an affine matrix leaves at 0, 0, 0, 1, so that
+    // instances differing only in colour share one draw.
+    private const string TintedInstanced = "in mat4 instanceTransform;\n"
+        + "#define MODEL_SETUP mat4 model = instanceTransform; vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]); model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;\n"
+        + "#define TINT tint\n#define POSITION (mvp * world)\n";
+
+    private const string LightUniforms = "uniform vec3 lightDir;\nuniform vec3 lightColor;\nuniform vec3 ambient;\n#define VERTEX_LIT\n";
 
     /// <summary>
-    /// Instanced and tinted per instance: the colour rides in the row an affine matrix leaves at
-    /// 0, 0, 0, 1, so instances that differ only in colour share one draw.
+    /// The built-in lit shader's vertex stage: the colour (the material's, or per instance)
+    /// multiplied in here, and with <see cref="LitVariant.VertexLit"/> the light as well.
     /// </summary>
-    public const string TintedVertexInstanced = VertexHead + "in mat4 instanceTransform;\n"
-        + "#define MODEL_SETUP mat4 model = instanceTransform; vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]); model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;\n"
-        + "#define TINT tint\n#define POSITION (mvp * world)\n" + VertexBody;
+    public static string TintedVertex(int variant, bool instanced)
+    {
+        string head = VertexHead + (instanced ? TintedInstanced : Tinted);
+        if ((variant & LitVariant.VertexLit) != 0) head += LightUniforms;
+        return head + VertexBody;
+    }
 
     /// <summary>The lit shader; each feature is compiled in only for the draws that show it.</summary>
     private const string LitFragmentBody = """
@@ -72,7 +88,7 @@ internal static class GlslSources
         #ifdef TEXTURED
             albedo = texture(texture0, fragTexCoord) * albedo;
         #endif
-        #ifdef UNLIT
+        #if defined(UNLIT) || defined(VERTEX_LIT)
             vec3 rgb = albedo.rgb;
         #else
             vec3 n = normalize(fragNormal);
@@ -103,6 +119,7 @@ internal static class GlslSources
         if ((variant & LitVariant.Flat) != 0) head += "#define FLAT\n";
         if ((variant & LitVariant.Fog) != 0) head += "#define FOG\n";
         if ((variant & LitVariant.Unlit) != 0) head += "#define UNLIT\n";
+        if ((variant & LitVariant.VertexLit) != 0) head += "#define VERTEX_LIT\n";
         return head + LitFragmentBody;
     }
 }

@@ -59,7 +59,12 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         _viewOnTexture = view.target != null;
         if (_viewOnTexture) Rl.BeginTextureMode(_resources.GetTarget(view.target!));
         if (view.clear) Rl.ClearBackground(ToColor(view.clearColor));
+        LoadViewState(in view);
+    }
 
+    /// <summary>The view's camera matrices and its depth and culling state, for drawing meshes in it.</summary>
+    internal static void LoadViewState(in RenderView view)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -106,7 +111,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (transparent) Rlgl.EnableDepthMask();
     }
 
-    /// <summary>The built-in shader with only the features this draw shows: no texture fetch without a texture, no fog short of it, no per-face normals on faces already flat.</summary>
+    /// <summary>The built-in shader with only the features this draw shows: no texture fetch without a texture, no fog short of it, no per-face normals on faces already flat, and those lit once per vertex.</summary>
     private GpuProgram ProgramFor(EngineMesh mesh, EngineMaterial material, bool instanced, bool fogged)
     {
         bool builtIn = material.shader == EngineMaterial.LitShader || material.shader == EngineMaterial.UnlitShader;
@@ -115,7 +120,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (material.mainTexture != null) variant |= LitVariant.Textured;
         if (fogged) variant |= LitVariant.Fog;
         if (material.unlit || material.shader == EngineMaterial.UnlitShader) variant |= LitVariant.Unlit;
-        else if (material.flatShading && !mesh.facesAreFlat) variant |= LitVariant.Flat;
+        else if (mesh.facesAreFlat) variant |= LitVariant.VertexLit;
+        else if (material.flatShading) variant |= LitVariant.Flat;
         return _shaders.ForLit(variant, instanced);
     }
 

@@ -43,7 +43,7 @@ internal sealed class ShaderCache
         int slot = variant + (instanced ? LitVariant.Count : 0);
         if (_litTried[slot]) return _lit[slot];
         _litTried[slot] = true;
-        var vertex = instanced ? GlslSources.TintedVertexInstanced : GlslSources.TintedVertex;
+        var vertex = GlslSources.TintedVertex(variant, instanced);
         var program = GpuProgram.Compile(vertex, GlslSources.LitFragment(variant), instanced, "Lit #" + variant + (instanced ? " (instanced)" : ""));
         if (program != null) program.tintsPerInstance = true;
         _lit[slot] = program;

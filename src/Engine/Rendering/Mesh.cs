@@ -126,8 +126,9 @@ public sealed class Mesh
     }
 
     /// <summary>
-    /// Every triangle's vertex normals are its face's normal (or its opposite): smooth shading
-    /// already looks faceted, so the renderer can skip working out per-face normals.
+    /// Every triangle's vertex normals are its face's normal (all three, or all three its opposite):
+    /// smooth shading already looks faceted, and the light is the same all over a face, so the
+    /// renderer can light it once per vertex.
     /// </summary>
     public bool facesAreFlat
     {
@@ -158,6 +159,8 @@ public sealed class Mesh
             if (len < 1e-12f) continue;
             face /= len;
             if (!Parallel(face, n[a]) || !Parallel(face, n[b]) || !Parallel(face, n[c])) return false;
+            // Corners pointing opposite ways would light the face differently at each end.
+            if (Vector3.Dot(n[a], n[b]) <= 0f || Vector3.Dot(n[a], n[c]) <= 0f) return false;
         }
         return true;
     }
