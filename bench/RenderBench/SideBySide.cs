@@ -18,15 +18,15 @@ namespace LifeLane.RenderBench;
 /// game's own frame (scene and HUD); the game's frame without the HUD; bare replays of the draws
 /// the game recorded at the start of the block, with a plain lit shader and the game's batching,
 /// the same fully instanced, and through the game's own device and shaders; and the game's frame
-/// with the HUD sent vertex by vertex as it used to be. Prints each mode's median per quality
-/// level and the ratios.
+/// with the HUD drawn the other way (from its cached image, or straight with
+/// RENDERBENCH_HUD_CACHE=1). Prints each mode's median per quality level and the ratios.
 /// </summary>
 internal static class SideBySide
 {
     private const int BlockFrames = 40;
     private const int SettleFrames = 3;
     private const int WarmUpFrames = 90;
-    private static readonly string[] ModeNames = { "game", "game without HUD", "bare plain", "bare instanced", "bare with the game's shaders", "game, HUD vertex by vertex" };
+    private static readonly string[] ModeNames = { "game", "game without HUD", "bare plain", "bare instanced", "bare with the game's shaders", "game, HUD the other way" };
 
     public static int Run(List<int> levels, float seconds, int width, int height, int repeats)
     {
@@ -58,13 +58,15 @@ internal static class SideBySide
         bool record = false;
         var stageStart = System.Diagnostics.Stopwatch.StartNew();
         var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true });
-        var ui = new UiLayer { CacheUnchanged = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_CACHE") != "0" };
+        bool cacheWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_CACHE") == "1";
+        var ui = new UiLayer { CacheUnchanged = cacheWanted };
         var gate = new GatedLayer(ui, () => mode == 0 || mode == 5);
         host.Layers.Add(gate);
         string loadBefore = File.ReadAllText("/proc/loadavg").Trim();
         host.FrameDrawn = dt =>
         {
-            ui.Immediate = mode == 5;
+            // The other way of drawing the HUD: from its cached image (or straight, when the image is asked for by default).
+            ui.CacheUnchanged = (mode == 5) != cacheWanted;
             frames++;
             if (frames <= WarmUpFrames)
             {
@@ -108,8 +110,8 @@ internal static class SideBySide
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "side by side on the Game scene, {0}x{1}, {2} cores visible, blocks of {3} frames; load average before: {4}, after: {5}",
             width, height, Environment.ProcessorCount, BlockFrames, loadBefore, File.ReadAllText("/proc/loadavg").Trim()));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn{3}",
-            gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, ui.CacheUnchanged ? "" : " (image cache off)"));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
+            gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, cacheWanted ? "from its image" : "straight"));
         foreach (int level in levels)
         {
             double game = Median(times, level, 0, out int n0);
@@ -119,8 +121,8 @@ internal static class SideBySide
             double own = Median(times, level, 4, out _);
             double immediate = Median(times, level, 5, out _);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "quality {0} {1,-6}: game {2:0.00} ms ({3} frames each), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD vertex by vertex {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
-                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, "")));
+                "quality {0} {1,-6}: game {2:0.00} ms ({3} frames each), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD the other way ({14}) {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
+                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), cacheWanted ? "straight" : "from its image"));
         }
         return 0;
     }

@@ -3,97 +3,99 @@ using Xunit;
 
 namespace LifeLane.Tests;
 
-/// <summary>The UI's frame geometry without a window: what counts as unchanged, and how quads become runs of triangles.</summary>
+/// <summary>The UI's frame geometry without a window: what changed, what may go into the cached image, and when that image is stale.</summary>
 public sealed class UiVertexBufferTests
 {
     private const int Quads = 7;
-    private const int Triangles = 4;
+    private const float Margin = 32f;
 
-    private static void Quad(UiVertexBuffer b, uint texture, float x, byte alpha = 255)
+    private static void Quad(UiVertexBuffer b, uint texture, float x, float y = 0f, byte alpha = 255, float width = 10f)
     {
         b.Begin(Quads, texture, 10, 20, 30, alpha);
-        b.Add(x, 0f, 0f, 0f);
-        b.Add(x, 10f, 0f, 1f);
-        b.Add(x + 10f, 10f, 1f, 1f);
-        b.Add(x + 10f, 0f, 1f, 0f);
+        b.Add(x, y, 0f, 0f);
+        b.Add(x, y + 10f, 0f, 1f);
+        b.Add(x + width, y + 10f, 1f, 1f);
+        b.Add(x + width, y, 1f, 0f);
     }
 
-    private static UiVertexBuffer Frame(uint secondTexture = 1, float secondX = 20f, byte alpha = 255, bool extra = false)
+    /// <summary>A panel, a bar on it, a label over the bar, a picture far away: the bar is what changes.</summary>
+    private static void Hud(UiVertexBuffer b, float bar = 10f, uint barTexture = 1, byte barAlpha = 255, bool extra = false)
+    {
+        b.Clear();
+        Quad(b, 1, 0f, 0f, width: 100f);
+        Quad(b, barTexture, 0f, 0f, barAlpha, bar);
+        Quad(b, 2, 5f);
+        Quad(b, 3, 500f, 300f);
+        if (extra) Quad(b, 3, 600f, 300f);
+    }
+
+    private static UiVertexBuffer Kept()
     {
         var b = new UiVertexBuffer();
-        b.Clear();
-        Quad(b, 1, 0f);
-        Quad(b, secondTexture, secondX, alpha);
-        if (extra) Quad(b, 1, 40f);
+        Hud(b);
+        b.Keep();
         return b;
     }
 
     [Theory]
-    [InlineData("same", true)]
-    [InlineData("moved", false)]
-    [InlineData("other texture", false)]
-    [InlineData("other colour", false)]
-    [InlineData("one more", false)]
-    public void OnlyTheSameGeometryBitForBitCountsAsUnchanged(string change, bool same)
+    [InlineData("same", 0)]
+    [InlineData("bar grew", 2)]
+    [InlineData("bar's texture", 2)]
+    [InlineData("bar's colour", 2)]
+    public void WhatChangedAndWhatLiesOverItIsDrawnStraight(string change, int straight)
     {
-        var b = Frame();
-        b.Keep();
-        b.Clear();
-        Quad(b, 1, 0f);
+        var b = Kept();
         switch (change)
         {
-            case "same": Quad(b, 1, 20f); break;
-            case "moved": Quad(b, 1, 20.5f); break;
-            case "other texture": Quad(b, 2, 20f); break;
-            case "other colour": Quad(b, 1, 20f, 128); break;
-            case "one more": Quad(b, 1, 20f); Quad(b, 1, 40f); break;
+            case "same": Hud(b); break;
+            case "bar grew": Hud(b, bar: 12f); break;
+            case "bar's texture": Hud(b, barTexture: 4); break;
+            case "bar's colour": Hud(b, barAlpha: 128); break;
         }
-        Assert.Equal(same, b.SameAsKept());
+        Assert.True(b.SplitAgainstKept(Margin));
+        Assert.Equal(straight, b.StraightCount);
+        // The panel under the bar and the far picture stay in the image; the label over the bar must follow it.
+        Assert.False(b.IsStraight(0));
+        Assert.Equal(straight > 0, b.IsStraight(1));
+        Assert.Equal(straight > 0, b.IsStraight(2));
+        Assert.False(b.IsStraight(3));
+        Assert.Equal((0f, 0f, 510f, 310f), (b.cachedMinX, b.cachedMinY, b.cachedMaxX, b.cachedMaxY));
     }
 
     [Fact]
-    public void AForgottenOrEmptyHistoryNeverMatches()
+    public void ANewLayoutOrAChangeAllOverIsNotWorthAnImage()
     {
-        var b = Frame();
-        Assert.False(b.SameAsKept());
+        var b = Kept();
+        Hud(b, extra: true);
+        Assert.False(b.SplitAgainstKept(Margin));
         b.Keep();
-        Assert.True(b.SameAsKept());
-        b.Forget();
-        Assert.False(b.SameAsKept());
-    }
-
-    [Fact]
-    public void BoundsCoverEveryVertexOfTheFrame()
-    {
-        var b = Frame(extra: true);
-        Assert.Equal((0f, 0f, 50f, 10f), (b.minX, b.minY, b.maxX, b.maxY));
         b.Clear();
-        Assert.True(b.IsEmpty);
+        Quad(b, 9, 1f, width: 100f);
+        Quad(b, 9, 1f);
+        Quad(b, 9, 6f);
+        Quad(b, 9, 501f, 300f);
+        Quad(b, 9, 601f, 300f);
+        Assert.False(b.SplitAgainstKept(Margin));
     }
 
-    [Fact]
-    public void QuadsBecomeTwoTrianglesAndOneTextureMakesOneRun()
+    [Theory]
+    [InlineData(30f, 0, true)]     // the bar grew within its room
+    [InlineData(60f, 0, false)]    // beyond it: it might now meet what the image holds
+    [InlineData(10f, 1, false)]    // something in the image itself changed
+    public void TheImageHoldsWhileOnlyTheStraightPartMovesWithinItsRoom(float bar, int farMoved, bool fits)
     {
-        var b = Frame(secondTexture: 2, extra: true);
-        b.Begin(Triangles, 2, 1, 2, 3, 4);
-        b.Add(0f, 0f, 0f, 0f);
-        b.Add(1f, 0f, 0f, 0f);
-        b.Add(0f, 1f, 0f, 0f);
-        b.Begin(Triangles, 2, 1, 2, 3, 4);
-        b.Add(5f, 5f, 0f, 0f);
-        b.Add(6f, 5f, 0f, 0f);
-        b.Add(5f, 6f, 0f, 0f);
-        int runs = b.BuildTriangles();
-        Assert.Equal(3 * 6 + 2 * 3, b.TriangleVertexCount);
-        // Texture 1, then 2, then 1 again with the triangles on 2 after it: four runs, in drawing order.
-        Assert.Equal(4, runs);
-        Assert.Equal((1u, 0, 6), b.RunAt(0));
-        Assert.Equal((2u, 6, 6), b.RunAt(1));
-        Assert.Equal((1u, 12, 6), b.RunAt(2));
-        Assert.Equal((2u, 18, 6), b.RunAt(3));
-        // The quad's corners 0, 1, 2 and 0, 2, 3, each with the command's colour.
-        Assert.Equal((0f, 0f, 10u | 20u << 8 | 30u << 16 | 255u << 24), b.TriangleVertexAt(0));
-        Assert.Equal((10f, 10f), (b.TriangleVertexAt(4).x, b.TriangleVertexAt(4).y));
-        Assert.Equal((10f, 0f), (b.TriangleVertexAt(5).x, b.TriangleVertexAt(5).y));
+        var b = Kept();
+        Hud(b, bar: 12f);
+        Assert.True(b.SplitAgainstKept(Margin));
+        b.TakeSnapshot();
+        b.Keep();
+        b.Clear();
+        Quad(b, 1, 0f, 0f, width: 100f);
+        Quad(b, 1, 0f, 0f, width: bar);
+        Quad(b, 2, 5f);
+        Quad(b, 3, 500f + farMoved, 300f);
+        Assert.Equal(fits, b.FitsSnapshot());
+        b.ForgetSnapshot();
+        Assert.False(b.FitsSnapshot());
     }
 }

@@ -6,9 +6,9 @@ using Rl = Raylib_cs.Raylib;
 namespace LifeLane.Engine.Raylib.Ui;
 
 /// <summary>
-/// The UI drawn once into a window-sized image with its colour premultiplied, then laid over
-/// each frame as one quad: over-blending is associative, so the picture is the one drawn
-/// straight, up to the image's 8-bit rounding.
+/// The steady part of the UI drawn once into a window-sized image with its colour premultiplied,
+/// then laid over each frame as one quad: over-blending is associative, so the picture is the one
+/// drawn straight, up to the image's 8-bit rounding.
 /// </summary>
 internal sealed class UiImageCache : IDisposable
 {
@@ -44,7 +44,7 @@ internal sealed class UiImageCache : IDisposable
         // Colour blended as usual, coverage accumulated: the image holds premultiplied colour.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
-        buffer.Draw();
+        buffer.Draw(UiVertexBuffer.Selection.Cached);
         Rl.EndBlendMode();
         Rl.EndTextureMode();
         _valid = true;

@@ -45,13 +45,11 @@ public sealed class UiLayer : IDeviceLayer
     public UiFont? Font => _font;
 
     /// <summary>
-    /// An unchanged UI is shown from an image of itself, drawn again only when its geometry or
-    /// pictures change (off: drawn straight every frame).
+    /// The steady part of the UI is shown from an image of itself, drawn again only when it
+    /// changes. Off by default: on the software renderer laying the image over the frame costs
+    /// more fill than the UI's own quads (see RenderBench --game).
     /// </summary>
-    public bool CacheUnchanged { get; set; } = true;
-
-    /// <summary>Sends every vertex through raylib's immediate batch instead of one buffer (to measure the difference).</summary>
-    public bool Immediate { get; set; }
+    public bool CacheUnchanged { get; set; }
 
     /// <summary>Frames the UI was laid over from its image, and frames it was drawn (straight or into the image).</summary>
     public int CachedFrames { get; private set; }
@@ -118,44 +116,56 @@ public sealed class UiLayer : IDeviceLayer
         }
     }
 
+    /// <summary>Room, in pixels, a changing element has to grow or move before the image is drawn again.</summary>
+    private const float ChangeMargin = 32f;
+
     /// <summary>
-    /// Geometry that stayed the same for two frames running goes into the image once and is laid
-    /// over from it after; a UI that keeps changing is drawn straight and pays only the comparison.
+    /// A UI whose layout held for two frames goes into an image once, all but what changes (a bar
+    /// filling, a number counting) and what lies over that, which are drawn straight over it each
+    /// frame; the image is drawn again when something else changes. A UI that keeps changing all
+    /// over is drawn straight and pays only the comparison.
     /// </summary>
     private void Present()
     {
-        bool same = _buffer.SameAsKept() && _textures.Uploads == _lastUploads;
+        bool picturesSame = _textures.Uploads == _lastUploads;
         _lastUploads = _textures.Uploads;
-        _steadyFrames = same ? _steadyFrames + 1 : 0;
-        _buffer.Keep();
-        if (_buffer.IsEmpty) return;
         int w = Raylib_cs.Raylib.GetScreenWidth();
         int h = Raylib_cs.Raylib.GetScreenHeight();
-        if (!CacheUnchanged || _steadyFrames < 2)
-        {
-            _cache.Invalidate();
-            if (Immediate) _buffer.DrawImmediate();
-            else _buffer.Draw();
-            DrawnFrames++;
-            return;
-        }
-        if (!_cache.IsValidFor(w, h))
-        {
-            _cache.Render(_buffer, w, h);
-            DrawnFrames++;
-        }
-        else
+        if (CacheUnchanged && picturesSame && _cache.IsValidFor(w, h) && _buffer.FitsSnapshot())
         {
             CachedFrames++;
+            _cache.Composite(_buffer.cachedMinX, _buffer.cachedMinY, _buffer.cachedMaxX, _buffer.cachedMaxY);
+            DrawBuffer(UiVertexBuffer.Selection.Straight);
+            _buffer.Keep();
+            return;
         }
-        _cache.Composite(_buffer.minX, _buffer.minY, _buffer.maxX, _buffer.maxY);
+        _cache.Invalidate();
+        bool steady = picturesSame && !_buffer.IsEmpty && _buffer.SplitAgainstKept(ChangeMargin);
+        _steadyFrames = steady ? _steadyFrames + 1 : 0;
+        DrawnFrames++;
+        if (!CacheUnchanged || _steadyFrames < 2)
+        {
+            DrawBuffer(UiVertexBuffer.Selection.All);
+            _buffer.Keep();
+            return;
+        }
+        _buffer.TakeSnapshot();
+        _cache.Render(_buffer, w, h);
+        _cache.Composite(_buffer.cachedMinX, _buffer.cachedMinY, _buffer.cachedMaxX, _buffer.cachedMaxY);
+        DrawBuffer(UiVertexBuffer.Selection.Straight);
+        _buffer.Keep();
+    }
+
+    private void DrawBuffer(UiVertexBuffer.Selection selection)
+    {
+        _buffer.Draw(selection);
     }
 
     public void Unload()
     {
         _cache.Dispose();
         _buffer.Forget();
-        _buffer.Release();
+        _buffer.ForgetSnapshot();
         _textures.Dispose();
         if (TextMeasure.metrics == _font) TextMeasure.metrics = null;
         _font?.Dispose();

@@ -33,9 +33,6 @@ internal sealed class UiVertexBuffer
     private int _commandCount;
     private int _vertexCount;
     private int _lastCommandCount = -1;
-    private int _lastVertexCount;
-
-    public float minX, minY, maxX, maxY;
 
     public bool IsEmpty => _commandCount == 0;
 
@@ -43,8 +40,6 @@ internal sealed class UiVertexBuffer
     {
         _commandCount = 0;
         _vertexCount = 0;
-        minX = minY = float.MaxValue;
-        maxX = maxY = float.MinValue;
     }
 
     public void Begin(int mode, uint texture, byte r, byte g, byte b, byte a)
@@ -59,18 +54,135 @@ internal sealed class UiVertexBuffer
         if (_vertexCount == _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         _vertices[_vertexCount++] = new Vertex { x = x, y = y, u = u, v = v };
         _commands[_commandCount - 1].count++;
-        if (x < minX) minX = x;
-        if (x > maxX) maxX = x;
-        if (y < minY) minY = y;
-        if (y > maxY) maxY = y;
     }
 
-    /// <summary>The same geometry, bit for bit, as the frame before the last <see cref="Keep"/>.</summary>
-    public bool SameAsKept()
+    private Command[] _snapCommands = new Command[256];
+    private Vertex[] _snapVertices = new Vertex[2048];
+    private int _snapCommandCount = -1;
+    private bool[] _straight = new bool[256];
+    private Box[] _allowed = new Box[256];
+
+    private struct Box
     {
-        if (_commandCount != _lastCommandCount || _vertexCount != _lastVertexCount) return false;
-        return MemoryMarshal.AsBytes(_commands.AsSpan(0, _commandCount)).SequenceEqual(MemoryMarshal.AsBytes(_lastCommands.AsSpan(0, _commandCount)))
-            && MemoryMarshal.AsBytes(_vertices.AsSpan(0, _vertexCount)).SequenceEqual(MemoryMarshal.AsBytes(_lastVertices.AsSpan(0, _vertexCount)));
+        public float x0, y0, x1, y1;
+
+        public readonly bool Overlaps(in Box o) => x0 < o.x1 && o.x0 < x1 && y0 < o.y1 && o.y0 < y1;
+
+        public readonly bool Contains(in Box o) => o.x0 >= x0 && o.y0 >= y0 && o.x1 <= x1 && o.y1 <= y1;
+    }
+
+    /// <summary>Bounds of what the image holds (the commands not drawn straight), in window pixels.</summary>
+    public float cachedMinX, cachedMinY, cachedMaxX, cachedMaxY;
+
+    /// <summary>Whether command <paramref name="index"/> is drawn straight over the image (as of the last split).</summary>
+    internal bool IsStraight(int index) => _straight[index];
+
+    /// <summary>Commands drawn straight over the image rather than into it.</summary>
+    public int StraightCount { get; private set; }
+
+    /// <summary>
+    /// Works out, against the previous frame, which commands go into the image and which are drawn
+    /// straight over it: the ones that changed, with room to move by <paramref name="margin"/>
+    /// pixels, and every later one overlapping those (drawing order must hold where they meet).
+    /// False when the frame's structure differs or too much of it changes for an image to pay.
+    /// </summary>
+    public bool SplitAgainstKept(float margin)
+    {
+        if (!SameStructure(_lastCommands, _lastCommandCount)) return false;
+        if (_straight.Length < _commandCount)
+        {
+            _straight = new bool[_commands.Length];
+            _allowed = new Box[_commands.Length];
+        }
+        bool any = false;
+        var region = default(Box);
+        int straight = 0;
+        cachedMinX = cachedMinY = float.MaxValue;
+        cachedMaxX = cachedMaxY = float.MinValue;
+        for (int i = 0; i < _commandCount; i++)
+        {
+            var box = BoxOf(_commands[i]);
+            bool changed = !SameCommand(i, _lastCommands, _lastVertices);
+            bool join = changed || (any && box.Overlaps(region));
+            _straight[i] = join;
+            if (!join)
+            {
+                cachedMinX = MathF.Min(cachedMinX, box.x0);
+                cachedMinY = MathF.Min(cachedMinY, box.y0);
+                cachedMaxX = MathF.Max(cachedMaxX, box.x1);
+                cachedMaxY = MathF.Max(cachedMaxY, box.y1);
+                continue;
+            }
+            straight++;
+            var allowed = new Box { x0 = box.x0 - margin, y0 = box.y0 - margin, x1 = box.x1 + margin, y1 = box.y1 + margin };
+            _allowed[i] = allowed;
+            region = any ? new Box { x0 = MathF.Min(region.x0, allowed.x0), y0 = MathF.Min(region.y0, allowed.y0), x1 = MathF.Max(region.x1, allowed.x1), y1 = MathF.Max(region.y1, allowed.y1) } : allowed;
+            any = true;
+        }
+        StraightCount = straight;
+        return straight * 2 <= _commandCount;
+    }
+
+    /// <summary>Keeps this frame as the one the image was drawn from.</summary>
+    public void TakeSnapshot()
+    {
+        if (_snapCommands.Length < _commandCount) _snapCommands = new Command[_commands.Length];
+        if (_snapVertices.Length < _vertexCount) _snapVertices = new Vertex[_vertices.Length];
+        _commands.AsSpan(0, _commandCount).CopyTo(_snapCommands);
+        _vertices.AsSpan(0, _vertexCount).CopyTo(_snapVertices);
+        _snapCommandCount = _commandCount;
+    }
+
+    /// <summary>
+    /// The image still holds this frame: everything that changed since it was drawn is drawn
+    /// straight, and stayed within its room, so it meets nothing in the image drawn after it.
+    /// </summary>
+    public bool FitsSnapshot()
+    {
+        if (!SameStructure(_snapCommands, _snapCommandCount)) return false;
+        for (int i = 0; i < _commandCount; i++)
+        {
+            if (SameCommand(i, _snapCommands, _snapVertices)) continue;
+            if (!_straight[i] || !_allowed[i].Contains(BoxOf(_commands[i]))) return false;
+        }
+        return true;
+    }
+
+    public void ForgetSnapshot() => _snapCommandCount = -1;
+
+    private bool SameStructure(Command[] other, int otherCount)
+    {
+        if (otherCount != _commandCount) return false;
+        for (int i = 0; i < _commandCount; i++)
+        {
+            ref var a = ref _commands[i];
+            ref var b = ref other[i];
+            if (a.mode != b.mode || a.start != b.start || a.count != b.count) return false;
+        }
+        return true;
+    }
+
+    private bool SameCommand(int i, Command[] commands, Vertex[] vertices)
+    {
+        ref var a = ref _commands[i];
+        ref var b = ref commands[i];
+        return a.texture == b.texture && a.color == b.color
+            && MemoryMarshal.AsBytes(_vertices.AsSpan(a.start, a.count)).SequenceEqual(MemoryMarshal.AsBytes(vertices.AsSpan(b.start, b.count)));
+    }
+
+    private Box BoxOf(in Command c)
+    {
+        var box = new Box { x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue };
+        int end = c.start + c.count;
+        for (int k = c.start; k < end; k++)
+        {
+            ref var v = ref _vertices[k];
+            box.x0 = MathF.Min(box.x0, v.x);
+            box.y0 = MathF.Min(box.y0, v.y);
+            box.x1 = MathF.Max(box.x1, v.x);
+            box.y1 = MathF.Max(box.y1, v.y);
+        }
+        return box;
     }
 
     /// <summary>Remembers this frame's geometry for the next comparison.</summary>
@@ -81,51 +193,28 @@ internal sealed class UiVertexBuffer
         _commands.AsSpan(0, _commandCount).CopyTo(_lastCommands);
         _vertices.AsSpan(0, _vertexCount).CopyTo(_lastVertices);
         _lastCommandCount = _commandCount;
-        _lastVertexCount = _vertexCount;
     }
 
     /// <summary>Forgets the kept frame, so that the next comparison fails.</summary>
     public void Forget() => _lastCommandCount = -1;
 
-    /// <summary>
-    /// Draws the geometry with raylib's default shader from one vertex buffer, one draw call per run
-    /// of commands sharing a texture: thousands of glyph quads would cost a native call per vertex
-    /// through the immediate batch.
-    /// </summary>
-    public unsafe void Draw()
+    /// <summary>Which commands a draw sends: all, those kept in the image, or those drawn straight over it.</summary>
+    public enum Selection
     {
-        if (_commandCount == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        int runs = BuildTriangles();
-        int bytes = _triangleCount * sizeof(GpuVertex);
-        EnsureBuffer(bytes);
-        Rlgl.EnableVertexArray(_vao);
-        fixed (GpuVertex* p = _triangles) Rlgl.UpdateVertexBuffer(_vbo, p, bytes, 0);
-        uint shader = Rlgl.GetShaderIdDefault();
-        int* locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(shader);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
-        var white = new System.Numerics.Vector4(1f, 1f, 1f, 1f);
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        int unit = 0;
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &unit, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.ActiveTextureSlot(0);
-        for (int i = 0; i < runs; i++)
-        {
-            ref var r = ref _runs[i];
-            Rlgl.EnableTexture(r.texture);
-            Rlgl.DrawVertexArray(r.start, r.count);
-        }
-        Rlgl.DisableTexture();
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
+        All,
+        Cached,
+        Straight,
     }
 
-    /// <summary>The same geometry through raylib's immediate batch, a native call per vertex.</summary>
-    public void DrawImmediate()
+    /// <summary>
+    /// Sends the geometry to raylib's batch. (One vertex buffer with a draw per texture run was
+    /// tried: on the software renderer it cost more than the batch's call per vertex.)
+    /// </summary>
+    public void Draw(Selection selection = Selection.All)
     {
         for (int i = 0; i < _commandCount; i++)
         {
+            if (selection != Selection.All && _straight[i] != (selection == Selection.Straight)) continue;
             ref var c = ref _commands[i];
             // Begin may open a new draw call that resets the texture: set it afterwards.
             Rlgl.Begin(c.mode);
@@ -141,118 +230,5 @@ internal sealed class UiVertexBuffer
             }
             Rlgl.End();
         }
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct GpuVertex
-    {
-        public float x, y, z, u, v;
-        public uint color;
-    }
-
-    private struct Run
-    {
-        public uint texture;
-        public int start;
-        public int count;
-    }
-
-    private const int GlTriangles = 0x0004;
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
-
-    private GpuVertex[] _triangles = new GpuVertex[4096];
-    private int _triangleCount;
-    private Run[] _runs = new Run[64];
-    private uint _vao;
-    private uint _vbo;
-    private int _vboBytes;
-
-    /// <summary>Quads split into two triangles each; consecutive commands on one texture form a run.</summary>
-    internal int BuildTriangles()
-    {
-        _triangleCount = 0;
-        int runs = 0;
-        for (int i = 0; i < _commandCount; i++)
-        {
-            ref var c = ref _commands[i];
-            int need = _triangleCount + (c.mode == GlTriangles ? c.count : c.count / 4 * 6);
-            if (need > _triangles.Length) Array.Resize(ref _triangles, Math.Max(need, _triangles.Length * 2));
-            int before = _triangleCount;
-            if (c.mode == GlTriangles)
-            {
-                for (int k = 0; k < c.count; k++) Put(c.start + k, c.color);
-            }
-            else
-            {
-                int last = c.start + c.count - 3;
-                for (int q = c.start; q < last; q += 4)
-                {
-                    Put(q, c.color);
-                    Put(q + 1, c.color);
-                    Put(q + 2, c.color);
-                    Put(q, c.color);
-                    Put(q + 2, c.color);
-                    Put(q + 3, c.color);
-                }
-            }
-            int added = _triangleCount - before;
-            if (added == 0) continue;
-            if (runs > 0 && _runs[runs - 1].texture == c.texture)
-            {
-                _runs[runs - 1].count += added;
-                continue;
-            }
-            if (runs == _runs.Length) Array.Resize(ref _runs, runs * 2);
-            _runs[runs++] = new Run { texture = c.texture, start = before, count = added };
-        }
-        return runs;
-    }
-
-    internal int TriangleVertexCount => _triangleCount;
-
-    /// <summary>Texture, first vertex and vertex count of a run built by <see cref="BuildTriangles"/>.</summary>
-    internal (uint texture, int start, int count) RunAt(int index) => (_runs[index].texture, _runs[index].start, _runs[index].count);
-
-    /// <summary>Position and colour of a triangle vertex built by <see cref="BuildTriangles"/>.</summary>
-    internal (float x, float y, uint color) TriangleVertexAt(int index) => (_triangles[index].x, _triangles[index].y, _triangles[index].color);
-
-    private void Put(int index, uint color)
-    {
-        ref var s = ref _vertices[index];
-        _triangles[_triangleCount++] = new GpuVertex { x = s.x, y = s.y, u = s.u, v = s.v, color = color };
-    }
-
-    private unsafe void EnsureBuffer(int bytes)
-    {
-        if (_vao != 0 && bytes <= _vboBytes) return;
-        if (_vao != 0) Release();
-        _vboBytes = Math.Max(bytes, 64 * 1024);
-        var locs = Rlgl.GetShaderLocsDefault();
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, _vboBytes, true);
-        int stride = sizeof(GpuVertex);
-        uint position = (uint)locs[(int)ShaderLocationIndex.VertexPosition];
-        uint texcoord = (uint)locs[(int)ShaderLocationIndex.VertexTexcoord01];
-        uint colour = (uint)locs[(int)ShaderLocationIndex.VertexColor];
-        Rlgl.SetVertexAttribute(position, 3, GlFloat, false, stride, 0);
-        Rlgl.EnableVertexAttribute(position);
-        Rlgl.SetVertexAttribute(texcoord, 2, GlFloat, false, stride, 12);
-        Rlgl.EnableVertexAttribute(texcoord);
-        Rlgl.SetVertexAttribute(colour, 4, GlUnsignedByte, true, stride, 20);
-        Rlgl.EnableVertexAttribute(colour);
-        Rlgl.DisableVertexArray();
-    }
-
-    /// <summary>Frees the GPU buffer (before the window closes).</summary>
-    public void Release()
-    {
-        if (_vao == 0) return;
-        Rlgl.UnloadVertexBuffer(_vbo);
-        Rlgl.UnloadVertexArray(_vao);
-        _vao = 0;
-        _vbo = 0;
-        _vboBytes = 0;
     }
 }
