@@ -11,7 +11,8 @@ namespace LifeLane.RenderBench;
 /// <summary>
 /// Draws a recorded frame again with bare raylib calls and a plain lit shader: either with the
 /// game's own batching (instanced where the game instanced) or every mesh in one instanced draw.
-/// The colour of an instance rides in the unused last column of its matrix.
+/// The colour of an instance rides in the unused last column of its matrix. A view recorded at
+/// another size than the window's (Ultra's supersampled one) is drawn at that size and scaled.
 /// </summary>
 internal sealed unsafe class BareReplay
 {
@@ -140,6 +141,7 @@ internal sealed unsafe class BareReplay
     public bool Draw(bool fullyInstanced)
     {
         if (!_hasView) return false;
+        BeginImage();
         Rl.ClearBackground(_view.clear ? ToColor(_view.clearColor) : Raylib_cs.Color.Black);
         // The game's own camera matrices and culling (its view is mirrored).
         RaylibRenderDevice.LoadViewState(in _view);
@@ -168,6 +170,7 @@ internal sealed unsafe class BareReplay
         }
         Rlgl.SetCullFace(1);
         Rl.EndMode3D();
+        EndImage();
         return true;
     }
 
@@ -178,8 +181,7 @@ internal sealed unsafe class BareReplay
         if (!_hasView || rec == null) return false;
         var view = _view;
         view.target = null;
-        view.width = Rl.GetScreenWidth();
-        view.height = Rl.GetScreenHeight();
+        BeginImage();
         var transforms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rec.transforms);
         var colors = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rec.colors);
         _device.BeginFrame(view.width, view.height);
@@ -190,7 +192,33 @@ internal sealed unsafe class BareReplay
         }
         _device.EndView();
         _device.EndFrame();
+        EndImage();
         return true;
+    }
+
+    private RenderTexture2D _image;
+
+    /// <summary>A recorded view of another size than the window (a supersampled one) is drawn at its size and scaled, as the game does.</summary>
+    private bool ScaledView => _view.width != Rl.GetScreenWidth() || _view.height != Rl.GetScreenHeight();
+
+    private void BeginImage()
+    {
+        if (!ScaledView) return;
+        if (_image.Id == 0 || _image.Texture.Width != _view.width || _image.Texture.Height != _view.height)
+        {
+            if (_image.Id != 0) Rl.UnloadRenderTexture(_image);
+            _image = Rl.LoadRenderTexture(_view.width, _view.height);
+            Rl.SetTextureFilter(_image.Texture, TextureFilter.Bilinear);
+        }
+        Rl.BeginTextureMode(_image);
+    }
+
+    private void EndImage()
+    {
+        if (!ScaledView) return;
+        Rl.EndTextureMode();
+        Rl.DrawTexturePro(_image.Texture, new Rectangle(0, 0, _view.width, -_view.height), new Rectangle(0, 0, Rl.GetScreenWidth(), Rl.GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void Load()
@@ -211,6 +239,7 @@ internal sealed unsafe class BareReplay
 
     public void Unload()
     {
+        if (_image.Id != 0) Rl.UnloadRenderTexture(_image);
         if (_loaded) _device.Unload();
         foreach (var m in _gpu.Values) Rl.UnloadMesh(m);
         _gpu.Clear();
