@@ -143,6 +143,7 @@ internal sealed unsafe class BareReplay
         if (!_hasView) return false;
         BeginImage();
         Rl.ClearBackground(_view.clear ? ToColor(_view.clearColor) : Raylib_cs.Color.Black);
+        if (_view.clear && _view.skyGradient) RaylibRenderDevice.DrawSky(in _view);
         // The game's own camera matrices and culling (its view is mirrored).
         RaylibRenderDevice.LoadViewState(in _view);
         var light = _view.lightDirection;
