@@ -99,6 +99,13 @@ public sealed class PersistentCall
 
     internal PersistentCall CopyFor(CloneMap map) => new(map.Remap(target), methodName, argument);
 
+    /// <summary>Prepared as a control's value event runs it, with the value.</summary>
+    internal PersistentCall Prepared<T>()
+    {
+        Prepare<T>(true);
+        return this;
+    }
+
     /// <summary>Prepared as the authored call runs it: with its own argument when it has one.</summary>
     internal PersistentCall PreparedAuthored()
     {
