@@ -28,6 +28,16 @@ public sealed class AutoPlayer : Behaviour
     public float lapseChance = 0.06f;
     public float lapseSeconds = 0.7f;
 
+    /// <summary>Seconds between seeing something come up and acting on it.</summary>
+    public float reactionSeconds;
+
+    /// <summary>Chance that the bot takes something coming up for nothing, and only sees its mistake this much later.</summary>
+    public float misreadChance;
+    public float misreadSeconds = 1f;
+
+    /// <summary>Steers for the pickups it wants and round those it does not; without it, only coins draw it.</summary>
+    public bool seeksPickups = true;
+
     /// <summary>How far ahead the bot reads the pickups in each lane (a lane change needs time at speed).</summary>
     public float pickupLook = 11f;
 
@@ -79,6 +89,16 @@ public sealed class AutoPlayer : Behaviour
             if (Engine.Maths.GameRandom.Range(0f, 1f) < lapseChance)
             {
                 _lapse = lapseSeconds;
+                return;
+            }
+            if (misreadChance > 0f && Engine.Maths.GameRandom.Range(0f, 1f) < misreadChance)
+            {
+                _lapse = misreadSeconds;
+                return;
+            }
+            if (reactionSeconds > 0f)
+            {
+                _lapse = reactionSeconds;
                 return;
             }
         }
@@ -175,7 +195,7 @@ public sealed class AutoPlayer : Behaviour
         Physics.OverlapSphere(new Vector3(s_laneX[lane], p.Y + 1f, p.Z + pickupLook), 1.6f, _near);
         foreach (var c in _near)
         {
-            if (c.isTrigger) n += PickupWanting.Score(c.gameObject) * PickupWeight;
+            if (c.isTrigger && seeksPickups) n += PickupWanting.Score(c.gameObject) * PickupWeight;
         }
         return n;
     }

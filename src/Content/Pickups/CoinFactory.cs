@@ -15,7 +15,7 @@ namespace LifeLane.Content.Pickups;
 /// </summary>
 public static class CoinFactory
 {
-    public const int CoinValue = 50;
+    public const int CoinValue = Balance.BalanceValues.CoinValue;
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldRim = Color.FromHex("#E09A1A");
 
