@@ -43,6 +43,6 @@ public sealed class AutoPlaySystem : EngineSystem
         Flow = go.AddComponent<BotFlow>();
         Flow.watchesVideos = watchesVideos;
         Flow.alternateEditions = alternatesEditions;
-        profile?.Apply(Bot, Investor, Flow);
+        profile?.Apply(Bot, Investor, Flow, Deals);
     }
 }
