@@ -34,6 +34,12 @@ public sealed class LifeRunner
         {
             foreach (var p in profiles) plan.Add((p, firstSeed + i));
         }
+        return await Run(plan, cancel).ConfigureAwait(false);
+    }
+
+    /// <summary>Plays these lives, as many at once as <see cref="jobs"/> says; the outcomes come in the plan's order.</summary>
+    public async Task<List<LifeOutcome>> Run(IReadOnlyList<(string profile, int seed)> plan, CancellationToken cancel = default)
+    {
         var results = new LifeOutcome[plan.Count];
         await Parallel.ForEachAsync(Enumerable.Range(0, plan.Count), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs), CancellationToken = cancel },
             async (i, ct) => results[i] = await Life(plan[i].profile, plan[i].seed, ct).ConfigureAwait(false)).ConfigureAwait(false);

@@ -24,6 +24,8 @@ internal sealed class RunReportLives
     private bool _girlWith;
     private string _lastLoss = LifeEnds.Hearts;
     private LifeRecord? _current;
+    private TimerBar? _bar;
+    private int _payDaysAtStart;
     private readonly List<double> _monthsToWin = new();
     private readonly List<LifeRecord> _records = new();
 
@@ -63,11 +65,14 @@ internal sealed class RunReportLives
             ReadLedger(out _hunger, out _bandit);
             _girlWith = GirlWith(gm);
             _lastLoss = LifeEnds.Hearts;
+            _payDaysAtStart = PayDays(gm);
         }
         if (!_started || _ended || _current == null) return;
         double lived = monthsNow - _monthsAtStart;
         _current.months = System.Math.Round(lived, 2);
-        while (_current.moneyByMonth.Count < (int)lived) _current.moneyByMonth.Add(gm.coinScore);
+        // The bar counts its pay day once the bills and the income have gone through.
+        int paid = PayDays(gm) - _payDaysAtStart;
+        while (_current.moneyByMonth.Count < paid) _current.moneyByMonth.Add(gm.coinScore);
         WatchHearts(gm);
         if (gm.IsDead)
         {
@@ -137,6 +142,12 @@ internal sealed class RunReportLives
         var ledger = LifeLedger.Find();
         hunger = ledger?.hungerPoints ?? 0;
         bandit = ledger?.banditPoints ?? 0;
+    }
+
+    private int PayDays(GameManager gm)
+    {
+        if (_bar == null || _bar.IsDestroyed || _bar.gameObject != gm.timerMonthes) _bar = gm.timerMonthes?.GetComponent<TimerBar>();
+        return _bar?.payDays ?? 0;
     }
 
     private static bool GirlWith(GameManager gm) => gm.girl != null && gm.girl.activeInHierarchy;

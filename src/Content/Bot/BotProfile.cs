@@ -22,7 +22,7 @@ public sealed record BotProfile(string name, float reactionSeconds, float misrea
     public static readonly BotProfile Careless = new("careless", 0.25f, 0.1f, 0f, false, BotBuying.Nothing, BotSaving.Never, 0, true);
 
     /// <summary>Save-me videos a human-like player sits through in one life.</summary>
-    public const int HumanVideoPatience = 36;
+    public const int HumanVideoPatience = 35;
 
     public static readonly BotProfile[] All = { Strong, Human, Careless };
 
