@@ -55,23 +55,7 @@ public sealed class BotInvestor : Behaviour
     {
         if (buying == BotBuying.Nothing) return -1;
         if (buying == BotBuying.TwiceThePrice) return Dearest(shop, money / 2L);
-        if (buying == BotBuying.Payback) return Soonest(shop, money, expenses, passive, margin);
-        long reserve = Math.Max(0L, (long)expenses - passive) + margin;
-        int best = -1;
-        long bestCost = long.MaxValue;
-        for (int i = 0; i < 6; i++)
-        {
-            var (price, income) = Offer(shop, i);
-            long cost = -(long)price;
-            if (income <= 0 || cost <= 0) continue;
-            if (money - cost < reserve) continue;
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = i;
-            }
-        }
-        return best;
+        return Least(shop, money, Math.Max(0L, (long)expenses - passive) + margin, byPayback: buying == BotBuying.Payback);
     }
 
     /// <summary>The dearest paying business that costs at most <paramref name="budget"/>.</summary>
@@ -90,22 +74,21 @@ public sealed class BotInvestor : Behaviour
         return best;
     }
 
-    /// <summary>Of the businesses that leave the reserve, the one whose price its income pays back in the fewest months.</summary>
-    private static int Soonest(PassiveIncome shop, int money, int expenses, int passive, int margin)
+    /// <summary>Of the paying businesses that leave the reserve, the cheapest, or the one whose income pays its price back in the fewest months.</summary>
+    private static int Least(PassiveIncome shop, int money, long reserve, bool byPayback)
     {
-        long reserve = Math.Max(0L, (long)expenses - passive) + margin;
         int best = -1;
-        double bestMonths = double.MaxValue;
+        double bestKey = double.MaxValue;
         for (int i = 0; i < 6; i++)
         {
             var (price, income) = Offer(shop, i);
             long cost = -(long)price;
             if (income <= 0 || cost <= 0 || money - cost < reserve) continue;
-            double months = cost / (double)income;
-            if (months < bestMonths)
+            double key = byPayback ? cost / (double)income : cost;
+            if (key < bestKey)
             {
                 best = i;
-                bestMonths = months;
+                bestKey = key;
             }
         }
         return best;

@@ -25,6 +25,21 @@ public sealed class BotInvestorTests
         Assert.Equal(expected, BotInvestor.Choose(shop, money, expenses, passive, 1000));
     }
 
+    [Theory]
+    [InlineData(BotBuying.Payback, 100000, 5000, 0, 3)]     // 9000 a month for 18000 pays back soonest
+    [InlineData(BotBuying.Payback, 24000, 5000, 0, 3)]      // and is the one it saves for, leaving the bill and margin
+    [InlineData(BotBuying.Payback, 23999, 5000, 0, 0)]      // short of it: the next best it can afford
+    [InlineData(BotBuying.Payback, 5999, 5000, 0, -1)]
+    [InlineData(BotBuying.TwiceThePrice, 99999, 5000, 0, 4)]  // the dearest it has twice the price of, bills or not
+    [InlineData(BotBuying.TwiceThePrice, 3999, 0, 0, -1)]
+    [InlineData(BotBuying.TwiceThePrice, 4000, 99999, 0, 0)]
+    [InlineData(BotBuying.Nothing, 1000000, 0, 0, -1)]
+    public void EachWayOfBuyingPicksItsBusiness(BotBuying buying, int money, int expenses, int passive, int expected)
+    {
+        var shop = Shop(new[] { -2000, -5000, -10000, -18000, -30000, -50000 }, new[] { 400, 900, 1600, 9000, 3800, 5600 });
+        Assert.Equal(expected, BotInvestor.Choose(buying, shop, money, expenses, passive, 1000));
+    }
+
     [Fact]
     public void ABusinessThatPaysNothingOrCostsNothingIsNeverBought()
     {
