@@ -54,7 +54,10 @@ public sealed class BotInvestorTests
         var gm = LifeLane.Game.Flow.GameManager.Instance!;
         // The money handed out here would stop the run for its achievements: this is about buying alone.
         LifeLane.Engine.Core.GameObject.FindObjectOfType<LifeLane.Game.Achievements.AchievementManager>()!.enabled = false;
-        gm.GetCoin(20000);
+        var (price, income) = LifeLane.Content.Ui.BusinessPanel.Businesses[0];
+        int kiosk = -price;
+        // Enough for about ten kiosks.
+        gm.GetCoin(10 * kiosk);
         d.RunFor(0.5f);
         Assert.Equal(0, gm.passiveIncomeScore);
         d.RunFor(15f);
@@ -64,9 +67,10 @@ public sealed class BotInvestorTests
         // bring) and the 1000 margin.
         Assert.InRange(investor.bought, 7, 10);
         // A crash on the way may have been paid for from the income.
-        Assert.Equal(investor.bought * 400 - d.Runtime.GetSystem<AutoPlaySystem>().Flow!.savesPaid * GameManager.SAVE_ME_PRICE, gm.passiveIncomeScore);
+        Assert.Equal(investor.bought * income - d.Runtime.GetSystem<AutoPlaySystem>().Flow!.savesPaid * GameManager.SAVE_ME_PRICE, gm.passiveIncomeScore);
         int reserve = 5000 - gm.passiveIncomeScore + 1000;
-        Assert.InRange(gm.coinScore, reserve, reserve + 2000 + 500);
+        // Less than one more kiosk above the reserve, and the coins of the last second.
+        Assert.InRange(gm.coinScore, reserve, reserve + kiosk + 10 * LifeLane.Content.Pickups.CoinFactory.CoinValue);
         Assert.Equal(gm.passiveIncomeScore.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.passiveIncomeText!.text);
     }
 
