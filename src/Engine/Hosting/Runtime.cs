@@ -198,8 +198,10 @@ public sealed class Runtime
             try
             {
                 op.Steps ??= op.Definition.Build(op.Scene).GetEnumerator();
+                long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (op.Steps.MoveNext())
                 {
+                    op.Times.Step(op.Steps.Current, stepStart);
                     op.StepsDone++;
                     op.progress = Math.Min(0.9f, 0.9f * op.StepsDone / op.Definition.ExpectedSteps);
                 }
@@ -224,6 +226,7 @@ public sealed class Runtime
         }
         if (!op.allowSceneActivation) return;
         _asyncLoad = null;
+        Log.Info(op.Times.Summary(op.Definition.Name));
         Activate(op.Scene);
         op.progress = 1f;
         op.isDone = true;
