@@ -475,6 +475,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.destroyed) continue;
+            long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
             try
             {
                 if (enter) b.OnTriggerEnter(other);
@@ -484,6 +485,7 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 Runtime.ReportException(ex, b, enter ? "OnTriggerEnter" : "OnTriggerExit");
             }
+            if (AllocationProbe.Enabled) AllocationProbe.Exit(b.GetType(), enter ? "OnTriggerEnter" : "OnTriggerExit", start);
         }
     }
 
@@ -493,6 +495,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.destroyed) continue;
+            long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
             try
             {
                 b.OnControllerColliderHit(hit);
@@ -501,6 +504,7 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 Runtime.ReportException(ex, b, "OnControllerColliderHit");
             }
+            if (AllocationProbe.Enabled) AllocationProbe.Exit(b.GetType(), "OnControllerColliderHit", start);
         }
     }
 
