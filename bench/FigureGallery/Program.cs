@@ -27,7 +27,7 @@ internal static class Program
         var runtime = new Runtime(new RuntimeOptions { Headless = false });
         var host = new WindowHost(new WindowOptions { Title = "LifeLane figure gallery", Width = 1280, Height = 720 });
         List<Shot> shots = new();
-        var layer = new ShotLayer(shots, folder);
+        var layer = new ShotLayer(shots, folder, () => host.Renderer?.Stats);
         host.Layers.Add(layer);
         int exit = host.Run(runtime, rt => rt.LoadNow(new SceneDefinition("Gallery", _ => shots.AddRange(GalleryScene.Build()))));
         Console.WriteLine(layer.Written + " pictures in " + folder);

@@ -34,11 +34,13 @@ public static class BanditFigure
         var torso = FigureParts.Chest(Hoodie, 0.48f, 0.29f)
             .Box(new Vector3(0f, 0.1f, 0.147f), new Vector3(0.26f, 0.12f, 0.01f), Mask)
             .Box(new Vector3(0f, 0.47f, -0.08f), new Vector3(0.34f, 0.12f, 0.16f), Hoodie);
+        // The hood frames the face: it wraps the skull's sides and back and stands a little proud of the cheeks.
         var head = FigureParts.Head(Skin)
-            .Box(new Vector3(0f, 0.2f, -0.03f), new Vector3(0.33f, 0.36f, 0.3f), Hoodie)
-            .Box(new Vector3(0f, 0.2f, 0.142f), new Vector3(0.25f, 0.075f, 0.02f), Mask)
-            .Box(new Vector3(-0.065f, 0.2f, 0.153f), new Vector3(0.04f, 0.03f, 0.005f), EyeWhite)
-            .Box(new Vector3(0.065f, 0.2f, 0.153f), new Vector3(0.04f, 0.03f, 0.005f), EyeWhite);
+            .Prism(new Vector3(0f, 0.2f, -0.035f), 0.165f, 0.152f, 0.38f, 8, Hoodie)
+            .Prism(new Vector3(0f, 0.415f, -0.035f), 0.152f, 0.08f, 0.05f, 8, Hoodie)
+            .Box(new Vector3(0f, 0.2f, 0.133f), new Vector3(0.24f, 0.075f, 0.02f), Mask)
+            .Box(new Vector3(-0.05f, 0.2f, 0.144f), new Vector3(0.04f, 0.03f, 0.005f), EyeWhite)
+            .Box(new Vector3(0.05f, 0.2f, 0.144f), new Vector3(0.04f, 0.03f, 0.005f), EyeWhite);
         var armL = FigureParts.Arm(Hoodie, Skin)
             .Prism(new Vector3(0f, -0.72f, 0f), 0.13f, 0.07f, 0.26f, 6, Sack)
             .Prism(new Vector3(0f, -0.58f, 0f), 0.04f, 0.06f, 0.05f, 6, Sack);
