@@ -123,6 +123,8 @@ internal static class GalleryScene
             var p = figures[i].transform.position;
             shots.Add(new Shot("figure-" + s_people[i].name, p + new Vector3(1.2f, 1.5f, -3.2f), p + new Vector3(0f, 1.05f, 0f)));
         }
+        var at = runnerFigure.transform.position;
+        shots.Add(new Shot("figure-Runner", at + new Vector3(1.2f, 1.8f, -3.4f), at + new Vector3(0f, 1.3f, 0f)));
         shots.Add(new Shot("lineup-back", new Vector3(-1f, 2.6f, z + 9f), new Vector3(-1f, 1.0f, z)));
     }
 

@@ -24,7 +24,7 @@ public static class FigureParts
             .Box(new Vector3(0f, 0.42f, 0f), new Vector3(width, 0.16f, depth * 0.96f), color);
 
     /// <summary>
-    /// Neck, a rounded skull over a jaw that narrows only at the chin (a long slope would read as a beard in shade), eyes and a nose, so that one sees which way the figure looks;
+    /// Neck, a skull narrowing gently from the brow to the chin (one tall piece: a thin one shades badly), eyes and a nose, so that one sees which way the figure looks;
     /// with <paramref name="hair"/> a cap of hair over the crown and down the back of the head to the nape.
     /// </summary>
     public static PropMesh Head(Color skin, Color? hair = null, float scale = 1f)
@@ -32,18 +32,17 @@ public static class FigureParts
         float k = scale;
         var m = new PropMesh()
             .Prism(new Vector3(0f, 0.03f * k, 0f), 0.06f * k, 0.055f * k, 0.09f * k, 6, skin)
-            .Prism(new Vector3(0f, 0.06f * k, 0.008f * k), 0.07f * k, 0.112f * k, 0.04f * k, 8, skin)
-            .Prism(new Vector3(0f, 0.11f * k, 0.008f * k), 0.112f * k, 0.128f * k, 0.06f * k, 8, skin)
-            .Prism(new Vector3(0f, 0.215f * k, 0f), CraniumRadius * k, 0.13f * k, 0.15f * k, 8, skin);
-        float face = CraniumRadius * 0.92f * k;
+            .Prism(new Vector3(0f, 0.165f * k, 0.004f * k), 0.1f * k, CraniumRadius * k, 0.25f * k, 8, skin);
+        float face = 0.118f * k;
         m.Box(new Vector3(-0.05f * k, 0.2f * k, face), new Vector3(0.035f, 0.04f, 0.012f) * k, Eye)
             .Box(new Vector3(0.05f * k, 0.2f * k, face), new Vector3(0.035f, 0.04f, 0.012f) * k, Eye)
             .Box(new Vector3(0f, 0.155f * k, face + 0.01f * k), new Vector3(0.04f, 0.06f, 0.035f) * k, skin);
         if (hair is { } h)
         {
-            // Set back, the hair shows behind and beside the face but never over it: the chase camera sees the back of the head.
+            // Set back and narrowing to the nape, the hair shows behind and above the ears but never around the jaw (it would read as a beard):
+            // the chase camera sees the back of the head.
             m.Prism(new Vector3(0f, 0.3f * k, -0.008f * k), 0.147f * k, 0.09f * k, 0.085f * k, 8, h)
-                .Prism(new Vector3(0f, 0.175f * k, -0.045f * k), 0.1f * k, 0.15f * k, 0.21f * k, 8, h);
+                .Prism(new Vector3(0f, 0.19f * k, -0.045f * k), 0.092f * k, 0.15f * k, 0.18f * k, 8, h);
         }
         else
         {

@@ -52,10 +52,10 @@ public static class GirlFigure
         var torso = FigureParts.Chest(Dress, 0.4f, 0.24f)
             .Box(new Vector3(0f, 0.46f, 0.09f), new Vector3(0.18f, 0.08f, 0.08f), Skin);
         var head = FigureParts.Head(Skin, Hair)
-            .Box(new Vector3(0f, 0.112f, 0.123f), new Vector3(0.06f, 0.022f, 0.012f), Lips)
+            .Box(new Vector3(0f, 0.11f, 0.108f), new Vector3(0.06f, 0.022f, 0.012f), Lips)
             .Box(new Vector3(0f, 0.06f, -0.13f), new Vector3(0.3f, 0.46f, 0.07f), Hair)
-            .Box(new Vector3(-0.14f, 0.14f, -0.02f), new Vector3(0.04f, 0.34f, 0.24f), Hair)
-            .Box(new Vector3(0.14f, 0.14f, -0.02f), new Vector3(0.04f, 0.34f, 0.24f), Hair)
+            .Box(new Vector3(-0.135f, 0.17f, -0.05f), new Vector3(0.04f, 0.26f, 0.22f), Hair)
+            .Box(new Vector3(0.135f, 0.17f, -0.05f), new Vector3(0.04f, 0.26f, 0.22f), Hair)
             .Box(new Vector3(0f, 0.29f, 0.12f), new Vector3(0.27f, 0.05f, 0.05f), Hair);
         return new FigureLook
         {
