@@ -144,6 +144,16 @@ public sealed class FigureLookTests
     [MemberData(nameof(Poses))]
     public void TheRunnersPosesStayOnTheStreetAndUnderTheirHeight(string state, string cue, float top)
     {
+        var go = Posed(cue, 1.6f);
+        Assert.Equal(state, go.GetComponent<Animator>()!.currentStateName);
+        var (min, max, _) = StreetFigureTests.Extent(go);
+        Assert.True(min.Y > -0.08f, state + ": " + Farthest(go, -1f) + " sinks " + -min.Y + " into the street");
+        Assert.True(max.Y < top, state + ": " + Farthest(go, 1f) + " reaches " + max.Y);
+    }
+
+    /// <summary>A runner that runs, then gets <paramref name="cue"/> (a trigger, or the sliding flag) and holds it for <paramref name="seconds"/>.</summary>
+    private static GameObject Posed(string cue, float seconds)
+    {
         GameObject go = null!;
         var d = Scene(() => go = Runner());
         d.StepFrames(1);
@@ -152,11 +162,8 @@ public sealed class FigureLookTests
         d.RunFor(0.3f);
         if (cue == RunnerBools.Sliding) anim.SetBool(cue, true);
         else anim.SetTrigger(cue);
-        d.RunFor(1.6f);
-        Assert.Equal(state, anim.currentStateName);
-        var (min, max, _) = StreetFigureTests.Extent(go);
-        Assert.True(min.Y > -0.08f, state + ": " + Farthest(go, -1f) + " sinks " + -min.Y + " into the street");
-        Assert.True(max.Y < top, state + ": " + Farthest(go, 1f) + " reaches " + max.Y);
+        d.RunFor(seconds);
+        return go;
     }
 
     /// <summary>The part with the highest (<paramref name="up"/> 1) or the lowest (−1) drawn vertex.</summary>
@@ -181,14 +188,7 @@ public sealed class FigureLookTests
     [Fact]
     public void TheSlideGoesFeetFirstLeaningBack()
     {
-        GameObject go = null!;
-        var d = Scene(() => go = Runner());
-        d.StepFrames(1);
-        var anim = go.GetComponent<Animator>()!;
-        anim.SetTrigger(RunnerTriggers.StartRunning);
-        d.RunFor(0.3f);
-        anim.SetBool(RunnerBools.Sliding, true);
-        d.RunFor(0.5f);
+        var go = Posed(RunnerBools.Sliding, 0.5f);
         var head = At(go, "Hips/Torso/Head").position;
         var hips = At(go, "Hips").position;
         var (_, legs, _) = StreetFigureTests.Extent(At(go, "Hips/LegL").gameObject);
