@@ -7,8 +7,9 @@ using LifeLane.Engine.Scenes;
 namespace LifeLane.Bench.FigureGallery;
 
 /// <summary>
-/// Renders the street people, the pickups and the effects on a plain street strip, one PNG per shot:
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet LifeLane.FigureGallery.dll --out DIR</c>.
+/// Renders the runner in its poses, the street people, the pickups and the effects on a plain street strip, one PNG
+/// per shot: <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet LifeLane.FigureGallery.dll --out DIR</c>. It prints what
+/// each figure costs (renderers, materials, vertices, triangles) and each shot's draw calls.
 /// </summary>
 internal static class Program
 {
