@@ -51,8 +51,9 @@ public static class BanditFigure
             Head = head.Build("BanditHead"),
             ArmL = armL.Build("BanditArmL"),
             ArmR = FigureParts.Arm(Hoodie, Skin).Build("BanditArmR"),
-            LegL = FigureParts.Leg(Jeans, Shoes).Build("BanditLegL"),
-            LegR = FigureParts.Leg(Jeans, Shoes).Build("BanditLegR"),
+            LegL = FigureParts.Leg(Jeans).Build("BanditLegL"),
+            LegR = FigureParts.Leg(Jeans).Build("BanditLegR"),
+            Shin = FigureParts.Shin(Jeans, Shoes).Build("BanditShin"),
             Marker = MarkerColor,
         };
     }
@@ -89,15 +90,17 @@ public static class BanditFigure
         return c;
     }
 
-    /// <summary>A low lunge, one leg ahead, arms reaching: the dash at the runner.</summary>
+    /// <summary>A low lunge, the front knee bent over its foot, the back leg stretched out, arms reaching: the dash at the runner.</summary>
     private static AnimationClip Crouch()
     {
         var c = new AnimationClip("Crouch", 0.4f, loop: false);
         c.Track(Hips).Position(0f, new Vector3(0, HipY - 0.28f, 0));
         c.Track(Torso).Rotation(0f, new Vector3(35, 0, 0));
         c.Track(Head).Rotation(0f, new Vector3(-30, 0, 0));
-        c.Track(LegL).Rotation(0f, new Vector3(-60, 0, 0));
-        c.Track(LegR).Rotation(0f, new Vector3(40, 0, 0));
+        c.Track(LegL).Rotation(0f, new Vector3(-70, 0, 0));
+        c.Track(ShinL).Rotation(0f, new Vector3(75, 0, 0));
+        c.Track(LegR).Rotation(0f, new Vector3(55, 0, 0));
+        c.Track(ShinR).Rotation(0f, new Vector3(10, 0, 0));
         c.Track(ArmL).Rotation(0f, new Vector3(-40, 0, -20));
         c.Track(ArmR).Rotation(0f, new Vector3(-85, 0, 10));
         return c;

@@ -52,8 +52,9 @@ public static class BeggarFigure
             Head = head.Build("BeggarHead"),
             ArmL = FigureParts.Arm(Coat, Skin).Build("BeggarArmL"),
             ArmR = armR.Build("BeggarArmR"),
-            LegL = FigureParts.Leg(Trousers, Shoes).Build("BeggarLegL"),
-            LegR = FigureParts.Leg(Trousers, Shoes).Build("BeggarLegR"),
+            LegL = FigureParts.Leg(Trousers).Build("BeggarLegL"),
+            LegR = FigureParts.Leg(Trousers).Build("BeggarLegR"),
+            Shin = FigureParts.Shin(Trousers, Shoes).Build("BeggarShin"),
             Marker = MarkerColor,
         };
     }

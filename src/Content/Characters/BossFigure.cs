@@ -48,8 +48,9 @@ public static class BossFigure
             Head = head.Build("BossHead"),
             ArmL = armL.Build("BossArmL"),
             ArmR = armR.Build("BossArmR"),
-            LegL = FigureParts.Leg(Suit, Shoes).Build("BossLegL"),
-            LegR = FigureParts.Leg(Suit, Shoes).Build("BossLegR"),
+            LegL = FigureParts.Leg(Suit).Build("BossLegL"),
+            LegR = FigureParts.Leg(Suit).Build("BossLegR"),
+            Shin = FigureParts.Shin(Suit, Shoes).Build("BossShin"),
             Marker = MarkerColor,
         };
     }

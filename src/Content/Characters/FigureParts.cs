@@ -70,11 +70,15 @@ public static class FigureParts
         return m.Hand(new Vector3(0f, -0.52f, 0f), skin);
     }
 
-    /// <summary>A trouser leg from the hip joint, tapering to the ankle, and the shoe, its sole on the ground.</summary>
-    public static PropMesh Leg(Color trousers, Color shoe, float width = 0.17f)
+    /// <summary>A trouser leg from the hip joint to just below the knee, where the shin takes over.</summary>
+    public static PropMesh Leg(Color trousers, float width = 0.17f)
+        => new PropMesh().Prism(new Vector3(0f, -FigureRig.KneeY * 0.5f - 0.01f, 0f), width * 0.52f, width * 0.6f, FigureRig.KneeY + 0.02f, 6, trousers);
+
+    /// <summary>The leg below the knee, tapering to the ankle, and the shoe, its sole on the ground when the leg is straight.</summary>
+    public static PropMesh Shin(Color trousers, Color shoe, float width = 0.17f)
     {
-        var m = new PropMesh()
-            .Prism(new Vector3(0f, -0.39f, 0f), width * 0.45f, width * 0.6f, 0.78f, 6, trousers);
-        return m.Shoe(-FigureRig.LegLength, shoe, width + 0.01f);
+        float sole = FigureRig.LegLength - FigureRig.KneeY;
+        var m = new PropMesh().Prism(new Vector3(0f, -sole * 0.5f + 0.02f, 0f), width * 0.42f, width * 0.52f, sole, 6, trousers);
+        return m.Shoe(-sole, shoe, width + 0.01f);
     }
 }

@@ -52,8 +52,9 @@ public static class GamblerFigure
             Head = head.Build("GamblerHead"),
             ArmL = FigureParts.Arm(Jacket, Skin).Build("GamblerArmL"),
             ArmR = armR.Build("GamblerArmR"),
-            LegL = FigureParts.Leg(Trousers, Shoes).Build("GamblerLegL"),
-            LegR = FigureParts.Leg(Trousers, Shoes).Build("GamblerLegR"),
+            LegL = FigureParts.Leg(Trousers).Build("GamblerLegL"),
+            LegR = FigureParts.Leg(Trousers).Build("GamblerLegR"),
+            Shin = FigureParts.Shin(Trousers, Shoes).Build("GamblerShin"),
             Marker = MarkerColor,
         };
     }

@@ -64,8 +64,9 @@ public static class GirlFigure
             Head = head.Build("GirlHead"),
             ArmL = FigureParts.Arm(Dress, Skin, 0.16f).Build("GirlArmL"),
             ArmR = FigureParts.Arm(Dress, Skin, 0.16f).Build("GirlArmR"),
-            LegL = FigureParts.Leg(Skin, Shoes, 0.12f).Build("GirlLegL"),
-            LegR = FigureParts.Leg(Skin, Shoes, 0.12f).Build("GirlLegR"),
+            LegL = FigureParts.Leg(Skin, 0.12f).Build("GirlLegL"),
+            LegR = FigureParts.Leg(Skin, 0.12f).Build("GirlLegR"),
+            Shin = FigureParts.Shin(Skin, Shoes, 0.12f).Build("GirlShin"),
             Marker = MarkerColor,
         };
     }

@@ -118,16 +118,41 @@ public sealed class FigureLookTests
         }
     }
 
-    [Fact]
-    public void TheRunnersClipsKeyOnlyBonesItsRigHas()
+    [Theory]
+    [MemberData(nameof(Heads))]
+    public void EveryFiguresClipsKeyOnlyBonesItsRigHas(string figure, string headPath)
     {
+        _ = headPath;
         GameObject go = null!;
-        Scene(() => go = Runner()).StepFrames(1);
-        foreach (var state in RunnerFigure.Controller.states)
+        Scene(() => go = figure == "Runner" ? Runner() : StreetFigureTests.BuildFigure(figure, Vector3.Zero)).StepFrames(1);
+        foreach (var state in go.GetComponent<Animator>()!.controller!.states)
         {
             foreach (var track in state.clip!.tracks)
                 At(go, track.path);
         }
+    }
+
+    /// <summary>The street people's moves that bend the knees: the girl companion's and the bandit's dash.</summary>
+    [Theory]
+    [InlineData(GirlFigure.Name, FigureTriggers.Follow)]
+    [InlineData(GirlFigure.Name, FigureTriggers.Fight)]
+    [InlineData(GirlFigure.Name, FigureTriggers.Cry)]
+    [InlineData(BanditFigure.Name, FigureTriggers.Crouch)]
+    public void StreetPeopleKeepTheirFeetOnTheStreetAsTheyMove(string figure, string trigger)
+    {
+        GameObject go = null!;
+        var d = Scene(() => go = StreetFigureTests.BuildFigure(figure, Vector3.Zero));
+        d.StepFrames(1);
+        var anim = go.GetComponent<Animator>()!;
+        float lowest = float.MaxValue;
+        // The bandit's crouch comes every frame of the dash; the girl's moves once.
+        for (int i = 0; i < 90; i++)
+        {
+            if (i == 0 || trigger == FigureTriggers.Crouch) anim.SetTrigger(trigger);
+            d.StepFrames(1);
+            if (i > 30) lowest = MathF.Min(lowest, StreetFigureTests.Extent(go, skip: FigureMarker.Name).min.Y);
+        }
+        Assert.True(lowest > -0.08f, figure + " " + trigger + ": " + Farthest(go, -1f) + " sinks " + -lowest + " into the street");
     }
 
     /// <summary>How each pose is reached, and the highest the figure may reach in it once it has settled.</summary>
