@@ -16,6 +16,9 @@ namespace LifeLane.Content.Pickups;
 public static class CoinFactory
 {
     public const int CoinValue = 50;
+
+    /// <summary>The coin's spinning part, which a pickup hops and shrinks away.</summary>
+    public const string Visual = "Visual";
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldRim = Color.FromHex("#E09A1A");
 
@@ -34,7 +37,7 @@ public static class CoinFactory
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = new Vector3(1.1f, 1.4f, 1.1f);
-        var visual = new GameObject("Visual").transform;
+        var visual = new GameObject(Visual).transform;
         visual.SetParent(go.transform, false);
         var disc = new GameObject("Disc").transform;
         disc.SetParent(visual, false);
@@ -60,17 +63,17 @@ public static class CoinFactory
         c.AddTrigger(CoinTriggers.Spawn);
         c.AddTrigger(CoinTriggers.Collected);
         var spin = new AnimationClip("Spin", 1.2f, loop: true);
-        spin.Track("Visual")
+        spin.Track(Visual)
             .Rotation(0f, new Vector3(0, 0, 0)).Rotation(0.3f, new Vector3(0, 90, 0)).Rotation(0.6f, new Vector3(0, 180, 0))
             .Rotation(0.9f, new Vector3(0, 270, 0)).Rotation(1.2f, new Vector3(0, 360, 0))
             .Position(0f, Vector3.Zero).Scale(0f, 1f);
         var collected = new AnimationClip("Collected", 0.35f);
-        collected.Track("Visual")
+        collected.Track(Visual)
             .Position(0f, Vector3.Zero).Position(0.35f, new Vector3(0, 1.6f, 0))
             .Scale(0f, 1.2f).Scale(0.35f, 0f)
             .Rotation(0f, new Vector3(0, 0, 0)).Rotation(0.35f, new Vector3(0, 180, 0));
         var gone = new AnimationClip("Gone", 1f, loop: true);
-        gone.Track("Visual").Scale(0f, 0f).Position(0f, new Vector3(0, 1.6f, 0));
+        gone.Track(Visual).Scale(0f, 0f).Position(0f, new Vector3(0, 1.6f, 0));
         var sSpin = c.AddState("Spin", spin);
         var sCollected = c.AddState("Collected", collected);
         var sGone = c.AddState("Gone", gone);

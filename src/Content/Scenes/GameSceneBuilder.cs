@@ -40,9 +40,7 @@ public static class GameSceneBuilder
     {
         var templates = new GameObject("Templates");
         templates.SetActive(false);
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Mathx.Euler(50f, -35f, 0f);
-        sun.AddComponent<Light>();
+        GoldenHour.AddSun();
         var audio = SoundSetup.AddCatalogue();
         new GameObject("Input").AddComponent<MobileInput>();
         yield return "sounds";
@@ -55,7 +53,7 @@ public static class GameSceneBuilder
         var sparkle = CoinFactory.CreateSparklePool(templates.transform);
         var pickupSparkle = PickupSparkle.CreatePool(templates.transform);
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
-        StreetKitBuilder.Build(level, null, templates.transform, sparkle.gameObject, pickupSparkle.gameObject);
+        var kit = StreetKitBuilder.Build(level, null, templates.transform, sparkle.gameObject, pickupSparkle.gameObject);
         level.gameObject.scene.GetSystem<StreetOrigin>();
         yield return "street";
 
@@ -76,6 +74,7 @@ public static class GameSceneBuilder
         gm.audioManager = audio;
         FlowSetup.Wire(hud, gm, language);
         StreetLifeBuilder.Build(level, hud, runner, pickupSparkle.gameObject);
+        StreetLookSetup.Build(kit.transform, runner.transform);
         AdSetup.Build(hud, language);
         SettingsSetup.Wire(hud);
         StoryBuilder.Build(hud, gm, runner, rig, language);
@@ -124,7 +123,7 @@ public static class GameSceneBuilder
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.farClipPlane = 320f;
-        camera.backgroundColor = Color.FromHex("#F6C58F");
+        GoldenHour.Sky(camera);
         rig.AddComponent<Animator>().controller = CameraRigClips.Controller;
         var motor = rig.AddComponent<CameraMotor>();
         motor.target = runner;

@@ -59,6 +59,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         _viewOnTexture = view.target != null;
         if (_viewOnTexture) Rl.BeginTextureMode(_resources.GetTarget(view.target!));
         if (view.clear) Rl.ClearBackground(ToColor(view.clearColor));
+        if (view.clear && view.skyGradient) DrawSky(in view);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -74,6 +75,31 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>
+    /// The sky over the horizon line, in two rectangles: the clear colour below the horizon, a fade from it to the
+    /// colour of the view's top row above (by how high that row looks). Ignores roll: the camera's shake is small.
+    /// </summary>
+    private static void DrawSky(in RenderView view)
+    {
+        var f = Vector3.Normalize(view.forward);
+        var u = Vector3.Normalize(view.up);
+        var level = new Vector2(f.X, f.Z);
+        if (!(level.LengthSquared() > 1e-6f) || !float.IsFinite(f.X + u.X)) return;
+        float tanV = MathF.Tan(Math.Clamp(view.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var h = Vector3.Normalize(new Vector3(f.X, 0f, f.Z));
+        float ze = Vector3.Dot(h, f);
+        float ndc = ze > 1e-4f ? Vector3.Dot(h, u) / (ze * tanV) : -1f;
+        int rows = view.height;
+        int horizonRow = (int)Math.Clamp((1f - ndc) * 0.5f * rows, 0f, rows);
+        if (horizonRow <= 0) return;
+        var top = Vector3.Normalize(f + u * tanV);
+        float t = Math.Clamp(top.Y, 0f, 1f);
+        var c = view.clearColor;
+        var z = view.skyColor;
+        var topColor = new Maths.Color(c.r + (z.r - c.r) * t, c.g + (z.g - c.g) * t, c.b + (z.b - c.b) * t, 1f);
+        Rl.DrawRectangleGradientV(0, 0, view.width, horizonRow, ToColor(topColor), ToColor(c));
     }
 
     public void DrawBatch(EngineMesh mesh, EngineMaterial material, ReadOnlySpan<Matrix4x4> transforms, bool instanced)

@@ -18,6 +18,12 @@ public sealed class Camera : SceneDrawable
     public float farClipPlane = 1000f;
     public Color backgroundColor = new(0.53f, 0.70f, 0.86f);
     public bool clearColor = true;
+
+    /// <summary>
+    /// The clear straight up: set, the clear fades from <see cref="backgroundColor"/> at the horizon to this
+    /// overhead (the fog keeps the horizon's colour); unset, the clear is flat.
+    /// </summary>
+    public Color? skyColor;
     public float depth;
     public RenderTexture? targetTexture;
 

@@ -183,6 +183,11 @@ public sealed class RenderPipeline
         _view.cameraPosition = cam.transform.position;
         _view.clear = cam.clearColor;
         _view.clearColor = cam.backgroundColor;
+        _view.skyGradient = cam.skyColor.HasValue;
+        _view.skyColor = cam.skyColor ?? cam.backgroundColor;
+        _view.fieldOfView = cam.fieldOfView;
+        _view.forward = cam.transform.forward;
+        _view.up = cam.transform.up;
         var sun = world.sun;
         if (sun != null)
         {

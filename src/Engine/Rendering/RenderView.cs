@@ -24,6 +24,15 @@ public struct RenderView
     public bool clear;
     public Color clearColor;
 
+    /// <summary>A clear fading from <see cref="clearColor"/> at the horizon to <see cref="skyColor"/> overhead.</summary>
+    public bool skyGradient;
+    public Color skyColor;
+
+    /// <summary>The camera's vertical field of view in degrees and the direction it looks (for the sky's horizon).</summary>
+    public float fieldOfView;
+    public Vector3 forward;
+    public Vector3 up;
+
     /// <summary>Direction the sunlight travels (normalised).</summary>
     public Vector3 lightDirection;
     public Color lightColor;

@@ -76,7 +76,11 @@ public sealed partial class PlayerMotor
     {
         watchAd = false;
         saveMeTimer?.SetActive(true);
-        if (transform.position.Y != 0f) transform.position = CrashRestart;
+        if (transform.position.Y != 0f)
+        {
+            transform.position = CrashRestart;
+            GlacierSpawner.Instance?.FollowAgain();
+        }
         Ad_Banner.Instance?.RequestRewardedAd();
         var gm = GameManager.Instance;
         gm?.pauseButton?.SetActive(false);

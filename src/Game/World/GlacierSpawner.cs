@@ -35,6 +35,18 @@ public sealed class GlacierSpawner : Behaviour
         playerTransform = GameObject.FindWithTag(Tags.Player)?.transform;
     }
 
+    /// <summary>
+    /// Puts the row beside the followed figure again at its present offset, without drifting: for a figure moved
+    /// while the backdrop stands still (a crash off the ground puts the runner back at the street's start).
+    /// </summary>
+    public void FollowAgain()
+    {
+        var followed = soulTransform != null ? soulTransform : playerTransform;
+        if (followed != null) Place(followed.position.Z);
+    }
+
+    private void Place(float followZ) => transform.position = new Vector3(0f, 0f, followZ + scrollLocation);
+
     protected override void LateUpdate()
     {
         if (!IsScrolling) return;
@@ -42,7 +54,7 @@ public sealed class GlacierSpawner : Behaviour
         if (playerTransform == null) return;
         scrollLocation += scrollSpeed * Time.deltaTime;
         float followZ = playerTransform.position.Z;
-        transform.position = new Vector3(0f, 0f, followZ + scrollLocation);
+        Place(followZ);
         if (transform.childCount == 0) return;
         if (transform.GetChild(0).position.Z < followZ - DISTANCE_TO_RESPAWN)
         {

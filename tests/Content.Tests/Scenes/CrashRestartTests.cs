@@ -8,7 +8,7 @@ using Xunit;
 
 namespace LifeLane.Content.Tests.Scenes;
 
-/// <summary>After a crash the street is laid again from its start; the runner must have ground under it when it runs on.</summary>
+/// <summary>After a crash the street is laid again from its start; the runner must have ground under it when it runs on, and the city beside it.</summary>
 public sealed class CrashRestartTests
 {
     [Theory]
@@ -18,17 +18,8 @@ public sealed class CrashRestartTests
     [InlineData(260f, 0.5f, true)]
     public void ACrashLeavesTheRunnerOnTheStreetWhereverItHappens(float reach, float y, bool movedBack)
     {
-        var d = BotScene.Start(GameScenes.Game, 4);
-        AutoPlayer.Current!.lapseChance = 0f;
-        d.RunUntil(() => PlayerMotor.Instance!.isRunning, 600);
-        Assert.True(d.RunUntil(() => PlayerMotor.Instance!.transform.position.Z > reach && PlayerMotor.Instance.isRunning, 60 * 300));
+        var d = CrashAt(reach, y, out float z);
         var motor = PlayerMotor.Instance!;
-        AutoPlayer.Current.enabled = false;
-        d.Runtime.GetSystem<AutoPlaySystem>().Flow!.enabled = false;
-        var p = motor.transform.position;
-        motor.transform.position = new Vector3(p.X, y, p.Z);
-        float z = p.Z;
-        motor.Crash();
         d.RunFor(0.2f);
         if (movedBack) Assert.Equal(3f, motor.transform.position.Z);
         else Assert.Equal(z, motor.transform.position.Z, 3);
@@ -49,5 +40,45 @@ public sealed class CrashRestartTests
         Assert.True(lowest > -0.1f, "the runner fell through the street: y " + lowest);
         Assert.True(LevelManager.Instance!.amountOfActiveSegments < LevelManager.MAX_SEGMENT_ON_SCREEN);
         Assert.Equal(0, d.Runtime.ExceptionCount);
+    }
+
+    [Theory]
+    // how far the runner gets, its height at the crash
+    [InlineData(60f, 0f)]
+    [InlineData(260f, 0.5f)]
+    public void TheCityStandsBesideTheRunnerWhileTheCrashPanelShows(float reach, float y)
+    {
+        var d = CrashAt(reach, y, out _);
+        d.RunFor(1f);
+        float z = PlayerMotor.Instance!.transform.position.Z;
+        var row = GlacierSpawner.Instance!.transform;
+        // Some stretch spans the runner, and the row reaches well ahead of it.
+        bool beside = false;
+        float frontmost = float.MinValue;
+        for (int i = 0; i < row.childCount; i++)
+        {
+            float front = row.GetChild(i).position.Z;
+            frontmost = System.MathF.Max(frontmost, front);
+            if (front >= z && front - 20f <= z) beside = true;
+        }
+        Assert.True(beside, "no house beside the runner at z " + z + "; the row's front is at " + frontmost);
+        Assert.True(frontmost > z + 60f, "the row ends at " + frontmost + ", the runner is at " + z);
+    }
+
+    /// <summary>The bot runs the street past <paramref name="reach"/>, then lets go; the runner crashes at height <paramref name="y"/>.</summary>
+    private static LifeLane.Engine.Hosting.TestDriver CrashAt(float reach, float y, out float z)
+    {
+        var d = BotScene.Start(GameScenes.Game, 4);
+        AutoPlayer.Current!.lapseChance = 0f;
+        d.RunUntil(() => PlayerMotor.Instance!.isRunning, 600);
+        Assert.True(d.RunUntil(() => PlayerMotor.Instance!.transform.position.Z > reach && PlayerMotor.Instance.isRunning, 60 * 300));
+        var motor = PlayerMotor.Instance!;
+        AutoPlayer.Current.enabled = false;
+        d.Runtime.GetSystem<AutoPlaySystem>().Flow!.enabled = false;
+        var p = motor.transform.position;
+        motor.transform.position = new Vector3(p.X, y, p.Z);
+        z = p.Z;
+        motor.Crash();
+        return d;
     }
 }

@@ -1,0 +1,133 @@
+using System.Collections.Generic;
+using LifeLane.Engine.Core;
+using LifeLane.Engine.Maths;
+using LifeLane.Engine.Rendering;
+using LifeLane.Engine.Timing;
+using LifeLane.Game.Runner;
+
+namespace LifeLane.Content.Effects;
+
+/// <summary>
+/// Fades a prop out as the camera comes up to it: a tree crown, a lamp post or a tram the runner has just passed
+/// would otherwise loom huge at the screen's lower edge. It goes in a few see-through steps and is then not drawn
+/// at all; the steps' materials are made when the street is built and shared by every prop of the same paint.
+/// </summary>
+public sealed class NearCameraFade : Behaviour
+{
+    public const int Steps = 3;
+
+    /// <summary>The prop is whole while its far end is at least this far ahead of the camera…</summary>
+    public float solidAhead = 9f;
+
+    /// <summary>…and gone once it is no further ahead than this.</summary>
+    public float goneAhead = 5f;
+
+    /// <summary>How far the prop reaches forward of its object's origin, along z.</summary>
+    public float reachZ;
+
+    /// <summary>
+    /// A piece the runner can stand on: its footprint across (centre and half width along x) and its rear end along z.
+    /// It stays whole while the runner is on it; zero half width for props nobody climbs.
+    /// </summary>
+    public float centreX;
+    public float halfWidth;
+    public float rearZ;
+
+    public MeshRenderer[] renderers = System.Array.Empty<MeshRenderer>();
+
+    /// <summary>Each renderer's own material, then its <see cref="Steps"/> fainter ones (renderer i's step s at i × Steps + s).</summary>
+    public Material[] solid = System.Array.Empty<Material>();
+    public Material[] faded = System.Array.Empty<Material>();
+
+    private static readonly Dictionary<Material, Material[]> s_fadedOf = new();
+    private static Transform? s_camera;
+    private static int s_cameraFrame = -1;
+
+    [NotCopied] private int _shown = -1;
+
+    /// <summary>0 whole, 1 … <see cref="Steps"/> ever fainter, <see cref="Steps"/> + 1 not drawn.</summary>
+    public int step => _shown < 0 ? 0 : _shown;
+
+    /// <summary>Fades <paramref name="renderers"/> together, judged by the far end of <paramref name="prop"/> (at <paramref name="reachZ"/> along z).</summary>
+    public static NearCameraFade Add(GameObject prop, IReadOnlyList<MeshRenderer> renderers, float reachZ, float solidAhead, float goneAhead)
+    {
+        var fade = prop.AddComponent<NearCameraFade>();
+        fade.reachZ = reachZ;
+        fade.solidAhead = solidAhead;
+        fade.goneAhead = goneAhead;
+        fade.renderers = new MeshRenderer[renderers.Count];
+        fade.solid = new Material[renderers.Count];
+        fade.faded = new Material[renderers.Count * Steps];
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var m = renderers[i].material!;
+            fade.renderers[i] = renderers[i];
+            fade.solid[i] = m;
+            var steps = FadedOf(m);
+            for (int s = 0; s < Steps; s++) fade.faded[i * Steps + s] = steps[s];
+        }
+        return fade;
+    }
+
+    private static Material[] FadedOf(Material m)
+    {
+        if (s_fadedOf.TryGetValue(m, out var steps)) return steps;
+        steps = new Material[Steps];
+        for (int s = 0; s < Steps; s++)
+        {
+            float keep = 1f - (s + 1f) / (Steps + 1f);
+            var c = m.color;
+            steps[s] = new Material(m) { color = new Color(c.r, c.g, c.b, System.MathF.Min(c.a, 0.99f) * keep), name = m.name + " faded " + (s + 1) };
+        }
+        s_fadedOf[m] = steps;
+        return steps;
+    }
+
+    protected override void OnEnable() => Show(0);
+
+    protected override void LateUpdate()
+    {
+        var cam = CameraTransform();
+        if (cam == null) return;
+        float ahead = transform.position.Z + reachZ - cam.position.Z;
+        float span = solidAhead - goneAhead;
+        int want;
+        if (ahead >= solidAhead) want = 0;
+        else if (ahead <= goneAhead || !(span > 0f)) want = Steps + 1;
+        else want = 1 + Mathx.Clamp((int)((solidAhead - ahead) / span * Steps), 0, Steps - 1);
+        if (want != 0 && halfWidth > 0f && RunnerOnTop()) want = 0;
+        if (want != _shown) Show(want);
+    }
+
+    private bool RunnerOnTop()
+    {
+        var runner = PlayerMotor.Instance;
+        if (runner == null) return false;
+        var r = runner.transform.position;
+        var p = transform.position;
+        return r.Y > p.Y + 0.5f && System.MathF.Abs(r.X - p.X - centreX) < halfWidth + 0.4f && r.Z > p.Z + rearZ - 0.5f && r.Z < p.Z + reachZ + 0.5f;
+    }
+
+    private void Show(int want)
+    {
+        _shown = want;
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var r = renderers[i];
+            if (r == null) continue;
+            r.enabled = want <= Steps;
+            r.material = want == 0 || want > Steps ? solid[i] : faded[i * Steps + want - 1];
+        }
+    }
+
+    /// <summary>The main camera, looked up once a frame for every prop.</summary>
+    private static Transform? CameraTransform()
+    {
+        if (s_cameraFrame != Time.frameCount)
+        {
+            s_cameraFrame = Time.frameCount;
+            s_camera = Camera.main?.transform;
+        }
+        return s_camera;
+    }
+}
