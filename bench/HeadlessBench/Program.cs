@@ -6,80 +6,102 @@ using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
 using LifeLane.Game.Economy;
-using LifeLane.Game.Flow;
-using LifeLane.Game.World;
 
 namespace LifeLane.Bench;
 
 /// <summary>
 /// Frame cost of the real game scene under the bot, headless: median and 90th percentile of a
 /// frame in microseconds, and bytes allocated per frame after the warm-up, by kind of frame: quiet
-/// ones, pickups, pay days, lay-outs from the street's pools and frames that made new pool copies.
-/// The runner is kept fed so that the whole measurement is running. The default warm-up passes the
+/// ones, pickups, pay days, lay-outs from the street's pools, frames that made new objects and scene
+/// reloads. The runner is kept fed so that the whole measurement is running, unless told that its
+/// lives may end (then the reloads are measured too). The default warm-up passes the
 /// first pay day, whose delayed resets grow the engine's list of delayed calls once.
 /// The warm-up is by game time and then by wall-clock time as well, so that the runtime has settled its
 /// compiled code before anything is measured; the report ends with where a frame's time goes.
-/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [warm-up wall milliseconds]
+/// A reload can also be asked for every so many measured frames, as the end of a life would do it.
+/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [warm-up wall milliseconds] [mortal|immortal] [reload every N frames]
 /// </summary>
 internal static class Program
 {
+    private static bool s_mortal;
+
     private static int Main(string[] args)
     {
         string scene = args.Length > 0 ? args[0] : GameScenes.Game;
         float warmUp = args.Length > 1 ? float.Parse(args[1], CultureInfo.InvariantCulture) : 60f;
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 7200;
         int warmWallMs = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 4000;
+        s_mortal = args.Length > 4 && args[4] == "mortal";
+        int reloadEvery = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 0;
         Log.ConsoleLevel = LogLevel.Error;
         var host = new HeadlessHost(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 12345 });
         host.Runtime.GetSystem<AutoPlaySystem>();
         host.Load(scene);
         host.StepFrames(1);
-        if (HP.Instance != null) HP.Instance.hpDamage = 0;
+        KeepFed();
         var warmClock = Stopwatch.StartNew();
         host.RunFor(warmUp);
-        while (warmClock.ElapsedMilliseconds < warmWallMs) host.StepFrames(60);
+        while (warmClock.ElapsedMilliseconds < warmWallMs)
+        {
+            host.StepFrames(60);
+            KeepFed();
+        }
         var profile = host.Runtime.Profile;
         profile.Clear();
         profile.enabled = true;
         var ticks = new long[frames];
-        var level = LevelManager.Instance;
-        var gm = GameManager.Instance;
-        var month = gm?.timerMonthes != null ? gm.timerMonthes.GetComponent<TimerBar>() : null;
+        var kinds = new FrameKind[frames];
+        var bytesByKind = new long[Buckets.Length];
+        var watch = new Watch(host);
+        int phases = FrameProfile.PhaseNames.Length;
+        // Each phase's own ticks in every frame, for medians beside the means (a rare long frame moves a mean, not a median).
+        var phaseFrames = new long[phases, frames];
+        var phaseBefore = new long[phases];
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
-        long quietBytes = 0, pickupBytes = 0, growthBytes = 0, payDayBytes = 0, layoutBytes = 0;
-        int quietFrames = 0, pickupFrames = 0, growthFrames = 0, payDays = 0, layouts = 0;
         for (int i = 0; i < frames; i++)
         {
-            int pools = level == null ? 0 : level.segments.Count + level.pieces.Count;
-            int money = gm?.coinScore ?? 0;
-            int charged = month?.achCode ?? 0;
-            int spawnZ = level?.currentSpawnZ ?? 0;
+            if (reloadEvery > 0 && i > 0 && i % reloadEvery == 0) LifeLane.Engine.Scenes.SceneManager.LoadScene(scene);
+            watch.Before();
+            Array.Copy(profile.phaseTicks, phaseBefore, phases);
             long b = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.StepFrames(1);
             ticks[i] = Stopwatch.GetTimestamp() - t0;
             long delta = GC.GetAllocatedBytesForCurrentThread() - b;
-            if (level != null && level.segments.Count + level.pieces.Count != pools) { growthBytes += delta; growthFrames++; }
-            else if (charged == 0 && (month?.achCode ?? 0) == 1) { payDayBytes += delta; payDays++; }
-            else if ((level?.currentSpawnZ ?? 0) != spawnZ) { layoutBytes += delta; layouts++; }
-            else if ((gm?.coinScore ?? 0) != money) { pickupBytes += delta; pickupFrames++; }
-            else { quietBytes += delta; quietFrames++; }
+            kinds[i] = watch.After();
+            for (int k = 0; k < phases; k++) phaseFrames[k, i] = profile.phaseTicks[k] - phaseBefore[k];
+            bytesByKind[(int)kinds[i]] += delta;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         profile.enabled = false;
-        Array.Sort(ticks);
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
-        Console.WriteLine($"scene {scene}, {Environment.ProcessorCount} cores, warm-up {warmUp} s, {frames} frames measured");
-        Console.WriteLine($"frame median {Us(ticks[frames / 2]):F1} us, p90 {Us(ticks[frames * 9 / 10]):F1} us, p99 {Us(ticks[frames * 99 / 100]):F1} us, max {Us(ticks[frames - 1]):F1} us");
+        var sorted = (long[])ticks.Clone();
+        Array.Sort(sorted);
+        Console.WriteLine($"scene {scene}, {Environment.ProcessorCount} cores, load average {LoadAverage()}, warm-up {warmUp} s, {frames} frames measured");
+        Console.WriteLine($"frame median {Us(sorted[frames / 2]):F1} us, p90 {Us(sorted[frames * 9 / 10]):F1} us, p99 {Us(sorted[frames * 99 / 100]):F1} us, max {Us(sorted[frames - 1]):F1} us");
         Console.WriteLine($"allocated {bytes / (double)frames:F1} bytes per frame ({bytes} in all), gen0 collections {GC.CollectionCount(0) - gc0}, exceptions {host.Runtime.ExceptionCount}");
-        Console.WriteLine($"  {quietFrames} quiet frames (money effects and coins in flight included): {quietBytes / (double)Math.Max(1, quietFrames):F1} B each, {quietBytes} in all");
-        Console.WriteLine($"  {pickupFrames} frames with a pickup (sparkle copy, HUD flash): {pickupBytes / (double)Math.Max(1, pickupFrames):F0} B each");
-        Console.WriteLine($"  {payDays} pay days (effects, bells and coin bursts started): {payDayBytes / (double)Math.Max(1, payDays):F0} B each");
-        Console.WriteLine($"  {layouts} lay-outs from the street's pools: {layoutBytes / (double)Math.Max(1, layouts):F0} B each");
-        Console.WriteLine($"  {growthFrames} frames that made new pool copies: {growthBytes / (double)Math.Max(1, growthFrames):F0} B each");
-        Console.WriteLine($"where a frame's time goes (µs a frame, mean; warm-up {warmClock.ElapsedMilliseconds} ms of wall time):");
-        for (int i = 0; i < FrameProfile.PhaseNames.Length; i++) Console.WriteLine($"  {FrameProfile.PhaseNames[i]}: {profile.PerFrameMicroseconds(profile.phaseTicks[i]):F1}");
+        Console.WriteLine("by what the frame did (frames, median and p90 us, bytes each):");
+        for (int k = 0; k < Buckets.Length; k++)
+        {
+            var own = new System.Collections.Generic.List<long>();
+            for (int i = 0; i < frames; i++) if ((int)kinds[i] == k) own.Add(ticks[i]);
+            if (own.Count == 0)
+            {
+                Console.WriteLine($"  {own.Count,5} {Buckets[k]}");
+                continue;
+            }
+            own.Sort();
+            Console.WriteLine($"  {own.Count,5} {Buckets[k]}: median {Us(own[own.Count / 2]):F1}, p90 {Us(own[own.Count * 9 / 10]):F1}, {bytesByKind[k] / (double)own.Count:F0} B");
+        }
+        Console.WriteLine($"where a frame's time goes (µs a frame, mean and median; systems by mean; warm-up {warmClock.ElapsedMilliseconds} ms of wall time):");
+        var one = new long[frames];
+        for (int k = 0; k < phases; k++)
+        {
+            for (int i = 0; i < frames; i++) one[i] = phaseFrames[k, i];
+            Array.Sort(one);
+            Console.WriteLine($"  {FrameProfile.PhaseNames[k]}: {profile.PerFrameMicroseconds(profile.phaseTicks[k]):F1}, median {Us(one[frames / 2]):F1}");
+        }
         var systems = new System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<string, long>>(profile.systemTicks);
         systems.Sort((a, b) => b.Value.CompareTo(a.Value));
         foreach (var kv in systems)
@@ -88,5 +110,32 @@ internal static class Program
             if (us >= 0.1) Console.WriteLine($"    {kv.Key}: {us:F1}");
         }
         return host.Runtime.ExceptionCount == 0 ? 0 : 1;
+    }
+
+    /// <summary>The runner takes no damage, so that the bot's life goes on; a new scene needs telling again.</summary>
+    internal static void KeepFed()
+    {
+        if (!s_mortal && HP.Instance != null) HP.Instance.hpDamage = 0;
+    }
+
+    /// <summary>Bucket names, in the order of <see cref="FrameKind"/>.</summary>
+    private static readonly string[] Buckets =
+    {
+        "quiet (money effects and coins in flight included)", "with a pickup (sparkle copy, HUD flash)",
+        "pay days (effects, bells and coin bursts started)", "lay-outs from the street's pools",
+        "that made new objects (a pool grew)", "scene reloads (a life ended)",
+    };
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            var parts = System.IO.File.ReadAllText("/proc/loadavg").Split(' ');
+            return parts[0] + " " + parts[1] + " " + parts[2];
+        }
+        catch (Exception)
+        {
+            return "unknown";
+        }
     }
 }

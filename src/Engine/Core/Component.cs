@@ -8,6 +8,9 @@ public abstract class Component
     internal GameObject? owner;
     internal bool destroyed;
 
+    /// <summary>True for the component that makes its object part of a UI tree.</summary>
+    internal virtual bool marksUi => false;
+
     public GameObject gameObject
     {
         get => owner!;

@@ -19,6 +19,21 @@ public sealed class GameObject
     internal readonly List<Component> components = new(4);
     internal bool activeSelfFlag = true;
     internal bool activeInHierarchyFlag;
+
+    /// <summary>
+    /// Bumped when an object of a UI tree (or a child of one) is re-parented, reordered, switched on or off, or gains
+    /// or loses a component; the UI's caches of its trees compare it. The street's objects come and go without it.
+    /// </summary>
+    internal static int structureVersion;
+
+    /// <summary>Has a component that makes it part of a UI tree (a rectangle).</summary>
+    internal bool uiPart;
+
+    /// <summary>Part of a UI tree, or directly under one (a plain container the UI will give a rectangle).</summary>
+    internal bool TouchesUi => uiPart || (transform.parent?.gameObject.uiPart ?? false);
+
+    /// <summary>Objects made so far in the process; a benchmark tells a frame that grew a pool by it.</summary>
+    public static long made { get; private set; }
     internal bool destroyed;
     internal bool pendingDestroy;
 
@@ -28,6 +43,7 @@ public sealed class GameObject
 
     internal GameObject(string name, Scene? scene)
     {
+        made++;
         this.name = name;
         transform = new Transform();
         transform.gameObject = this;
@@ -54,6 +70,7 @@ public sealed class GameObject
     {
         if (destroyed || activeSelfFlag == value) return;
         activeSelfFlag = value;
+        if (TouchesUi) structureVersion++;
         scene.Lifecycle.RefreshActive(this);
     }
 
@@ -76,6 +93,8 @@ public sealed class GameObject
         if (c is Transform) throw new InvalidOperationException("An object has exactly one transform.");
         c.gameObject = this;
         components.Add(c);
+        if (c.marksUi) uiPart = true;
+        if (TouchesUi) structureVersion++;
         scene.Lifecycle.ComponentAdded(c);
     }
 

@@ -68,6 +68,7 @@ internal static class ObjectCloner
             var cc = (Component)(Activator.CreateInstance(sc.GetType(), true) ?? throw new InvalidOperationException("Cannot copy " + sc.GetType()));
             cc.gameObject = go;
             go.components.Add(cc);
+            if (cc.marksUi) go.uiPart = true;
             map.Add(sc, cc);
         }
         foreach (var child in src.transform.children)

@@ -202,6 +202,7 @@ public sealed class Transform : Component
             worldScale = lossyScale;
         }
         var go = gameObject;
+        if (go.TouchesUi || (newParent != null && newParent.gameObject.uiPart)) GameObject.structureVersion++;
         if (_parent != null) _parent.children.Remove(this);
         else go.scene.RemoveRoot(go);
         _parent = newParent;
@@ -229,6 +230,7 @@ public sealed class Transform : Component
 
     public void SetAsLastSibling()
     {
+        if (gameObject.TouchesUi) GameObject.structureVersion++;
         if (_parent != null)
         {
             _parent.children.Remove(this);
@@ -246,6 +248,7 @@ public sealed class Transform : Component
     public void SetSiblingIndex(int index)
     {
         if (_parent == null) return;
+        if (gameObject.TouchesUi) GameObject.structureVersion++;
         _parent.children.Remove(this);
         if (index < 0) index = 0;
         if (index > _parent.children.Count) index = _parent.children.Count;

@@ -10,7 +10,13 @@ public sealed class BoxCollider : Collider
     private const float MinExtent = 1e-3f;
 
     public Vector3 center;
-    public Vector3 size = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 size
+    {
+        get => _size;
+        set => Reshape(ref _size, value);
+    }
 
     [NotCopied] private Vector3 _builtSize;
 

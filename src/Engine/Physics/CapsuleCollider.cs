@@ -9,9 +9,27 @@ namespace LifeLane.Engine.Physics;
 public sealed class CapsuleCollider : Collider
 {
     public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
-    public int direction = 1;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private int _direction = 1;
+
+    public float radius
+    {
+        get => _radius;
+        set => Reshape(ref _radius, value);
+    }
+
+    public float height
+    {
+        get => _height;
+        set => Reshape(ref _height, value);
+    }
+
+    public int direction
+    {
+        get => _direction;
+        set => Reshape(ref _direction, value);
+    }
 
     [NotCopied] private float _builtRadius;
     [NotCopied] private float _builtLength;

@@ -21,8 +21,20 @@ public sealed class CharacterController : Collider
     private const float MinMove = 1e-5f;
 
     public Vector3 center;
-    public float height = 2f;
-    public float radius = 0.5f;
+    private float _height = 2f;
+    private float _radius = 0.5f;
+
+    public float height
+    {
+        get => _height;
+        set => Reshape(ref _height, value);
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set => Reshape(ref _radius, value);
+    }
     public float slopeLimit = 45f;
     public float stepOffset = 0.3f;
     public float skinWidth = 0.08f;

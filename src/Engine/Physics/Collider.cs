@@ -31,6 +31,10 @@ public abstract class Collider : Behaviour, IIndexedMember
 
     [NotCopied] internal int syncedVersion = int.MinValue;
 
+    // The shape is measured again only when a field it is built from or the transform (its scale) has changed.
+    [NotCopied] internal bool shapeStale = true;
+    [NotCopied] internal int shapeVersion = int.MinValue;
+
     public Rigidbody? attachedRigidbody => rigidbodyLink;
 
     /// <summary>The world-space box around the volume; empty at the object's position while out of the world.</summary>
@@ -71,6 +75,13 @@ public abstract class Collider : Behaviour, IIndexedMember
     }
 
     internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>Sets a field the shape is built from; the world measures the shape again at its next step.</summary>
+    protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        shapeStale = true;
+    }
 
     protected static Vector3 AbsScale(Transform t) => Vector3.Abs(t.lossyScale);
 

@@ -258,8 +258,15 @@ public sealed class PhysicsWorld : EngineSystem
                 Relink(c);
                 continue;
             }
-            bool reshaped = c.RefreshShape();
-            if (c.transform.version == c.syncedVersion && !reshaped) continue;
+            int version = c.transform.version;
+            bool reshaped = false;
+            if (c.shapeStale || version != c.shapeVersion)
+            {
+                reshaped = c.RefreshShape();
+                c.shapeStale = false;
+                c.shapeVersion = version;
+            }
+            if (version == c.syncedVersion && !reshaped) continue;
             Place(c);
             // A simulated body moved by hand (a respawn, a restack) wakes up where it was put.
             if (body.MotionType == MotionType.Dynamic) Wake(body);

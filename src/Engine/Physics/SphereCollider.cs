@@ -9,7 +9,13 @@ namespace LifeLane.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     public Vector3 center;
-    public float radius = 0.5f;
+    private float _radius = 0.5f;
+
+    public float radius
+    {
+        get => _radius;
+        set => Reshape(ref _radius, value);
+    }
 
     [NotCopied] private float _builtRadius;
 

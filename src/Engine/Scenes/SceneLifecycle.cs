@@ -293,6 +293,7 @@ internal sealed class SceneLifecycle
                 _scene.Sequences.Forget(b);
             }
         }
+        if (go.TouchesUi) GameObject.structureVersion++;
         go.destroyed = true;
         for (int i = 0; i < comps.Count; i++) comps[i].destroyed = true;
         var children = go.transform.children;
@@ -309,6 +310,7 @@ internal sealed class SceneLifecycle
             _scene.Sequences.Forget(b);
         }
         c.destroyed = true;
+        if (c.gameObject.TouchesUi) GameObject.structureVersion++;
         c.gameObject.components.Remove(c);
     }
 

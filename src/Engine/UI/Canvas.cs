@@ -15,7 +15,18 @@ public sealed class Canvas : Behaviour
 {
     public Vector2 referenceResolution = new(1920f, 1080f);
     public float matchWidthOrHeight = 0.5f;
-    public int sortingOrder;
+    private int _sortingOrder;
+
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            RectTransform.lookVersion++;
+        }
+    }
 
     /// <summary>Overrides the screen scale when positive (tests, a fixed-size overlay).</summary>
     public float scaleFactorOverride;
@@ -29,6 +40,11 @@ public sealed class Canvas : Behaviour
     [NotCopied] internal int enableOrder;
     [NotCopied] private RectTransform? _rect;
     [NotCopied] private bool _warned;
+    [NotCopied] private float _scaleW = float.NaN;
+    [NotCopied] private float _scaleH = float.NaN;
+    [NotCopied] private Vector2 _scaleReference;
+    [NotCopied] private float _scaleMatch;
+    [NotCopied] private float _scale;
 
     /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
     public float scaleFactor { get; private set; } = 1f;
@@ -62,6 +78,20 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, lw + (lh - lw) * match);
     }
 
+    /// <summary><see cref="ComputeScale"/>, worked out again only when the window or the settings change (it runs twice a frame).</summary>
+    private float ScaleFor(float w, float h)
+    {
+        if (w != _scaleW || h != _scaleH || referenceResolution != _scaleReference || matchWidthOrHeight != _scaleMatch)
+        {
+            _scaleW = w;
+            _scaleH = h;
+            _scaleReference = referenceResolution;
+            _scaleMatch = matchWidthOrHeight;
+            _scale = ComputeScale(w, h, referenceResolution, matchWidthOrHeight);
+        }
+        return _scale;
+    }
+
     /// <summary>Follows the window: scale, size and the root transform (pixels from the bottom left).</summary>
     internal void UpdateScale()
     {
@@ -71,10 +101,15 @@ public sealed class Canvas : Behaviour
             Log.Warning("canvas " + name + ": reference resolution " + referenceResolution + " / match " + matchWidthOrHeight + " is not usable; using 1920×1080 and 0.5");
         }
         float w = Screen.width, h = Screen.height;
-        float s = scaleFactorOverride > 0f ? scaleFactorOverride : ComputeScale(w, h, referenceResolution, matchWidthOrHeight);
+        float s = scaleFactorOverride > 0f ? scaleFactorOverride : ScaleFor(w, h);
         if (scaleFactorOverride <= 0f && minScaleFactor > 0f && float.IsFinite(minScaleFactor)) s = Math.Max(s, minScaleFactor);
         scaleFactor = s;
-        size = new Vector2(w / s, h / s);
+        var newSize = new Vector2(w / s, h / s);
+        if (newSize != size)
+        {
+            size = newSize;
+            RectTransform.inputsVersion++;
+        }
         var rt = rectTransform;
         if (rt.canvasOwner != this) return;
         rt.SetPivotRaw(new Vector2(0.5f, 0.5f));

@@ -29,6 +29,11 @@ public abstract class Graphic : Behaviour
     /// <summary>Set by the control that owns this graphic (normal, hover, pressed, disabled looks).</summary>
     [NotCopied] internal Color stateTint = Color.white;
 
+    // The draw list holds only the graphics that are on.
+    protected internal override void OnEnable() => RectTransform.lookVersion++;
+
+    protected internal override void OnDisable() => RectTransform.lookVersion++;
+
     /// <summary>The renderer's own opacity, multiplied into the colour when drawn.</summary>
     public float canvasAlpha { get; private set; } = 1f;
 

@@ -33,31 +33,55 @@ public sealed class RectTransform : Component
     [NotCopied] internal int drawIndex = -1;
     [NotCopied] internal int layoutFrame = -1;
 
+    // The object's own canvas group and graphic, as of a structure count.
+    [NotCopied] internal int shapeSeen = -1;
+    [NotCopied] private Matrix4x4 _inverse;
+    [NotCopied] private int _inverseVersion;
+    [NotCopied] private bool _hasInverse;
+    [NotCopied] private bool _invertible;
+    [NotCopied] internal CanvasGroup? group;
+    [NotCopied] internal Graphic? graphic;
+
+    /// <summary>
+    /// Bumped by every change that can move or resize a rectangle or re-flow a stack: anchors, pivot, size, a
+    /// canvas's size, a text, a layout setting. With the objects' own structure count it tells the UI that a
+    /// frame changed nothing worth laying out again.
+    /// </summary>
+    internal static int inputsVersion;
+
+    /// <summary>
+    /// Bumped by what changes the drawing order or what a rectangle inherits without moving anything: a canvas or a
+    /// graphic switched on or off, a canvas's order, a canvas group's settings.
+    /// </summary>
+    internal static int lookVersion;
+
+    internal override bool marksUi => true;
+
     /// <summary>Set by a root canvas on its own rect: the size comes from the screen, not a parent.</summary>
     [NotCopied] internal Canvas? canvasOwner;
 
     public Vector2 anchorMin
     {
         get => _anchorMin;
-        set { TakeExternalMove(); _anchorMin = value; Apply(); }
+        set { TakeExternalMove(); _anchorMin = value; inputsVersion++; Apply(); }
     }
 
     public Vector2 anchorMax
     {
         get => _anchorMax;
-        set { TakeExternalMove(); _anchorMax = value; Apply(); }
+        set { TakeExternalMove(); _anchorMax = value; inputsVersion++; Apply(); }
     }
 
     public Vector2 pivot
     {
         get => _pivot;
-        set { TakeExternalMove(); _pivot = value; Apply(); }
+        set { TakeExternalMove(); _pivot = value; inputsVersion++; Apply(); }
     }
 
     public Vector2 sizeDelta
     {
         get => _sizeDelta;
-        set { TakeExternalMove(); _sizeDelta = value; Apply(); }
+        set { TakeExternalMove(); _sizeDelta = value; inputsVersion++; Apply(); }
     }
 
     /// <summary>The pivot's offset from the anchors' reference point, in the parent's units.</summary>
@@ -76,7 +100,12 @@ public sealed class RectTransform : Component
         }
     }
 
-    internal void SetPivotRaw(Vector2 value) => _pivot = value;
+    internal void SetPivotRaw(Vector2 value)
+    {
+        if (_pivot == value) return;
+        _pivot = value;
+        inputsVersion++;
+    }
 
     /// <summary>Anchors at one point of the parent, with a size and an offset, written once (the layout's placement).</summary>
     internal void Place(Vector2 anchor, Vector2 size, Vector2 position)
@@ -87,6 +116,7 @@ public sealed class RectTransform : Component
         _anchorMax = anchor;
         _sizeDelta = size;
         _anchoredPosition = position;
+        inputsVersion++;
         Apply();
     }
 
@@ -96,6 +126,7 @@ public sealed class RectTransform : Component
         TakeExternalMove();
         _anchorMin = min;
         _anchorMax = max;
+        inputsVersion++;
         Apply();
     }
 
@@ -107,6 +138,7 @@ public sealed class RectTransform : Component
         _anchorMax = Vector2.One;
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         _anchoredPosition = new Vector2(left + (-(left + right)) * _pivot.X, bottom + (-(bottom + top)) * _pivot.Y);
+        inputsVersion++;
         Apply();
     }
 
@@ -168,7 +200,7 @@ public sealed class RectTransform : Component
     /// <summary>True when a world point (screen pixels) lies inside the rectangle, rotation and scale included.</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
-        if (!Matrix4x4.Invert(transform.localToWorldMatrix, out var inv)) return false;
+        if (!WorldToLocal(out var inv)) return false;
         var local = Vector3.Transform(new Vector3(world, 0f), inv);
         return rect.Contains(new Vector2(local.X, local.Y));
     }
@@ -176,10 +208,28 @@ public sealed class RectTransform : Component
     /// <summary>A world point in this rectangle's normalised coordinates (0…1 across, unclamped).</summary>
     public Vector2 WorldToNormalized(Vector2 world)
     {
-        if (!Matrix4x4.Invert(transform.localToWorldMatrix, out var inv)) return Vector2.Zero;
+        if (!WorldToLocal(out var inv)) return Vector2.Zero;
         var local = Vector3.Transform(new Vector3(world, 0f), inv);
         var r = rect;
         return new Vector2(r.width == 0f ? 0f : (local.X - r.x) / r.width, r.height == 0f ? 0f : (local.Y - r.y) / r.height);
+    }
+
+    /// <summary>
+    /// The inverse of the world placement, kept while the transform's version stands: the pointer asks every
+    /// target under it every frame, and a placement seldom changes.
+    /// </summary>
+    private bool WorldToLocal(out Matrix4x4 inverse)
+    {
+        var t = transform;
+        var m = t.localToWorldMatrix;
+        if (t.version != _inverseVersion || !_hasInverse)
+        {
+            _invertible = Matrix4x4.Invert(m, out _inverse);
+            _inverseVersion = t.version;
+            _hasInverse = true;
+        }
+        inverse = _inverse;
+        return _invertible;
     }
 
     internal RectTransform? ParentRect()
@@ -206,7 +256,13 @@ public sealed class RectTransform : Component
     {
         var parent = ParentRect();
         if (parent == null) return Vector2.Zero;
-        var pr = parent.rect;
+        return AnchorReference(parent, parent.size);
+    }
+
+    private Vector2 AnchorReference(RectTransform parent, Vector2 parentSize)
+    {
+        var pp = parent._pivot;
+        var pr = new Rect(-pp.X * parentSize.X, -pp.Y * parentSize.Y, parentSize.X, parentSize.Y);
         float ax = _anchorMin.X + (_anchorMax.X - _anchorMin.X) * _pivot.X;
         float ay = _anchorMin.Y + (_anchorMax.Y - _anchorMin.Y) * _pivot.Y;
         return new Vector2(pr.x + pr.width * ax, pr.y + pr.height * ay);
@@ -235,7 +291,29 @@ public sealed class RectTransform : Component
     {
         if (owner == null || canvasOwner != null) return;
         TakeExternalMove();
-        var r = AnchorReference();
+        Write(AnchorReference());
+    }
+
+    /// <summary>
+    /// <see cref="Apply"/> for a walk down the tree that already knows the parent's size, so that no rectangle
+    /// asks its ancestors for theirs again; gives this rectangle's size for its children.
+    /// </summary>
+    internal Vector2 ApplyUnder(RectTransform? parent, Vector2 parentSize)
+    {
+        if (owner == null) return size;
+        if (canvasOwner != null) return canvasOwner.size;
+        if (parent == null || parent != ParentRect())
+        {
+            Apply();
+            return size;
+        }
+        TakeExternalMove();
+        Write(AnchorReference(parent, parentSize));
+        return parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
+    }
+
+    private void Write(Vector2 r)
+    {
         var lp = transform.localPosition;
         var want = new Vector3(r.X + _anchoredPosition.X, r.Y + _anchoredPosition.Y, lp.Z);
         if (want != lp) transform.localPosition = want;

@@ -19,11 +19,22 @@ public sealed class Text : Graphic
 
     public TextAnchor alignment = TextAnchor.UpperLeft;
 
+    private bool _wrap = true;
+    private float _lineSpacing = 1.15f;
+
     /// <summary>Breaks lines at spaces to fit the rectangle's width; off lets lines run past it.</summary>
-    public bool wrap = true;
+    public bool wrap
+    {
+        get => _wrap;
+        set { _wrap = value; RectTransform.inputsVersion++; }
+    }
 
     /// <summary>Line height as a multiple of the font size.</summary>
-    public float lineSpacing = 1.15f;
+    public float lineSpacing
+    {
+        get => _lineSpacing;
+        set { _lineSpacing = value; RectTransform.inputsVersion++; }
+    }
 
     public TextEffect effect = TextEffect.None;
     public Color effectColor = new(0f, 0f, 0f, 0.6f);
@@ -46,6 +57,7 @@ public sealed class Text : Graphic
             if (v == _fontSize) return;
             _fontSize = v;
             version++;
+            RectTransform.inputsVersion++;
         }
     }
 
@@ -60,6 +72,7 @@ public sealed class Text : Graphic
             _text = value;
             _length = 0;
             version++;
+            RectTransform.inputsVersion++;
         }
     }
 
@@ -76,6 +89,7 @@ public sealed class Text : Graphic
         _length = chars.Length;
         _text = null;
         version++;
+        RectTransform.inputsVersion++;
     }
 
     /// <summary>Writes an integer in plain decimal digits (a leading minus when negative), allocation-free.</summary>

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Inputs;
 using LifeLane.Engine.Scenes;
@@ -24,6 +25,9 @@ public sealed class UiSystem : EngineSystem
     private readonly LayoutPass _layout = new();
     private int _enableCounter;
     private int _layoutStamp;
+    private int _walkedInputs = -1;
+    private int _walkedStructure = -1;
+    private int _walkedLook = -1;
     private int _drawCounter;
     private Selectable? _hovered;
     private Selectable? _pressed;
@@ -60,9 +64,13 @@ public sealed class UiSystem : EngineSystem
         if (_canvases.Contains(c)) return;
         c.enableOrder = ++_enableCounter;
         _canvases.Add(c);
+        RectTransform.lookVersion++;
     }
 
-    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c)
+    {
+        if (_canvases.Remove(c)) RectTransform.lookVersion++;
+    }
 
     internal void AddSelectable(Selectable s)
     {
@@ -82,6 +90,13 @@ public sealed class UiSystem : EngineSystem
     internal void AddLayout(UiLayout l) => _layout.Add(l);
 
     internal void RemoveLayout(UiLayout l) => _layout.Remove(l);
+
+    /// <summary>Lays out the long way every time (every signature compared, every part looked up); tests set it to check the short way against.</summary>
+    internal bool layoutInFull
+    {
+        get => _layout.compareAlways;
+        set => _layout.compareAlways = value;
+    }
 
     /// <summary>How many times the stacks and fits have been laid out: once per change, not per frame.</summary>
     public int layoutRuns => _layout.runs;
@@ -135,12 +150,12 @@ public sealed class UiSystem : EngineSystem
         RefreshTints();
     }
 
-    /// <summary>Recomputes every canvas's scale, every rectangle and the draw list.</summary>
+    /// <summary>
+    /// Recomputes every canvas's scale, every rectangle and the draw list. The walk over the canvases is left out
+    /// when nothing it reads has changed since the last one: the rectangles and the list would come out the same.
+    /// </summary>
     public void LayoutNow()
     {
-        _layoutStamp++;
-        _drawCounter = 0;
-        _draw.Clear();
         SortCanvases();
         // The canvases take the window's size first, so that a resize is seen by the layouts at once.
         for (int i = 0; i < _canvases.Count; i++)
@@ -148,13 +163,22 @@ public sealed class UiSystem : EngineSystem
             var c = _canvases[i];
             if (c.isActiveAndEnabled && c.isRootCanvas) c.UpdateScale();
         }
-        _layout.Refresh();
+        bool ran = _layout.Refresh();
+        if (!ran && !_layout.compareAlways && _walkedInputs == RectTransform.inputsVersion && _walkedStructure == GameObject.structureVersion && _walkedLook == RectTransform.lookVersion) return;
+        _layoutStamp++;
+        _drawCounter = 0;
+        _draw.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
-            Visit(c.rectTransform, c, 1f, true, true);
+            var root = c.rectTransform;
+            var above = root.ParentRect();
+            Visit(root, above, above?.size ?? Vector2.Zero, c, 1f, true, true);
         }
+        _walkedInputs = RectTransform.inputsVersion;
+        _walkedStructure = GameObject.structureVersion;
+        _walkedLook = RectTransform.lookVersion;
     }
 
     private void SortCanvases()
@@ -174,11 +198,18 @@ public sealed class UiSystem : EngineSystem
 
     private static bool Before(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder < b.sortingOrder : a.enableOrder < b.enableOrder;
 
-    private void Visit(RectTransform rt, Canvas canvas, float alpha, bool interactable, bool blocks)
+    private void Visit(RectTransform rt, RectTransform? parent, Vector2 parentSize, Canvas canvas, float alpha, bool interactable, bool blocks)
     {
-        rt.Apply();
+        Vector2 size;
+        if (_layout.compareAlways)
+        {
+            rt.Apply();
+            size = rt.size;
+        }
+        else size = rt.ApplyUnder(parent, parentSize);
         var go = rt.gameObject;
-        var group = go.GetComponent<CanvasGroup>();
+        if (_layout.compareAlways || rt.shapeSeen != GameObject.structureVersion) Reshape(rt, go);
+        var group = rt.group;
         if (group != null && group.isActiveAndEnabled)
         {
             if (group.ignoreParentGroups)
@@ -200,7 +231,7 @@ public sealed class UiSystem : EngineSystem
         rt.rootCanvas = canvas;
         rt.drawIndex = _drawCounter++;
         rt.layoutFrame = _layoutStamp;
-        var g = go.GetComponent<Graphic>();
+        var g = rt.graphic;
         if (g != null && g.isActiveAndEnabled) _draw.Add(g);
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
@@ -208,9 +239,17 @@ public sealed class UiSystem : EngineSystem
             var child = children[i].gameObject;
             if (!child.activeInHierarchy) continue;
             // A plain object under a canvas (a container) gets a rectangle that keeps its placement.
-            var crt = child.GetComponent<RectTransform>() ?? child.AddComponent<RectTransform>();
-            Visit(crt, canvas, alpha, interactable, blocks);
+            var crt = UiParts.RectOf(child) ?? child.AddComponent<RectTransform>();
+            Visit(crt, rt, size, canvas, alpha, interactable, blocks);
         }
+    }
+
+    /// <summary>Looks the object's UI parts up again after something in the scene changed shape.</summary>
+    private static void Reshape(RectTransform rt, GameObject go)
+    {
+        rt.shapeSeen = GameObject.structureVersion;
+        rt.group = go.GetComponent<CanvasGroup>();
+        rt.graphic = go.GetComponent<Graphic>();
     }
 
     /// <summary>The topmost graphic under a screen point that takes the pointer, or null.</summary>

@@ -23,6 +23,45 @@ public sealed class QueryTests
         return box!;
     }
 
+    /// <summary>A still collider whose size changes by a field or by its parent's scale is measured again: a ray that passed it now hits.</summary>
+    [Theory]
+    [InlineData("box size")]
+    [InlineData("sphere radius")]
+    [InlineData("capsule height")]
+    [InlineData("parent scale")]
+    public void AStillColliderTakesItsNewSize(string change)
+    {
+        var host = new HeadlessHost();
+        Collider? c = null;
+        host.Load(_ =>
+        {
+            var parent = new LifeLane.Engine.Core.GameObject("holder");
+            var go = new LifeLane.Engine.Core.GameObject("target");
+            go.transform.SetParent(parent.transform, false);
+            go.transform.localPosition = new Vector3(0f, 0.5f, 5.5f);
+            c = change switch
+            {
+                "sphere radius" => go.AddComponent<SphereCollider>(),
+                "capsule height" => go.AddComponent<CapsuleCollider>(),
+                _ => go.AddComponent<BoxCollider>(),
+            };
+            if (c is CapsuleCollider cap) cap.direction = 0;
+        });
+        host.StepFrames(2);
+        // A ray 1.5 to the side passes the unit-sized volume.
+        var side = new Vector3(1.5f, 0.5f, 0f);
+        Assert.False(PhysicsApi.Raycast(side, Vector3.UnitZ, 20f));
+        switch (c)
+        {
+            case BoxCollider box when change == "box size": box.size = new Vector3(4f, 1f, 1f); break;
+            case SphereCollider sphere: sphere.radius = 2f; break;
+            case CapsuleCollider capsule: capsule.height = 5f; break;
+            default: c!.transform.parent!.localScale = new Vector3(4f, 1f, 1f); break;
+        }
+        host.StepFrames(1);
+        Assert.True(PhysicsApi.Raycast(side, Vector3.UnitZ, 20f), change);
+    }
+
     [Theory]
     [InlineData(4.9f, false)]
     [InlineData(5.1f, true)]

@@ -17,6 +17,11 @@ internal sealed class LayoutPass
     private readonly List<UiLayout> _nodes = new();
     private readonly List<int> _depths = new();
     private bool _dirty;
+
+    /// <summary>Compares every signature even when no change was counted (the reference for tests).</summary>
+    internal bool compareAlways;
+    private int _inputsSeen = -1;
+    private int _structureSeen = -1;
     private IGlyphMetrics? _metrics;
 
     /// <summary>How many times the layout has run (for tests).</summary>
@@ -41,6 +46,10 @@ internal sealed class LayoutPass
     {
         if (!_dirty && TextMeasure.metrics == _metrics)
         {
+            // Nothing a signature reads has been touched since the last look: not even worth comparing.
+            if (!compareAlways && RectTransform.inputsVersion == _inputsSeen && GameObject.structureVersion == _structureSeen) return false;
+            _inputsSeen = RectTransform.inputsVersion;
+            _structureSeen = GameObject.structureVersion;
             bool same = true;
             for (int i = 0; i < _nodes.Count && same; i++) same = _nodes[i].signature == Signature(_nodes[i]);
             if (same) return false;
@@ -49,6 +58,8 @@ internal sealed class LayoutPass
         _metrics = TextMeasure.metrics;
         Run();
         for (int i = 0; i < _nodes.Count; i++) _nodes[i].signature = Signature(_nodes[i]);
+        _inputsSeen = RectTransform.inputsVersion;
+        _structureSeen = GameObject.structureVersion;
         runs++;
         return true;
     }
@@ -93,13 +104,13 @@ internal sealed class LayoutPass
         }
     }
 
-    private static RectTransform RectOf(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+    private static RectTransform RectOf(GameObject go) => UiParts.RectOf(go) ?? go.AddComponent<RectTransform>();
 
     /// <summary>Children that a stack or a fit counts: active, with a rectangle, not opting out.</summary>
     private static bool Counts(GameObject child)
     {
         if (!child.activeSelf) return false;
-        var l = child.GetComponent<UiLayout>();
+        var l = UiParts.LayoutOf(child);
         return l == null || !l.ignoreLayout;
     }
 
@@ -116,7 +127,7 @@ internal sealed class LayoutPass
         var p = n.padding;
         float w = 0f, h = 0f;
         var children = n.transform.Children;
-        var text = n.stack == StackAxis.None ? n.gameObject.GetComponent<Text>() : null;
+        var text = n.stack == StackAxis.None ? UiParts.TextOf(n.gameObject) : null;
         if (text != null)
         {
             float inner = rt.size.X - p.horizontal;
@@ -218,14 +229,14 @@ internal sealed class LayoutPass
         h.Add(rt.size);
         h.Add(rt.anchorMin);
         h.Add(rt.anchorMax);
-        AddText(ref h, n.gameObject.GetComponent<Text>());
+        AddText(ref h, UiParts.TextOf(n.gameObject));
         var children = n.transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var go = children[i].gameObject;
             if (!Counts(go)) continue;
             h.Add(RuntimeHelpers.GetHashCode(go));
-            var c = go.GetComponent<RectTransform>();
+            var c = UiParts.RectOf(go);
             if (c == null) continue;
             h.Add(c.sizeDelta);
             h.Add(c.anchorMin);

@@ -11,18 +11,63 @@ namespace LifeLane.Engine.UI.Layout;
 /// </summary>
 public sealed class UiLayout : Behaviour
 {
-    public StackAxis stack;
-    public float spacing;
-    public Insets padding;
+    private StackAxis _stack;
+    private float _spacing;
+    private Insets _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private bool _fitWidth;
+    private bool _fitHeight;
+    private bool _ignoreLayout;
+
+    public StackAxis stack
+    {
+        get => _stack;
+        set => Set(ref _stack, value);
+    }
+
+    public float spacing
+    {
+        get => _spacing;
+        set => Set(ref _spacing, value);
+    }
+
+    public Insets padding
+    {
+        get => _padding;
+        set => Set(ref _padding, value);
+    }
 
     /// <summary>Where the children sit in the room left over: across the stack, and along it when they do not fill it.</summary>
-    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment
+    {
+        get => _childAlignment;
+        set => Set(ref _childAlignment, value);
+    }
 
-    public bool fitWidth;
-    public bool fitHeight;
+    public bool fitWidth
+    {
+        get => _fitWidth;
+        set => Set(ref _fitWidth, value);
+    }
+
+    public bool fitHeight
+    {
+        get => _fitHeight;
+        set => Set(ref _fitHeight, value);
+    }
 
     /// <summary>A parent stack leaves this rectangle where its anchors put it.</summary>
-    public bool ignoreLayout;
+    public bool ignoreLayout
+    {
+        get => _ignoreLayout;
+        set => Set(ref _ignoreLayout, value);
+    }
+
+    private static void Set<T>(ref T field, T value)
+    {
+        field = value;
+        RectTransform.inputsVersion++;
+    }
 
     [NotCopied] internal int signature;
 
