@@ -1,6 +1,6 @@
 #!/bin/sh
 # Renders every panel of the game scene in both editions at 1280x720 and 1920x1080, one PNG each:
-#   bench/gallery.sh OUT_DIR    ->  OUT_DIR/<width>x<height>/<lang>/<panel>.png
+#   bench/gallery.sh OUT_DIR    ->  OUT_DIR/<width>x<height>/<lang>/<panel>.png, and contact sheets in OUT_DIR/sheets
 # SIZES chooses the window sizes, e.g. SIZES="640x360 480x854 3840x2160" bench/gallery.sh OUT_DIR.
 # Builds the optimised program first; needs xvfb-run (Debian: xvfb xauth).
 set -eu
@@ -35,4 +35,21 @@ for size in ${SIZES:-1280x720 1920x1080}; do
         echo "$dir: $(ls "$dir" | wc -l) pictures"
     done
 done
+# Contact sheets of twelve pictures a page, where ImageMagick's montage is installed: OUT_DIR/sheets/<size>-<lang>-<page>.png.
+if command -v montage >/dev/null 2>&1; then
+    mkdir -p "$out/sheets"
+    for size in ${SIZES:-1280x720 1920x1080}; do
+        w=${size%x*}
+        h=${size#*x}
+        if [ "$h" -gt "$w" ]; then tile=6x geometry=300x534; else tile=4x geometry=640x360; fi
+        for lang in en ru; do
+            rm -f "$data"/page-*
+            ls "$out/$size/$lang"/*.png | split -l 12 -d - "$data/page-"
+            for page in "$data"/page-*; do
+                # shellcheck disable=SC2046 # one picture a word
+                montage $(cat "$page") -tile "$tile" -geometry "$geometry+3+3" -pointsize 18 -label '%t' "$out/sheets/$size-$lang-${page##*-}.png"
+            done
+        done
+    done
+fi
 exit $((failed > 0))

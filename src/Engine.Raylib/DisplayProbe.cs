@@ -15,6 +15,19 @@ internal static unsafe class DisplayProbe
     public const int MinDepth = 16;
 
     private static volatile bool s_xError;
+    private static IntPtr s_kept;
+    private static delegate* unmanaged<IntPtr, int> s_closeKept;
+
+    /// <summary>
+    /// Closes the probe's connection, kept open until the window has its own: closed just before, the window's
+    /// own connection now and then failed to open on a busy X server (and raylib then crashed).
+    /// </summary>
+    public static void Release()
+    {
+        if (s_kept == IntPtr.Zero) return;
+        s_closeKept(s_kept);
+        s_kept = IntPtr.Zero;
+    }
 
     public static bool CanOpen(out string reason)
     {
@@ -36,7 +49,8 @@ internal static unsafe class DisplayProbe
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            // The library stays while the probe's connection does.
+            if (s_kept == IntPtr.Zero) NativeLibrary.Free(x11);
         }
     }
 
@@ -68,11 +82,17 @@ internal static unsafe class DisplayProbe
             int op, ev, err;
             byte* glx = stackalloc byte[] { (byte)'G', (byte)'L', (byte)'X', 0 };
             if (queryExtension(display, glx, &op, &ev, &err) == 0) return "the X display " + name + " has no GLX (OpenGL) extension";
-            return ProbeContext(x11, display, screen, name);
+            string? problem = ProbeContext(x11, display, screen, name);
+            if (problem == null)
+            {
+                s_kept = display;
+                s_closeKept = close;
+            }
+            return problem;
         }
         finally
         {
-            close(display);
+            if (s_kept != display) close(display);
         }
     }
 

@@ -45,16 +45,22 @@ public sealed class WindowHost
             Log.Error("cannot open the window: " + why);
             return 1;
         }
+        StartTimeline.Mark("display probe");
         NativeLog.Install();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         try
         {
             Rl.InitWindow(width, height, _options.Title);
+            StartTimeline.Mark("window");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             Log.Error("cannot open the window: the graphics library did not load (" + e.Message + ")");
             return 1;
+        }
+        finally
+        {
+            DisplayProbe.Release();
         }
         if (!Rl.IsWindowReady())
         {
@@ -81,12 +87,18 @@ public sealed class WindowHost
                 return 1;
             }
             Renderer = renderer;
+            StartTimeline.Mark("shaders");
             if (!_options.Windowed) ToggleFullscreen();
             Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             int fps = Application.targetFrameRate;
             Rl.SetTargetFPS(_options.Uncapped ? 0 : fps);
-            foreach (var layer in Layers) layer.Load(runtime);
+            foreach (var layer in Layers)
+            {
+                layer.Load(runtime);
+                StartTimeline.Mark(layer.GetType().Name);
+            }
             loadFirstScene(runtime);
+            StartTimeline.Mark("scene build");
             exit = Loop(runtime, renderer, fps);
             Log.Info("window run ended after " + Time.frameCount + " frames, " + Time.time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " game seconds, " + runtime.ExceptionCount + " exceptions");
         }
@@ -123,6 +135,9 @@ public sealed class WindowHost
         }
         return exit;
     }
+
+    /// <summary>Called once the first frame is on the screen: work the first frame did not need can start now.</summary>
+    public Action? FirstFrameDrawn;
 
     /// <summary>Called once when the loop has ended, before the device layers unload.</summary>
     public Action? Closing;
@@ -209,6 +224,8 @@ public sealed class WindowHost
             {
                 // The first presented frame has seen the window's own events: its size is now the real one.
                 sizeLogged = true;
+                StartTimeline.FirstFrame();
+                FirstFrameDrawn?.Invoke();
                 Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
                 Log.Info("window " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() + " open" + (Screen.fullScreen ? ", fullscreen" : ""));
             }

@@ -20,6 +20,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        StartTimeline.Begin();
         var (options, error) = CommandLineParser.Parse(args);
         if (options == null)
         {
@@ -47,10 +48,12 @@ internal static class Program
             Console.Error.WriteLine("lifelane: cannot use the data folder: " + e.Message);
             return 2;
         }
+        StartTimeline.Mark("options");
         DataFolder.OpenLog(dataDir, AppName);
 
         int seed = options.Seed ?? Random.Shared.Next();
         Log.Header("LifeLane " + Version() + ", seed " + seed + ", options [" + string.Join(' ', args) + "], " + RuntimeInformation.OSDescription + ", .NET " + Environment.Version);
+        StartTimeline.Mark("log");
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = seed,
@@ -62,6 +65,7 @@ internal static class Program
             Mute = options.Mute || options.Headless,
             Ads = options.NoAds ? GameAdSettings.Off : GameAdSettings.Value,
         });
+        StartTimeline.Mark("engine");
         foreach (var warning in options.Warnings) Log.Warning(warning);
         string firstScene = FirstScene(options);
         if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>();

@@ -56,7 +56,7 @@ internal sealed class RunReport : EngineSystem
     public void AddDrawnFrame(float seconds)
     {
         // From the process's start, the runtime's own start-up included.
-        if (double.IsNaN(_firstFrameMs)) _firstFrameMs = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (double.IsNaN(_firstFrameMs)) _firstFrameMs = double.IsNaN(StartTimeline.FirstFrameMs) ? (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds : StartTimeline.FirstFrameMs;
         if (Time.time < WarmUpSeconds / 5f) return;
         _drawn[_drawnCount % _drawn.Length] = seconds;
         _drawnCount++;

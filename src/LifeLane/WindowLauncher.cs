@@ -1,3 +1,4 @@
+using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Raylib;
 using LifeLane.Engine.Raylib.Ads;
@@ -27,8 +28,11 @@ internal static class WindowLauncher
         });
         if (report != null) host.FrameDrawn = report.AddDrawnFrame;
         host.Closing = finish;
+        // The sounds, the music and the physics are made once the preloader shows, not before its first frame.
+        host.FirstFrameDrawn = () => _ = GameWarmUp.Begin();
         // A muted game never opens the sound device at all.
         if (!options.Mute) host.Layers.Add(new AudioLayer());
+        UiFont.LookupCacheFolder = runtime.Options.DataDirectory;
         var ui = new UiLayer();
         host.Layers.Add(ui);
         host.Layers.Add(new AdOverlayLayer(ui));

@@ -78,6 +78,8 @@ public sealed class WindowProcessTests : IDisposable
         var (code, stderr) = RunInOwnDisplay(args);
         Assert.True(code == 0, stderr);
         ReportScene.AssertIs(scene, report);
+        // Where the start's time went, once, as the first frame is drawn.
+        Assert.Single(stderr.Split('\n'), l => l.StartsWith("start: first frame drawn ", System.StringComparison.Ordinal) && l.Contains("window ", System.StringComparison.Ordinal));
     }
 
     /// <summary>A private display can lose a race for its number with another server starting on this machine: one more try then.</summary>

@@ -106,8 +106,8 @@ public static class MusicClips
             () => MusicPhrases.Swell().ToClip("music-fx-swell"),
         };
         var made = new AudioClip[makers.Length];
-        // A core is left to the main thread, which opens the window and draws the preloader meanwhile.
-        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        // Half the cores: the main thread draws the preloader meanwhile, and the sounds are being made beside.
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
         Parallel.For(0, makers.Length, cores, i => made[i] = makers[i]());
         return new MusicSet(made[0], made[1..9], made[9..13], made[13..16]);
     }

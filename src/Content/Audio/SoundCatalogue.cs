@@ -53,7 +53,8 @@ public static class SoundCatalogue
 
     private static readonly string[] s_names = NamesOf(s_recipes);
 
-    private static AudioClip[]? s_clips;
+    private static readonly object s_gate = new();
+    private static Task<AudioClip[]>? s_making;
 
     /// <summary>Every sound name the game plays or stops, once each.</summary>
     public static IReadOnlyList<string> Names => s_names;
@@ -109,16 +110,27 @@ public static class SoundCatalogue
     /// <summary>Makes every clip now (at load), if not made yet.</summary>
     public static void Prepare() => Clips();
 
-    /// <summary>Forgets the made clips, so the next use makes them again (for timing and determinism checks).</summary>
-    public static void Forget() => s_clips = null;
-
-    private static AudioClip[] Clips()
+    /// <summary>Starts making the clips on a worker, once per program; a scene that needs them first waits for that work.</summary>
+    public static Task BeginPrepare()
     {
-        if (s_clips != null) return s_clips;
+        lock (s_gate) return s_making ??= Task.Run(Make);
+    }
+
+    /// <summary>Forgets the made clips, so the next use makes them again (for timing and determinism checks).</summary>
+    public static void Forget()
+    {
+        lock (s_gate) s_making = null;
+    }
+
+    private static AudioClip[] Clips() => ((Task<AudioClip[]>)BeginPrepare()).GetAwaiter().GetResult();
+
+    private static AudioClip[] Make()
+    {
         var clips = new AudioClip[s_recipes.Length];
         // Recipes share nothing and draw from their own seeds, so making them side by side gives the same clips.
-        Parallel.For(0, clips.Length, i => clips[i] = s_recipes[i].make(s_recipes[i].name));
-        s_clips = clips;
+        // Half the cores: the window keeps drawing meanwhile.
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, clips.Length, cores, i => clips[i] = s_recipes[i].make(s_recipes[i].name));
         return clips;
     }
 

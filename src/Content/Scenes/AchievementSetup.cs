@@ -40,7 +40,7 @@ public static class AchievementSetup
         // The pictures draw over the HUD and under the banners.
         var root = hud.canvas.transform;
         var pictures = new GameObject[hud.achievements.Length];
-        int under = hud.achievements[0].panel.transform.GetSiblingIndex();
+        int under = hud.safeAreas[^1].transform.GetSiblingIndex();
         for (int i = 0; i < pictures.Length; i++)
         {
             pictures[i] = AchievementPicture.Build(root, i + 1);

@@ -1,4 +1,3 @@
-using LifeLane.Content.Audio;
 using LifeLane.Content.Texts;
 using LifeLane.Engine.Scenes;
 
@@ -13,8 +12,6 @@ public static class GameScenes
 
     public static SceneCatalog CreateCatalog()
     {
-        // The music takes a while to make: a worker starts on it now, while the window opens and the preloader shows.
-        MusicClips.Prepare();
         var catalog = new SceneCatalog();
         catalog.Add(new SceneDefinition(Preloader, PreloaderBuilder.Build));
         foreach (var language in Language.All)

@@ -10,6 +10,8 @@ public static class SoundSetup
 {
     public static AudioManager AddCatalogue()
     {
+        // The first step of the scene: what was begun on workers for it is finished here.
+        GameWarmUp.Finish();
         var am = new GameObject("AudioManager").AddComponent<AudioManager>();
         am.sounds = SoundCatalogue.Build(AudioMixer.main);
         return am;

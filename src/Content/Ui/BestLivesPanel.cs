@@ -6,6 +6,7 @@ using LifeLane.Engine.Core;
 using LifeLane.Engine.PanelAnimation;
 using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Layout;
+using LifeLane.Engine.UI.Sprites;
 
 namespace LifeLane.Content.Ui;
 
@@ -13,15 +14,16 @@ namespace LifeLane.Content.Ui;
 public sealed record BestLivesPanel(UiNode panel, Text[] lines)
 {
     public const int Shown = 3;
-    public const float Width = 700f;
 
     public static BestLivesPanel Build(Transform hud, AnimatedElement startCard, Language language, IReadOnlyList<Payslip> best)
     {
         var lines = new Text[Shown];
-        var panel = PanelKit.Card("BestLives", Width, padding: 24f, spacing: 4f)
-            .Children(PanelKit.Line("BestLivesTitle", language.Text("bestLives"), Width - 48f, 30, HudPalette.Record));
+        // As wide as its lines, so that on a narrow window it stays clear of the runner in the middle as long as it can.
+        var panel = UiTree.Panel("BestLives").Image(HudPalette.Card, UiSprites.RoundedPanel)
+            .Padding(new Insets(24f, 19f, 24f, 24f)).VerticalStack(4f, TextAnchor.UpperLeft).Fit()
+            .Children(PanelKit.FitLine("BestLivesTitle", language.Text("bestLives"), 30, HudPalette.Record));
         for (int i = 0; i < Shown; i++)
-            PanelKit.Line("BestLife" + (i + 1).ToString(CultureInfo.InvariantCulture), "", Width - 48f, PanelKit.SmallestLabel, HudPalette.Paper).Out(out lines[i]).Under(panel.transform);
+            PanelKit.FitLine("BestLife" + (i + 1).ToString(CultureInfo.InvariantCulture), "", PanelKit.SmallestLabel, HudPalette.Paper).Out(out lines[i]).Under(panel.transform);
         // Bottom left, clear of the runner in the middle; it comes and goes with the start card.
         panel.Anchor(UiAnchor.BottomLeft, margin: 30f).Under(hud);
         var motion = Motions.Pop(panel.gameObject, startScale: 0.7f, hidden: false);

@@ -15,8 +15,10 @@ namespace LifeLane.Content.Ui;
 /// </summary>
 public sealed record BusinessPanel(UiNode panel, Button[] buyButtons, Text moneyText, Button closeButton)
 {
-    public const float Width = 1280f;
-    private const float NameWidth = 460f, NumberWidth = 230f, BuyWidth = 200f, RowHeight = 84f;
+    // As narrow as the rows allow, with texts large enough to stay legible on a card made smaller for a small window.
+    public const float Width = 1240f;
+    private const float NameWidth = 460f, NumberWidth = 230f, BuyWidth = 200f, RowHeight = 76f, HeadWidth = 1020f;
+    private const int TextSize = 40, NumberSize = 50;
 
     /// <summary>Price (a cost, so negative) and monthly income of each business, as the purchases are tuned.</summary>
     public static readonly (int price, int income)[] Businesses =
@@ -31,28 +33,28 @@ public sealed record BusinessPanel(UiNode panel, Button[] buyButtons, Text money
         Button close;
         var rows = new UiNode[Businesses.Length + 1];
         rows[0] = Cells("BusinessHeader", 0f,
-            PanelKit.Line("BusinessHeaderName", "", NameWidth, PanelKit.SmallestLabel, HudPalette.Caption),
-            PanelKit.Line("BusinessHeaderPrice", language.Text("businessPrice"), NumberWidth, PanelKit.SmallestLabel, HudPalette.Caption),
-            PanelKit.Line("BusinessHeaderIncome", language.Text("businessIncome"), NumberWidth, PanelKit.SmallestLabel, HudPalette.Caption),
+            PanelKit.Line("BusinessHeaderName", "", NameWidth, TextSize, HudPalette.Caption),
+            PanelKit.Line("BusinessHeaderPrice", language.Text("businessPrice"), NumberWidth, TextSize, HudPalette.Caption),
+            PanelKit.Line("BusinessHeaderIncome", language.Text("businessIncome"), NumberWidth, TextSize, HudPalette.Caption),
             UiTree.Panel("BusinessHeaderBuy").Size(BuyWidth, 26f));
         for (int i = 0; i < Businesses.Length; i++)
         {
             var (price, income) = Businesses[i];
             string n = (i + 1).ToString(CultureInfo.InvariantCulture);
             rows[i + 1] = Cells("Business" + n, RowHeight,
-                PanelKit.Line("Business" + n + "Name", language.Text("business" + n), NameWidth, 38, HudPalette.Paper, TextAnchor.MiddleLeft),
-                PanelKit.Line("Business" + n + "Price", price.ToString("0", CultureInfo.InvariantCulture), NumberWidth, 38, HudPalette.Expenses),
-                PanelKit.Line("Business" + n + "Income", "+" + income.ToString("0", CultureInfo.InvariantCulture), NumberWidth, 38, HudPalette.Passive),
-                PanelKit.Button("Business" + n + "Buy", language.Text("buy"), BuyWidth, HudPalette.Accent, 68f, 34).Out(out buy[i]));
+                PanelKit.Line("Business" + n + "Name", language.Text("business" + n), NameWidth, TextSize, HudPalette.Paper, TextAnchor.MiddleLeft),
+                PanelKit.Line("Business" + n + "Price", price.ToString("0", CultureInfo.InvariantCulture), NumberWidth, NumberSize, HudPalette.Expenses),
+                PanelKit.Line("Business" + n + "Income", "+" + income.ToString("0", CultureInfo.InvariantCulture), NumberWidth, NumberSize, HudPalette.Passive),
+                PanelKit.Button("Business" + n + "Buy", language.Text("buy"), BuyWidth, HudPalette.Accent, 64f, TextSize).Out(out buy[i]));
         }
         var panel = PanelKit.Card("BusinessPanel", Width, spacing: 10f, color: HudPalette.SolidCard)
             .Children(
-                PanelKit.Title("BusinessTitle", language.Text("businessTitle"), Width - 260f),
-                PanelKit.Line("BusinessBody", language.Text("businessBody"), Width - 260f, 32, HudPalette.Caption),
+                PanelKit.Title("BusinessTitle", language.Text("businessTitle"), HeadWidth),
+                PanelKit.Line("BusinessBody", language.Text("businessBody"), HeadWidth, 38, HudPalette.Caption),
                 PanelKit.Row("BusinessMoneyRow", 14f,
                     UiTree.Icon("BusinessMoneyCoin", GameSprites.Coin, 44f),
-                    PanelKit.FitLine("BusinessMoneyLabel", language.Text("businessYouHave"), 32, HudPalette.Caption),
-                    PanelKit.FitLine("BusinessMoney", "0", 44, Color.white).Out(out money)),
+                    PanelKit.FitLine("BusinessMoneyLabel", language.Text("businessYouHave"), 38, HudPalette.Caption),
+                    PanelKit.FitLine("BusinessMoney", "0", NumberSize, Color.white).Out(out money)),
                 PanelKit.Column("BusinessRows", 8f, TextAnchor.UpperCenter, rows),
                 PanelKit.CloseCross("BusinessClose").Out(out close))
             .Anchor(UiAnchor.Center)
@@ -66,7 +68,7 @@ public sealed record BusinessPanel(UiNode panel, Button[] buyButtons, Text money
     {
         var row = UiTree.Panel(name).HorizontalStack(0f, TextAnchor.MiddleCenter).Padding(new Insets(20f, 0f, 12f, 0f)).Children(cells);
         float width = NameWidth + 2f * NumberWidth + BuyWidth + 32f;
-        if (height <= 0f) return row.Size(width, 34f);
+        if (height <= 0f) return row.Size(width, TextSize * 1.25f);
         return row.Size(width, height).Image(HudPalette.Row, UiSprites.RoundedPanel);
     }
 }

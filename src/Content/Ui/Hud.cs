@@ -90,7 +90,8 @@ public sealed record Hud
             smallRules = SmallRulesPanel.Build(root, language),
             achievements = Achievements(root, language),
             // The crash text is shown and hidden in one go: it stays in view for its own while.
-            crashText = TextBanner.Build(root, "GameOverText", language.Text("crashTitle"), language.Text("crashBody"), HudPalette.Loss, UiAnchor.Top, 150f, withMoney: true, outDelay: 2.5f),
+            // It waits for the save-me offer, which leaves as it comes, to be gone.
+            crashText = TextBanner.Build(root, "GameOverText", language.Text("crashTitle"), language.Text("crashBody"), HudPalette.Loss, UiAnchor.Top, 150f, withMoney: true, outDelay: 2.5f, inDelay: CrashAfterOffer),
             heartsOutText = TextBanner.Build(root, "HpGameOverText", language.Text("heartsOutTitle"), language.Text("heartsOutBody"), HudPalette.Heartache, UiAnchor.Top, 150f, withMoney: true),
             victoryText = TextBanner.Build(root, "VictoryText", language.Text("victoryTitle"), language.Text("victoryBody"), HudPalette.Record, UiAnchor.Top, 60f, withMoney: true),
             spiritualText = TextBanner.Build(root, "SpiritualText", language.Text("spiritualText"), null, HudPalette.Paper, UiAnchor.Bottom, 60f, withMoney: false, width: 1400f, titleSize: 50),
@@ -106,11 +107,36 @@ public sealed record Hud
             pauseMenu = PauseMenuPanel.Build(root, language),
             settings = SettingsPanel.Build(root, language),
         };
+        hud.FitToScreen();
         hud.WirePanels();
         hud.KeepClearOfBanner(root);
+        hud.KeepBannersApart();
         StartScreenPlacer.Wire(hud.start.holder.rect, hud.start.panel.rect, hud.general);
         FrameRateOverlay.Build(c.minScaleFactor);
         return hud;
+    }
+
+    /// <summary>Seconds the crash banner waits: the save-me card's way out.</summary>
+    public const float CrashAfterOffer = 0.3f;
+
+    /// <summary>The cards that a small window makes smaller, each in a holder of its own.</summary>
+    private void FitToScreen()
+    {
+        var cards = new System.Collections.Generic.List<UiNode>
+        {
+            smallRules.panel, crashText.panel, heartsOutText.panel, victoryText.panel, spiritualText.panel, finalText.panel,
+            saveMe.panel, saveMe3000.panel, rules.panel, business.panel, expenses.panel, pauseMenu.panel, settings.panel,
+        };
+        foreach (var a in achievements) cards.Add(a.panel);
+        foreach (var card in cards) ScreenFit.Wrap(card);
+    }
+
+    /// <summary>The hearts-out banner and the crash banner come together: the crash one goes under it; the achievements keep off the HUD; the short rules off the runner.</summary>
+    private void KeepBannersApart()
+    {
+        StackUnder.Wire(crashText, heartsOutText);
+        foreach (var a in achievements) a.KeepOffHud(gameMenu, canvas);
+        AboveRunner.Wire(smallRules.panel.rect, canvas, money.panel.rect);
     }
 
     /// <summary>

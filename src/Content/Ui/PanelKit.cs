@@ -16,6 +16,9 @@ public static class PanelKit
     /// <summary>The smallest font any panel uses, in canvas units: captions over numbers, table headers.</summary>
     public const int SmallestLabel = 28;
 
+    /// <summary>The smallest font of a number (money, a price), in canvas units: numbers are read at a glance.</summary>
+    public const int SmallestNumber = 36;
+
     /// <summary>Screen pixels the smallest label keeps at any window size.</summary>
     public const float SmallestLabelPixels = 14f;
 

@@ -39,7 +39,7 @@ public sealed record SaveMePanel(UiNode panel, GameObject countdown, Image count
                         Stat("SaveMeMoney", GameSprites.Coin, language.Text("money"), Color.white, out money),
                         Stat("SaveMeExpenses", GameSprites.Bell, language.Text("expenses"), HudPalette.Expenses, out expenses),
                         Stat("SaveMePassive", GameSprites.Bell, language.Text("passive"), HudPalette.Passive, out passive))),
-                PanelKit.Body("SaveMeBody", language.Text("saveMeBody"), Width - 88f, 32, HudPalette.Caption),
+                PanelKit.Body("SaveMeBody", language.Text("saveMeBody"), Width - 88f, 34, HudPalette.Caption),
                 PanelKit.Row("SaveMeButtons", 32f,
                     PanelKit.Button("SaveMePay", language.Text("saveMePay"), 460f, HudPalette.Accent, 100f, 40).Out(out pay),
                     PanelKit.Button("SaveMeWatch", language.Text("saveMeWatch"), 460f, HudPalette.Video, 100f, 40).Out(out watch),
@@ -56,6 +56,6 @@ public sealed record SaveMePanel(UiNode panel, GameObject countdown, Image count
     private static UiNode Stat(string name, Sprite icon, string caption, Color color, out Text value)
         => PanelKit.Row(name + "Row", 16f,
             UiTree.Icon(name + "Icon", icon, 44f),
-            PanelKit.Line(name + "Label", caption, 340f, 30, HudPalette.Caption, TextAnchor.MiddleLeft),
+            PanelKit.Line(name + "Label", caption, 340f, 34, HudPalette.Caption, TextAnchor.MiddleLeft),
             PanelKit.Line(name, "0", 220f, 44, color, TextAnchor.MiddleRight).Out(out value));
 }

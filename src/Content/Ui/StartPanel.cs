@@ -36,7 +36,7 @@ public sealed record StartPanel(UiNode panel, UiNode holder, Text hiscoreText, B
                 PanelKit.Body("Hint", language.Text("startHint"), inner, 34),
                 PanelKit.Row("HiscoreRow", 24f,
                     PanelKit.Line("HiscoreLabel", language.Text("hiscore"), 300f, 34, new Color(1f, 1f, 1f, 0.75f), TextAnchor.MiddleRight),
-                    PanelKit.Line("Hiscore", "0", 300f, 40, HudPalette.Record, TextAnchor.MiddleLeft).Out(out hiscore)),
+                    PanelKit.Line("Hiscore", "0", 300f, 44, HudPalette.Record, TextAnchor.MiddleLeft).Out(out hiscore)),
                 PanelKit.Button("StartButton", language.Text("start"), 420f, HudPalette.Accent, 110f, 56).Out(out start),
                 Badge())
             .Anchor(UiAnchor.Center)

@@ -23,6 +23,22 @@ public sealed class StartScreenPlacer : Behaviour
 
     public RectTransform? layer, holder, card, buttons;
 
+    /// <summary>The card's steering hint: left out when a low window has no room for it above the runner (the rules tell it too).</summary>
+    public RectTransform? hint;
+
+    /// <summary>The game's name on the card, a little smaller on the same low window.</summary>
+    public Text? title;
+
+    public int titleSize = 96, lowTitleSize = 60;
+
+    /// <summary>The card's spacing between its pieces, which the hint takes with it.</summary>
+    public float cardSpacing;
+
+    private float _saved;
+
+    /// <summary>Whether the card left out its hint and made its title smaller for a low window.</summary>
+    public bool compact { get; private set; }
+
     public Canvas? canvas;
 
     /// <summary>Where the buttons' own anchor puts them (their margin and nudge), as they were made.</summary>
@@ -46,6 +62,7 @@ public sealed class StartScreenPlacer : Behaviour
         float bottom = Math.Max(Margin, RunnerTop * screenH), top = h - Margin - BadgeRoom;
         float sideRoom = w - 2f * Margin - ButtonsMargin - bw;
         stacked = sideRoom < cw * minScale;
+        ch = FitHint(ch, minScale, top - bottom);
         float s, cx, cy, bx, by;
         if (!stacked)
         {
@@ -78,6 +95,31 @@ public sealed class StartScreenPlacer : Behaviour
         SetPoint(buttons, (bx - buttonsHome.X) / w, (by - buttonsHome.Y) / h);
     }
 
+    /// <summary>The card's height, made compact when even the smallest legible card would reach down to the runner.</summary>
+    private float FitHint(float ch, float minScale, float room)
+    {
+        if (hint == null) return ch;
+        float full = compact ? ch + _saved : ch;
+        bool keep = stacked || full * minScale <= room;
+        if (keep != compact) return ch;
+        // What compacting saves: the hint with its spacing, and the title's lost height.
+        if (!keep) _saved = hint.rect.height + cardSpacing + (title != null ? (titleSize - lowTitleSize) * TitleLine : 0f);
+        compact = !keep;
+        hint.gameObject.SetActive(keep);
+        if (title != null)
+        {
+            int size = keep ? titleSize : lowTitleSize;
+            title.fontSize = size;
+            var rt = title.rectTransform;
+            rt.sizeDelta = new Vector2(rt.sizeDelta.X, size * TitleLine);
+        }
+        // The card fits its pieces at the next layout; until then place it as it will be.
+        return keep ? full : ch - _saved;
+    }
+
+    /// <summary>A title's line height to its font size, as the panel kit makes titles.</summary>
+    private const float TitleLine = 1.3f;
+
     /// <summary>Puts the start card in a holder of its own and places it and the general buttons from now on.</summary>
     public static void Wire(RectTransform holder, RectTransform card, GeneralButtonsPanel general)
     {
@@ -86,6 +128,10 @@ public sealed class StartScreenPlacer : Behaviour
         p.holder = holder;
         p.canvas = holder.gameObject.GetComponentInParent<Canvas>();
         p.card = card;
+        p.hint = card.transform.Find("Hint")?.gameObject.GetComponent<RectTransform>();
+        p.title = card.transform.Find("Title")?.gameObject.GetComponent<Text>();
+        if (p.title != null) p.titleSize = p.title.fontSize;
+        p.cardSpacing = card.gameObject.GetComponent<Engine.UI.Layout.UiLayout>()?.spacing ?? 0f;
         p.buttons = general.panel.rect;
         p.buttonsHome = general.panel.rect.anchoredPosition;
     }

@@ -14,7 +14,8 @@ public sealed record TextBanner(UiNode panel, Text title, Text? body, Text? mone
     public const float Width = 1160f;
 
     /// <param name="outDelay">How long a banner that is shown and hidden in the same call stays in view.</param>
-    public static TextBanner Build(Transform hud, string name, string title, string? body, Color titleColor, UiAnchor at, float margin, bool withMoney, float outDelay = 0f, float width = Width, int titleSize = 80)
+    /// <param name="inDelay">How long it waits before it comes: a card leaving the same place goes first.</param>
+    public static TextBanner Build(Transform hud, string name, string title, string? body, Color titleColor, UiAnchor at, float margin, bool withMoney, float outDelay = 0f, float width = Width, int titleSize = 80, float inDelay = 0f)
     {
         Text titleText;
         Text? bodyText = null, money = null;
@@ -35,7 +36,7 @@ public sealed record TextBanner(UiNode panel, Text title, Text? body, Text? mone
             money = m;
         }
         card.Anchor(at, margin).Under(hud);
-        Motions.Pop(card.gameObject, outDelay: outDelay, startScale: 0.4f);
+        Motions.Pop(card.gameObject, delay: inDelay, outDelay: outDelay, startScale: 0.4f);
         return new TextBanner(card, titleText, bodyText, money);
     }
 }

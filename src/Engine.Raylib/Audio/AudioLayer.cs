@@ -31,6 +31,16 @@ public sealed class AudioLayer : IDeviceLayer
             Log.Info("audio: muted; the sound device is not opened");
             return;
         }
+        // The first frame has nothing to play: the device opens once it is on the screen.
+        _openPending = true;
+    }
+
+    private bool _openPending;
+    private int _framesBeforeOpen;
+
+    private void Open(Runtime runtime)
+    {
+        _openPending = false;
         Raylib_cs.Raylib.InitAudioDevice();
         DeviceReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!DeviceReady)
@@ -50,6 +60,8 @@ public sealed class AudioLayer : IDeviceLayer
 
     public void AfterFrame(Runtime runtime)
     {
+        // The first call comes before the first frame is drawn, the second after it.
+        if (_openPending && _framesBeforeOpen++ >= 1) Open(runtime);
         if (!DeviceReady) return;
         var sys = runtime.FindSystem<AudioSystem>();
         if (sys == null) return;

@@ -20,6 +20,19 @@ internal static class FontLocator
         return null;
     }
 
+    /// <summary>
+    /// fontconfig's choice for the pattern: the answer kept in <paramref name="cacheFolder"/> while it still holds,
+    /// else fc-match's, kept there for the next start.
+    /// </summary>
+    public static string? Match(string pattern, string? cacheFolder)
+    {
+        if (string.IsNullOrEmpty(cacheFolder) || !Directory.Exists(cacheFolder)) return Match(pattern);
+        if (FontLookupCache.Read(cacheFolder, pattern) is { } cached) return cached;
+        string? found = Match(pattern);
+        if (found != null) FontLookupCache.Write(cacheFolder, pattern, found);
+        return found;
+    }
+
     /// <summary>Asks fontconfig (fc-match) for a font file; null when it is not installed or finds nothing.</summary>
     public static string? Match(string pattern)
     {

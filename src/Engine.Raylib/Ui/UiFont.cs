@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using Raylib_cs;
@@ -59,38 +60,35 @@ public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
         return list.ToArray();
     }
 
+    /// <summary>Where fontconfig's answer is kept between starts (the data folder); null asks it every time.</summary>
+    public static string? LookupCacheFolder { get; set; }
+
     /// <summary>Loads the font named by the setting or found by fontconfig; falls back to the built-in font with one warning.</summary>
     public static UiFont Load(string? settingPath)
     {
-        var fromSetting = FontLocator.FromSetting(settingPath);
-        if (fromSetting != null && TryLoad(fromSetting) is { } chosen) return chosen;
-        var system = FontLocator.Match(FontLocator.DefaultPattern);
-        if (system != null && system != fromSetting && TryLoad(system) is { } found) return found;
+        var build = Find(settingPath);
+        if (build?.Upload(AtlasSize) is { } font)
+        {
+            StartTimeline.Mark("font upload");
+            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            Log.Info("UI font: " + build.Path);
+            return new UiFont(font, true, false);
+        }
+        if (build != null) Log.Warning("font " + build.Path + " could not be put on the GPU");
         Log.Warning("no usable font with Cyrillic glyphs (install fonts-dejavu-core or set fontPath); using the built-in font");
         return new UiFont(Raylib_cs.Raylib.GetFontDefault(), false, true);
     }
 
-    private static UiFont? TryLoad(string path)
+    private static FontAtlasBuild? Find(string? settingPath)
     {
-        if (FontFileCheck.ProblemWithFile(path) is { } problem)
-        {
-            Log.Warning("font " + path + " could not be loaded: " + problem);
-            return null;
-        }
         var cps = Codepoints();
-        var font = Raylib_cs.Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
-        // A file raylib cannot read comes back as the built-in font (or an invalid one).
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
-        {
-            Log.Warning("font " + path + " could not be loaded");
-            return null;
-        }
-        var tex = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(&tex);
-        font.Texture = tex;
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        Log.Info("UI font: " + path);
-        return new UiFont(font, true, false);
+        var fromSetting = FontLocator.FromSetting(settingPath);
+        if (fromSetting != null && FontAtlasBuild.TryMake(fromSetting, AtlasSize, cps) is { } chosen) return chosen;
+        var system = FontLocator.Match(FontLocator.DefaultPattern, LookupCacheFolder);
+        StartTimeline.Mark("font lookup");
+        var found = system != null && system != fromSetting ? FontAtlasBuild.TryMake(system, AtlasSize, cps) : null;
+        StartTimeline.Mark("font atlas");
+        return found;
     }
 
     /// <summary>The glyph slot of a codepoint, or that of '?' when the font lacks it.</summary>

@@ -295,6 +295,22 @@ public sealed class Animator : Behaviour
             _restScale[ch] = t.localScale;
         }
         _rigBound = true;
+        BindEventsAhead(ctrl);
+    }
+
+    // Events that have a receiver already are bound with the rig, so that the first one to fire makes nothing
+    // in its frame; one without a receiver is left for its first firing, which says so.
+    private void BindEventsAhead(AnimatorController ctrl)
+    {
+        int componentCount = gameObject.components.Count;
+        for (int e = 0; e < _eventCalls.Length && e < ctrl.eventByIndex.Length; e++)
+        {
+            if (_eventBoundFor[e] == componentCount) continue;
+            var call = Receivers(ctrl.eventByIndex[e]);
+            if (call == null) continue;
+            _eventCalls[e] = call;
+            _eventBoundFor[e] = componentCount;
+        }
     }
 
     private static Transform? FindByPath(Transform root, string path)
@@ -544,6 +560,15 @@ public sealed class Animator : Behaviour
 
     private Action? BindEvent(AnimationEvent e, AnimatorState state)
     {
+        var call = Receivers(e);
+        if (call == null)
+            Log.Warning("Animation event '" + e.functionName + "' of state '" + state.name + "' on '" + name + "' has no receiver.");
+        return call;
+    }
+
+    /// <summary>Every behaviour of the object that takes the event, as one call; null when none does.</summary>
+    private Action? Receivers(AnimationEvent e)
+    {
         Action? call = null;
         var comps = gameObject.components;
         for (int i = 0; i < comps.Count; i++)
@@ -552,8 +577,6 @@ public sealed class Animator : Behaviour
             var bound = AnimationEventBinder.Bind(b, e);
             if (bound != null) call += bound;
         }
-        if (call == null)
-            Log.Warning("Animation event '" + e.functionName + "' of state '" + state.name + "' on '" + name + "' has no receiver.");
         return call;
     }
 }

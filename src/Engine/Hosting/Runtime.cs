@@ -161,7 +161,16 @@ public sealed class Runtime
         Stage(scene, StageKind.AfterLateUpdate);
         scene.Sequences.ResumeEndOfFrame();
         scene.Lifecycle.ProcessDestroys();
-        ProcessSceneLoads();
+        if (AllocationProbe.Enabled)
+        {
+            long start = AllocationProbe.Enter();
+            ProcessSceneLoads();
+            AllocationProbe.Exit(typeof(SceneLoadOperation), "scene load", start);
+        }
+        else
+        {
+            ProcessSceneLoads();
+        }
         if (timed) p.EndPhase(6);
         Stage(ActiveScene, StageKind.FrameEnd);
         if (timed)
@@ -198,8 +207,10 @@ public sealed class Runtime
             try
             {
                 op.Steps ??= op.Definition.Build(op.Scene).GetEnumerator();
+                long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 if (op.Steps.MoveNext())
                 {
+                    op.Times.Step(op.Steps.Current, stepStart);
                     op.StepsDone++;
                     op.progress = Math.Min(0.9f, 0.9f * op.StepsDone / op.Definition.ExpectedSteps);
                 }
@@ -224,6 +235,7 @@ public sealed class Runtime
         }
         if (!op.allowSceneActivation) return;
         _asyncLoad = null;
+        Log.Info(op.Times.Summary(op.Definition.Name));
         Activate(op.Scene);
         op.progress = 1f;
         op.isDone = true;
@@ -264,7 +276,21 @@ public sealed class Runtime
         Profile.AddSystem(s, kind, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
     }
 
+    private static readonly string[] StageNames = { "Input", "Physics", "AfterUpdate", "AfterLateUpdate", "FrameEnd" };
+
     private static void Run(EngineSystem s, StageKind kind)
+    {
+        if (AllocationProbe.Enabled)
+        {
+            long start = AllocationProbe.Enter();
+            RunStage(s, kind);
+            AllocationProbe.Exit(s.GetType(), StageNames[(int)kind], start);
+            return;
+        }
+        RunStage(s, kind);
+    }
+
+    private static void RunStage(EngineSystem s, StageKind kind)
     {
         try
         {

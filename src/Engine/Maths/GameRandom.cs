@@ -18,6 +18,19 @@ public static class GameRandom
         s_rng = new Xoshiro((ulong)(uint)seed);
     }
 
+    /// <summary>Where the generator stands, to be put back after work whose draws must not change what a seed plays.</summary>
+    public static Saved Save() => new(s_rng);
+
+    public static void Restore(Saved saved) => s_rng = saved.rng;
+
+    /// <summary>A kept state of the generator.</summary>
+    public readonly struct Saved
+    {
+        internal readonly Xoshiro rng;
+
+        internal Saved(Xoshiro rng) => this.rng = rng;
+    }
+
     /// <summary>An integer in [min, max); min itself when max ≤ min.</summary>
     public static int Range(int min, int max)
     {
@@ -61,7 +74,7 @@ public static class GameRandom
     }
 
     /// <summary>xoshiro256** seeded through splitmix64: fast, allocation-free, the same on every machine.</summary>
-    private struct Xoshiro
+    internal struct Xoshiro
     {
         private ulong _s0, _s1, _s2, _s3;
 

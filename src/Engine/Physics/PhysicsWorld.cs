@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Threading.Tasks;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -22,7 +23,8 @@ namespace LifeLane.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    private static bool s_warmedUp;
+    private static readonly object s_warmGate = new();
+    private static Task? s_warmUp;
 
     /// <summary>
     /// Sweeps start this far off the capsule's true centre. A capsule exactly over the middle of a box (the runner
@@ -473,6 +475,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.destroyed) continue;
+            long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
             try
             {
                 if (enter) b.OnTriggerEnter(other);
@@ -482,6 +485,7 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 Runtime.ReportException(ex, b, enter ? "OnTriggerEnter" : "OnTriggerExit");
             }
+            if (AllocationProbe.Enabled) AllocationProbe.Exit(b.GetType(), enter ? "OnTriggerEnter" : "OnTriggerExit", start);
         }
     }
 
@@ -491,6 +495,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.destroyed) continue;
+            long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
             try
             {
                 b.OnControllerColliderHit(hit);
@@ -499,6 +504,7 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 Runtime.ReportException(ex, b, "OnControllerColliderHit");
             }
+            if (AllocationProbe.Enabled) AllocationProbe.Exit(b.GetType(), "OnControllerColliderHit", start);
         }
     }
 
@@ -706,11 +712,34 @@ public sealed class PhysicsWorld : EngineSystem
         return world;
     }
 
+    /// <summary>
+    /// Starts paying the first world's compiling on a worker, once per program. It builds a world of its own,
+    /// and the first real world waits for it to end, so the real worlds are made the same way every run.
+    /// </summary>
+    public static Task BeginWarmUp()
+    {
+        lock (s_warmGate) return s_warmUp ??= Task.Run(WarmUpNow);
+    }
+
     /// <summary>The first world, step and queries cost tens of milliseconds of compiling: pay it at load, once.</summary>
     private static void WarmUp()
     {
-        if (s_warmedUp) return;
-        s_warmedUp = true;
+        Task? begun;
+        lock (s_warmGate)
+        {
+            begun = s_warmUp;
+            if (begun == null)
+            {
+                // Nobody started it ahead: it is quicker done here than handed to a worker and waited for.
+                s_warmUp = Task.CompletedTask;
+            }
+        }
+        if (begun == null) WarmUpNow();
+        else begun.GetAwaiter().GetResult();
+    }
+
+    private static void WarmUpNow()
+    {
         Prepare(typeof(PhysicsWorld));
         Prepare(typeof(CharacterController));
         Prepare(typeof(Collider));

@@ -35,6 +35,9 @@ public sealed class Scene
 
     internal SequenceRunner Sequences { get; }
 
+    /// <summary>Sequences running now (the allocation benchmark watches it grow).</summary>
+    public int RunningSequenceCount => Sequences.RunningCount;
+
     internal IReadOnlyList<EngineSystem> Systems => _systems;
 
     public IReadOnlyList<GameObject> RootObjects => rootList;

@@ -329,6 +329,20 @@ internal sealed class SceneLifecycle
 
     private static void Call(Behaviour b, Hook hook)
     {
+        if (AllocationProbe.Enabled)
+        {
+            long start = AllocationProbe.Enter();
+            CallHook(b, hook);
+            AllocationProbe.Exit(b.GetType(), HookNames[(int)hook], start);
+            return;
+        }
+        CallHook(b, hook);
+    }
+
+    private static readonly string[] HookNames = { "Awake", "OnEnable", "Start", "Update", "LateUpdate", "OnDisable", "OnDestroy" };
+
+    private static void CallHook(Behaviour b, Hook hook)
+    {
         try
         {
             switch (hook)

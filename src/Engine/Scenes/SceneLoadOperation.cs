@@ -22,6 +22,8 @@ public sealed class SceneLoadOperation
 
     internal int StepsDone;
 
+    internal SceneBuildTimes Times { get; } = new();
+
     internal bool Built;
 
     public float progress { get; internal set; }

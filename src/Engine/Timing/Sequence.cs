@@ -21,6 +21,9 @@ public sealed class Sequence
     internal int WaitFrame;
     internal bool WaitedDuringEndOfFrame;
 
+    /// <summary>The runner whose running list holds this sequence, until it is taken out done.</summary>
+    internal SequenceRunner? listedIn;
+
     /// <summary>True once the sequence has run its last step or was stopped.</summary>
     public bool IsDone { get; internal set; }
 

@@ -21,7 +21,9 @@ internal sealed class SequenceRunner
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_invokeMethods = new();
 
     private readonly List<Sequence> _running = new(64);
-    private readonly List<Invocation> _invocations = new(32);
+    // Room for a pay day: the month's bar schedules its reset on every frame it stands full (three seconds of
+    // frames, at up to 144 a second), and a list that grew there would grow in play.
+    private readonly List<Invocation> _invocations = new(512);
     private bool _inEndOfFrame;
     private bool _holes;
 
@@ -30,9 +32,35 @@ internal sealed class SequenceRunner
     public Sequence? Start(Behaviour owner, IEnumerator<Wait>? routine)
     {
         if (routine == null || owner.IsDestroyed || !owner.gameObject.activeInHierarchy) return null;
+        if (routine is ReplayableRoutine replay) return Replay(owner, replay);
         var seq = new Sequence(owner, routine);
-        if (Advance(seq)) _running.Add(seq);
+        if (Advance(seq)) List(seq);
         return seq;
+    }
+
+    // A routine kept for replays brings its sequence along: started again, running or not, it begins anew in
+    // the same sequence, which joins the running list once.
+    private Sequence Replay(Behaviour owner, ReplayableRoutine routine)
+    {
+        var seq = routine.sequence;
+        if (seq == null || seq.Owner != owner || (seq.listedIn != null && seq.listedIn != this))
+        {
+            // Another owner's or another scene's run of it ends where it is.
+            if (seq != null) seq.IsDone = true;
+            seq = new Sequence(owner, routine);
+            routine.sequence = seq;
+        }
+        bool listed = seq.listedIn == this;
+        routine.Reset();
+        seq.IsDone = false;
+        if (Advance(seq) && !listed) List(seq);
+        return seq;
+    }
+
+    private void List(Sequence seq)
+    {
+        seq.listedIn = this;
+        _running.Add(seq);
     }
 
     public Sequence? Start(Behaviour owner, string methodName)
@@ -206,6 +234,7 @@ internal sealed class SequenceRunner
             _invocations.RemoveAt(i);
             i--;
             if (inv.Owner.IsDestroyed) continue;
+            long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
             try
             {
                 inv.Action();
@@ -214,6 +243,7 @@ internal sealed class SequenceRunner
             {
                 Runtime.ReportException(e, inv.Owner, inv.Name);
             }
+            if (AllocationProbe.Enabled) AllocationProbe.Exit(inv.Owner.GetType(), inv.Name, start);
         }
     }
 
@@ -221,6 +251,7 @@ internal sealed class SequenceRunner
     private bool Advance(Sequence s)
     {
         bool more;
+        long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
         try
         {
             more = s.Routine.MoveNext();
@@ -230,6 +261,7 @@ internal sealed class SequenceRunner
             Runtime.ReportException(e, s.Owner, "sequence");
             more = false;
         }
+        if (AllocationProbe.Enabled) AllocationProbe.Exit(s.Routine.GetType(), "step", start);
         if (!more || s.IsDone)
         {
             s.IsDone = true;
@@ -248,13 +280,22 @@ internal sealed class SequenceRunner
     private void Compact()
     {
         if (!_holes) return;
-        _running.RemoveAll(static s => s.IsDone);
+        _running.RemoveAll(static s =>
+        {
+            if (!s.IsDone) return false;
+            s.listedIn = null;
+            return true;
+        });
         _holes = false;
     }
 
     public void Clear()
     {
-        foreach (var s in _running) s.IsDone = true;
+        foreach (var s in _running)
+        {
+            s.IsDone = true;
+            s.listedIn = null;
+        }
         _running.Clear();
         _invocations.Clear();
     }

@@ -44,6 +44,7 @@ public sealed class UiEvent
     {
         for (int i = 0; i < _persistent.Count; i++)
         {
+            long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
             try
             {
                 _persistent[i].InvokeAuthored();
@@ -52,18 +53,22 @@ public sealed class UiEvent
             {
                 Runtime.ReportException(e, _persistent[i].target, _persistent[i].methodName);
             }
+            if (AllocationProbe.Enabled) AllocationProbe.Exit(_persistent[i].target?.GetType(), _persistent[i].methodName, start);
         }
         int n = _listeners.Count;
         for (int i = 0; i < n && i < _listeners.Count; i++)
         {
+            long start = AllocationProbe.Enabled ? AllocationProbe.Enter() : 0;
+            var listener = _listeners[i];
             try
             {
-                _listeners[i]();
+                listener();
             }
             catch (Exception e)
             {
                 Runtime.ReportException(e, null, "UI listener");
             }
+            if (AllocationProbe.Enabled) AllocationProbe.Exit(listener.Target?.GetType(), "listener", start);
         }
     }
 

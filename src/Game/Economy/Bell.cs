@@ -14,6 +14,8 @@ public sealed class Bell : Behaviour
     public float shakeAmnt;
     public Vector3 originalPos;
 
+    [NotCopied] private readonly ReplayablePool<BellShake> _shakes = new();
+
     protected override void Start() => originalPos = transform.position;
 
     protected override void Update()
@@ -28,14 +30,21 @@ public sealed class Bell : Behaviour
 
     /// <summary>
     /// The rest position is taken when the shake starts, so a bell shaken again mid-shake comes to rest
-    /// where the first shake had pushed it.
+    /// where the first shake had pushed it. The shakes are kept and started again: a pay day makes nothing.
     /// </summary>
-    public IEnumerator<Wait> ShakeNow()
+    public IEnumerator<Wait> ShakeNow() => _shakes.Free() ?? _shakes.Add(new BellShake(this));
+
+    /// <summary>The first step of a shake: rest position taken, shaking, ringing.</summary>
+    internal void BeginShake()
     {
         originalPos = transform.position;
         shaking = true;
         AudioManager.instance?.Play(SoundNames.Bell);
-        yield return Wait.Seconds(5f);
+    }
+
+    /// <summary>The last step of a shake: back at rest and quiet.</summary>
+    internal void EndShake()
+    {
         shaking = false;
         transform.position = originalPos;
         AudioManager.instance?.Stop(SoundNames.Bell);

@@ -15,6 +15,8 @@ public sealed class CoinUiParticle : Behaviour
     public GameObject? coinUIRedExpensesParticle;
     public GameObject? divorceParticle;
 
+    [NotCopied] private readonly ShowForPool _green = new(), _redIncome = new(), _greenPassive = new(), _redExpenses = new(), _divorce = new();
+
     public static CoinUiParticle? Instance
     {
         get => s_instance.Value;
@@ -23,20 +25,14 @@ public sealed class CoinUiParticle : Behaviour
 
     protected override void Start() => Instance = this;
 
-    public IEnumerator<Wait> CoinUiGreenIncome() => Flash(coinUiGreenParticle, 0.4f);
+    // The flashes of each effect are kept and started again: a pickup's flash makes nothing.
+    public IEnumerator<Wait> CoinUiGreenIncome() => _green.Next(coinUiGreenParticle, 0.4f);
 
-    public IEnumerator<Wait> CoinUiRedIncome() => Flash(coinUIRedIncomeParticle, 0.4f);
+    public IEnumerator<Wait> CoinUiRedIncome() => _redIncome.Next(coinUIRedIncomeParticle, 0.4f);
 
-    public IEnumerator<Wait> CoinUiGreenPassiveIncome() => Flash(passiveCoinUiGreenParticle, 0.4f);
+    public IEnumerator<Wait> CoinUiGreenPassiveIncome() => _greenPassive.Next(passiveCoinUiGreenParticle, 0.4f);
 
-    public IEnumerator<Wait> CoinUiRedExpenses() => Flash(coinUIRedExpensesParticle, 2f);
+    public IEnumerator<Wait> CoinUiRedExpenses() => _redExpenses.Next(coinUIRedExpensesParticle, 2f);
 
-    public IEnumerator<Wait> DivorceParticle() => Flash(divorceParticle, 2f);
-
-    private static IEnumerator<Wait> Flash(GameObject? effect, float seconds)
-    {
-        effect?.SetActive(true);
-        yield return Wait.Seconds(seconds);
-        effect?.SetActive(false);
-    }
+    public IEnumerator<Wait> DivorceParticle() => _divorce.Next(divorceParticle, 2f);
 }

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
@@ -55,6 +54,8 @@ public sealed class UIParticleSystem : Behaviour
     [NotCopied] private int[] _steppedInFrame = Array.Empty<int>();
     [NotCopied] private Sequence? _stepper;
     [NotCopied] private int _stepperId;
+    [NotCopied] private UiFlightStepper? _flights;
+    [NotCopied] private readonly ReplayablePool<UiParticleEmission> _emissions = new();
     [NotCopied] private bool _badRateReported;
 
     public static UIParticleSystem? Instance
@@ -109,8 +110,11 @@ public sealed class UIParticleSystem : Behaviour
         if (ParticlePool == null) BuildPool();
         EnsureFlightState();
         IsPlaying = true;
-        StartSequence(Emit());
+        StartSequence(FreeEmission());
     }
+
+    // Loops that have ended are started again rather than made anew; only loops running at once need their own.
+    private UiParticleEmission FreeEmission() => _emissions.Free() ?? _emissions.Add(new UiParticleEmission(this));
 
     private void BuildPool()
     {
@@ -147,30 +151,38 @@ public sealed class UIParticleSystem : Behaviour
         Array.Fill(_steppedInFrame, -1);
     }
 
-    private IEnumerator<Wait> Emit()
+    /// <summary>One pass of an emission loop, at its start or after its end-of-frame wait; false once it is over.</summary>
+    internal bool EmitStep(ref float timer, ref bool atFrameEnd, bool first)
     {
-        var pool = ParticlePool!;
-        int n = pool.Length;
-        Playtime = 0f;
-        float timer = 0f;
-        bool atFrameEnd = false;
-        while (IsPlaying && (Playtime < Duration || Looping))
+        if (first)
         {
-            float dt = Time.deltaTime;
-            Playtime += dt;
-            timer += dt;
-            float interval = Interval();
-            while (timer > interval)
-            {
-                timer -= interval;
-                ParticlePoolPointer = (ParticlePoolPointer + 1) % n;
-                int slot = n - 1 - ParticlePoolPointer;
-                if (!pool[slot].gameObject.activeSelf) Launch(slot, atFrameEnd);
-            }
-            yield return Wait.EndOfFrame;
+            Playtime = 0f;
+            timer = 0f;
+            atFrameEnd = false;
+        }
+        else
+        {
             atFrameEnd = true;
         }
-        IsPlaying = false;
+        if (!IsPlaying || (Playtime >= Duration && !Looping))
+        {
+            IsPlaying = false;
+            return false;
+        }
+        var pool = ParticlePool!;
+        int n = pool.Length;
+        float dt = Time.deltaTime;
+        Playtime += dt;
+        timer += dt;
+        float interval = Interval();
+        while (timer > interval)
+        {
+            timer -= interval;
+            ParticlePoolPointer = (ParticlePoolPointer + 1) % n;
+            int slot = n - 1 - ParticlePoolPointer;
+            if (!pool[slot].gameObject.activeSelf) Launch(slot, atFrameEnd);
+        }
+        return true;
     }
 
     // 1 / rate; a rate of zero emits nothing, and so does one that is not a usable number.
@@ -191,7 +203,9 @@ public sealed class UIParticleSystem : Behaviour
         if (_stepper == null || _stepper.IsDone)
         {
             _stepperId++;
-            _stepper = StartSequence(StepFlights(_stepperId));
+            _flights ??= new UiFlightStepper(this);
+            _flights.id = _stepperId;
+            _stepper = StartSequence(_flights);
             if (_stepper == null) return;
         }
         var img = ParticlePool![slot];
@@ -210,21 +224,18 @@ public sealed class UIParticleSystem : Behaviour
         Fly(slot);
     }
 
-    private IEnumerator<Wait> StepFlights(int id)
+    /// <summary>One end-of-frame pass over the flights of stepper <paramref name="id"/>; false once none flies and no loop emits.</summary>
+    internal bool StepFlights(int id)
     {
-        while (true)
+        int frame = Time.frameCount;
+        bool flying = false;
+        for (int slot = 0; slot < _flightOf.Length; slot++)
         {
-            yield return Wait.EndOfFrame;
-            int frame = Time.frameCount;
-            bool flying = false;
-            for (int slot = 0; slot < _flightOf.Length; slot++)
-            {
-                if (_flightOf[slot] != id) continue;
-                if (_steppedInFrame[slot] != frame) Fly(slot);
-                flying |= _flightOf[slot] == id;
-            }
-            if (!flying && !IsPlaying) yield break;
+            if (_flightOf[slot] != id) continue;
+            if (_steppedInFrame[slot] != frame) Fly(slot);
+            flying |= _flightOf[slot] == id;
         }
+        return flying || IsPlaying;
     }
 
     // One step of a flight: move, size, spin and colour by age, or land once its life is over.

@@ -60,7 +60,11 @@ public sealed class LevelManager : Behaviour, IOriginShiftListener
         currentSpawnZ = 0;
     }
 
-    protected override void Start() => InitialLayout();
+    protected override void Start()
+    {
+        StreetPoolWarmer.Prewarm(this);
+        InitialLayout();
+    }
 
     /// <summary>Two transitions, then ordinary segments; also the restart after a crash.</summary>
     public void InitialLayout()
@@ -111,6 +115,7 @@ public sealed class LevelManager : Behaviour, IOriginShiftListener
             if (t.beginY1 == y1 || t.beginY2 == y2 || t.beginY3 == y3) _candidates.Add(i);
         }
         int id = _candidates.Count > 0 ? _candidates[GameRandom.Range(0, _candidates.Count)] : 0;
+        id = FreeCandidate(id, transition);
         var s = GetSegment(id, transition);
         y1 = s.endY1;
         y2 = s.endY2;
@@ -131,6 +136,45 @@ public sealed class LevelManager : Behaviour, IOriginShiftListener
         transform.position -= delta;
         for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).localPosition += delta;
         currentSpawnZ += (int)System.MathF.Round(delta.Z);
+    }
+
+    // A drawn template whose copies are all out gives way to the next candidate that has one free, so that the
+    // pools made at load are enough and the street never waits on a new copy.
+    private int FreeCandidate(int id, bool transition)
+    {
+        int n = _candidates.Count;
+        if (n < 2 || !AllSegmentsOut(id, transition)) return id;
+        int at = _candidates.IndexOf(id);
+        for (int k = 1; k < n; k++)
+        {
+            int other = _candidates[(at + k) % n];
+            if (HasFreeSegment(other, transition)) return other;
+        }
+        return id;
+    }
+
+    private bool HasFreeSegment(int id, bool transition)
+    {
+        for (int i = 0; i < segments.Count; i++)
+        {
+            var c = segments[i];
+            if (c.SegId == id && c.transition == transition && !c.gameObject.activeSelf) return true;
+        }
+        return false;
+    }
+
+    // A template with no copy yet is not out: it has only not been drawn, and stepping aside would leave it never drawn.
+    private bool AllSegmentsOut(int id, bool transition)
+    {
+        bool any = false;
+        for (int i = 0; i < segments.Count; i++)
+        {
+            var c = segments[i];
+            if (c.SegId != id || c.transition != transition) continue;
+            if (!c.gameObject.activeSelf) return false;
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>A free copy of the template, or a new one; either way it goes to the front of the pool.</summary>
@@ -159,16 +203,49 @@ public sealed class LevelManager : Behaviour, IOriginShiftListener
     }
 
     /// <summary>A free copy of piece template <paramref name="visualIndex"/> of that kind, or a new one.</summary>
+    /// <remarks>
+    /// When every copy of that template is out (it has some), a free copy of another template of the same kind stands in:
+    /// the slot only asks for its kind, and the pools made at load then stay enough.
+    /// </remarks>
     public Piece? GetPiece(PieceType pt, int visualIndex)
     {
+        Piece? other = null;
+        bool drawnHasCopies = false;
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
-            if (p.type == pt && p.visualIndex == visualIndex && !p.gameObject.activeSelf) return p;
+            if (p.type != pt) continue;
+            bool drawn = p.visualIndex == visualIndex;
+            drawnHasCopies |= drawn;
+            if (p.gameObject.activeSelf) continue;
+            if (drawn) return p;
+            other ??= p;
         }
+        if (other != null && drawnHasCopies) return other;
         var list = TemplatesOf(pt);
         if (list == null || (uint)visualIndex >= (uint)list.Count) return null;
         var copy = GameObject.Instantiate(list[visualIndex]);
+        pieces.Add(copy);
+        return copy;
+    }
+
+    /// <summary>A new copy of a segment template, hidden, made ready for the pool.</summary>
+    internal Segment AddSegmentCopy(int id, bool transition)
+    {
+        var template = transition ? availableTransitions[id] : availableSegments[id];
+        var s = GameObject.Instantiate(template);
+        s.SegId = id;
+        s.transition = transition;
+        s.transform.SetParent(transform, true);
+        segments.Add(s);
+        return s;
+    }
+
+    /// <summary>A new copy of a piece template, hidden, made ready for the pool.</summary>
+    internal Piece AddPieceCopy(Piece template)
+    {
+        var copy = GameObject.Instantiate(template);
+        copy.transform.SetParent(transform, true);
         pieces.Add(copy);
         return copy;
     }

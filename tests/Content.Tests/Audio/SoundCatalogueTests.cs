@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Linq;
 using LifeLane.Content.Audio;
+using LifeLane.Content.Scenes;
 using LifeLane.Engine.Audio;
 using LifeLane.Engine.Audio.Synthesis;
 using LifeLane.Engine.Core;
@@ -255,6 +256,25 @@ public sealed class SoundCatalogueTests
         for (int i = 0; i < first.Count; i++) Assert.True(first[i].SequenceEqual(second[i]), "clip " + i + " differs between two makings");
         // Generous: about 0.3 s on the development machine.
         Assert.True(clock.Elapsed.TotalSeconds < 5, "making every clip took " + clock.Elapsed.TotalSeconds + " s");
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task SoundsMadeOnWorkersWhileTheGameSceneIsBuiltAreTheOnesMadeInPlace()
+    {
+        SoundCatalogue.Forget();
+        MusicClips.Forget();
+        var inPlace = Snapshot();
+        SoundCatalogue.Forget();
+        MusicClips.Forget();
+        var work = GameWarmUp.Begin();
+        // The scene asks at once: it waits for the work under way rather than making a second copy.
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 1 });
+        d.Load(GameScenes.Game);
+        await work.WaitAsync(TimeSpan.FromSeconds(30));
+        var sounds = d.Scene.RootObjects.Select(r => r.GetComponentInChildren<AudioManager>()).First(m => m != null)!.sounds;
+        foreach (var s in sounds) Assert.Same(SoundCatalogue.Clip(s.name), s.clip);
+        var onWorkers = Snapshot();
+        for (int i = 0; i < inPlace.Count; i++) Assert.True(inPlace[i].SequenceEqual(onWorkers[i]), "clip " + i + " differs when made on workers");
     }
 
     private static List<float[]> Snapshot()

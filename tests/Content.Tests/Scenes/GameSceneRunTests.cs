@@ -192,10 +192,19 @@ public sealed class GameSceneRunTests
         int poolAtOneMinute = 0;
         float ran = 0f;
         float lowest = 0f;
+        int lives = 1;
         for (int frame = 0; frame < 60 * 600; frame++)
         {
-            float z = PlayerMotor.Instance!.transform.position.Z;
+            var runner = PlayerMotor.Instance;
+            float z = runner?.transform.position.Z ?? 0f;
             d.StepFrames(1);
+            // A life that ends starts the scene again: the street that counts is the new one's.
+            if (runner == null || runner.IsDestroyed || LevelManager.Instance != level)
+            {
+                if (LevelManager.Instance != null && LevelManager.Instance != level) lives++;
+                level = LevelManager.Instance ?? level;
+                continue;
+            }
             // Ground covered: a restart at the street's start or a shift of the origin is a jump, not a run.
             float dz = PlayerMotor.Instance!.transform.position.Z - z;
             if (dz > 0f && dz < 2f) ran += dz;
@@ -204,7 +213,7 @@ public sealed class GameSceneRunTests
             if (frame == 60 * 60) poolAtOneMinute = level.segments.Count + level.pieces.Count;
             if (frame == 60 * 300) poolAtFiveMinutes = level.segments.Count + level.pieces.Count;
         }
-        _out.WriteLine("distance " + ran + ", lowest " + lowest + ", max active " + maxActive + ", pools " + level.segments.Count + "+" + level.pieces.Count + " (" + poolAtOneMinute + " at one minute, " + poolAtFiveMinutes + " at five)");
+        _out.WriteLine("lives " + lives + ", distance " + ran + ", lowest " + lowest + ", max active " + maxActive + ", pools " + level.segments.Count + "+" + level.pieces.Count + " (" + poolAtOneMinute + " at one minute, " + poolAtFiveMinutes + " at five)");
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.True(maxActive <= LifeLane.Content.Tests.Fuzz.FuzzRun.MaxActiveSegments, "more segments laid out at once than a crash's lay-out explains");
         // The pools only grow when every copy of a template is in use; with a rich kit that keeps happening now and

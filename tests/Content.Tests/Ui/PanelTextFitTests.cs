@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using LifeLane.Content.Scenes;
+using LifeLane.Content.Ui;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Services;
@@ -70,7 +71,7 @@ public sealed class PanelTextFitTests
         for (var t = rt.transform; t.parent != null; t = t.parent)
         {
             var parent = t.parent.gameObject;
-            if (parent.GetComponent<Canvas>() != null || parent.GetComponent<SafeAreaPanel>() != null || parent.name == "GameMenu") return t.gameObject.GetComponent<RectTransform>();
+            if (parent.GetComponent<Canvas>() != null || parent.GetComponent<SafeAreaPanel>() != null || parent.GetComponent<ScreenFit>() != null || parent.name == "GameMenu") return t.gameObject.GetComponent<RectTransform>();
             panel = t.gameObject.GetComponent<RectTransform>();
         }
         return panel;

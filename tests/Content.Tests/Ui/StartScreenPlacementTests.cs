@@ -44,8 +44,8 @@ public sealed class StartScreenPlacementTests
     [InlineData(3840, 2160, false, true)]
     [InlineData(480, 854, true, true)]
     [InlineData(1080, 1920, true, true)]
-    // Too low a window for the card at a legible size above the runner: it stays on screen and off the buttons.
-    [InlineData(640, 360, false, false)]
+    // A low window: the card leaves out its hint to stay above the runner.
+    [InlineData(640, 360, false, true)]
     public void TheCardAndTheButtonsStayOnScreenApartAndAboveTheRunner(int w, int h, bool stacked, bool clearOfRunner)
     {
         // The headless host starts at 1280×720: the size is set after it.

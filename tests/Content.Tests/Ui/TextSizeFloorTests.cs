@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using LifeLane.Content.Scenes;
+using LifeLane.Content.Ui;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
@@ -11,9 +12,6 @@ namespace LifeLane.Content.Tests.Ui;
 /// <summary>Every text of the game scene stays legible from the smallest window to the largest, in landscape and portrait.</summary>
 public sealed class TextSizeFloorTests
 {
-    private const float LabelPixels = 14f;
-    private const float NumberPixels = 18f;
-
     /// <summary>No single line may take more than this share of the window's height.</summary>
     private const float LargestShare = 0.2f;
 
@@ -44,9 +42,9 @@ public sealed class TextSizeFloorTests
                 foreach (var t in texts)
                 {
                     if (t.text.Length == 0) continue;
-                    // One line as the engine measures it, in the canvas's pixels.
-                    float line = TextMeasure.Measure(t, float.MaxValue, wrap: false).Y * canvas.scaleFactor;
-                    float floor = IsNumber(t.text) ? NumberPixels : LabelPixels;
+                    // One line as the engine measures it, in the canvas's pixels, on a card a small window made smaller.
+                    float line = TextMeasure.Measure(t, float.MaxValue, wrap: false).Y * canvas.scaleFactor * FitScale(t);
+                    float floor = TextFloor.For(t.text);
                     if (line < floor - 0.01f) problems.Add(t.name + " '" + t.text + "' is " + line + " px, under " + floor);
                     if (line > h * LargestShare) problems.Add(t.name + " '" + t.text + "' is " + line + " px, over " + LargestShare + " of the window");
                 }
@@ -59,10 +57,11 @@ public sealed class TextSizeFloorTests
         }
     }
 
-    private static bool IsNumber(string s)
+    private static float FitScale(Text t)
     {
-        foreach (char c in s)
-            if (!char.IsDigit(c) && c != ' ' && c != '/' && c != '+' && c != '-') return false;
-        return true;
+        float scale = 1f;
+        for (var p = t.transform.parent; p != null; p = p.parent)
+            if (p.gameObject.GetComponent<ScreenFit>() is { } fit) scale *= fit.scale;
+        return scale;
     }
 }
