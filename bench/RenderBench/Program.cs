@@ -20,7 +20,8 @@ namespace LifeLane.RenderBench;
 /// Opens the demo scene uncapped for a few seconds per quality level and prints the median drawn
 /// frame time, then draws the same meshes with a bare raylib loop and prints the ratio.
 /// Options: --seconds N, --quality 0..3|all, --width W, --height H, --screenshot FILE --at SECONDS,
-/// --effect (a test pass), --glitch I (the game's glitch at intensity I).
+/// --effect (a test pass), --glitch I (the game's glitch at intensity I);
+/// --game [--repeat R] runs the Game scene side by side with bare replays of its own draws instead.
 /// </summary>
 internal static class Program
 {
@@ -37,6 +38,8 @@ internal static class Program
         float[]? view = null;
         bool effect = false;
         int coins = 0;
+        bool game = false;
+        int repeats = 1;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -53,6 +56,8 @@ internal static class Program
                 case "--glitch" when next != null: s_glitch = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--echo-input": s_echo = true; break;
                 case "--coins" when next != null: coins = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
+                case "--game": game = true; break;
+                case "--repeat" when next != null: repeats = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--view" when next != null: view = Array.ConvertAll(next.Split(','), v => float.Parse(v, CultureInfo.InvariantCulture)); i++; break;
                 default:
                     Console.Error.WriteLine("unknown option " + a + " (use --seconds N --quality 0..3|all --width W --height H --screenshot FILE --at S)");
@@ -64,6 +69,7 @@ internal static class Program
         if (quality == "all") levels.AddRange(new[] { 0, 1, 2, 3 });
         else levels.Add(int.Parse(quality, CultureInfo.InvariantCulture));
 
+        if (game) return SideBySide.Run(levels, seconds, width, height, Math.Max(1, repeats));
         s_view = view;
         s_effect = effect;
         s_coins = coins;

@@ -23,57 +23,103 @@ internal static class GlslSources
     private const string VertexBody = """
         void main()
         {
+            MODEL_SETUP
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
-            fragColor = vertexColor;
+            fragColor = vertexColor * TINT;
             mat3 m = mat3(model);
             vec3 s = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = normalize(m * (vertexNormal / max(s, vec3(1e-8))));
+        #ifdef VERTEX_LIT
+            // A flat face has one normal at all its corners: its light is the same everywhere on it.
+            float diffuse = max(dot(fragNormal, -lightDir), 0.0);
+            vec3 sky = ambient * mix(0.8, 1.15, fragNormal.y * 0.5 + 0.5);
+            fragColor.rgb *= sky + lightColor * diffuse;
+        #endif
             gl_Position = POSITION;
         }
         """;
 
-    public const string LitVertex = VertexHead + "uniform mat4 matModel;\n#define model matModel\n#define POSITION (mvp * vec4(vertexPosition, 1.0))\n" + VertexBody;
+    /// <summary>For shaders content registers: the vertex colour as it is, the material's colour left to the fragment shader.</summary>
+    public const string LitVertex = VertexHead + "uniform mat4 matModel;\n#define MODEL_SETUP mat4 model = matModel;\n#define TINT vec4(1.0)\n#define POSITION (mvp * vec4(vertexPosition, 1.0))\n" + VertexBody;
 
     /// <summary>With instancing raylib hands the per-instance model matrix as an attribute and mvp is view × projection.</summary>
-    public const string LitVertexInstanced = VertexHead + "in mat4 instanceTransform;\n#define model instanceTransform\n#define POSITION (mvp * world)\n" + VertexBody;
+    public const string LitVertexInstanced = VertexHead + "in mat4 instanceTransform;\n#define MODEL_SETUP mat4 model = instanceTransform;\n#define TINT vec4(1.0)\n#define POSITION (mvp * world)\n" + VertexBody;
 
-    public const string LitFragment = """
-        #version 330
+    private const string Tinted = "uniform mat4 matModel;\nuniform vec4 colDiffuse;\n#define MODEL_SETUP mat4 model = matModel;\n#define TINT colDiffuse\n#define POSITION (mvp * vec4(vertexPosition, 1.0))\n";
+
+    // Instanced, the colour rides in the row an affine matrix leaves at 0, 0, 0, 1, so that
+    // instances differing only in colour share one draw.
+    private const string TintedInstanced = "in mat4 instanceTransform;\n"
+        + "#define MODEL_SETUP mat4 model = instanceTransform; vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]); model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;\n"
+        + "#define TINT tint\n#define POSITION (mvp * world)\n";
+
+    private const string LightUniforms = "uniform vec3 lightDir;\nuniform vec3 lightColor;\nuniform vec3 ambient;\n#define VERTEX_LIT\n";
+
+    /// <summary>
+    /// The built-in lit shader's vertex stage: the colour (the material's, or per instance)
+    /// multiplied in here, and with <see cref="LitVariant.VertexLit"/> the light as well.
+    /// </summary>
+    public static string TintedVertex(int variant, bool instanced)
+    {
+        string head = VertexHead + (instanced ? TintedInstanced : Tinted);
+        if ((variant & LitVariant.VertexLit) != 0) head += LightUniforms;
+        return head + VertexBody;
+    }
+
+    /// <summary>The lit shader; each feature is compiled in only for the draws that show it.</summary>
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float unlit;
-        uniform float flatShading;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 albedo = fragColor;
+        #ifdef TEXTURED
+            albedo = texture(texture0, fragTexCoord) * albedo;
+        #endif
+        #if defined(UNLIT) || defined(VERTEX_LIT)
+            vec3 rgb = albedo.rgb;
+        #else
             vec3 n = normalize(fragNormal);
-            if (flatShading > 0.5)
-            {
-                // The face's own normal from the screen-space slopes, turned to agree with the smooth one.
-                vec3 face = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                n = dot(face, n) < 0.0 ? -face : face;
-            }
+        #ifdef FLAT
+            // The face's own normal from the screen-space slopes, turned to agree with the smooth one.
+            vec3 face = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            n = dot(face, n) < 0.0 ? -face : face;
+        #endif
             float diffuse = max(dot(n, -lightDir), 0.0);
             // Sky above is brighter than the street below: faces in shade still read by their slope.
             vec3 sky = ambient * mix(0.8, 1.15, n.y * 0.5 + 0.5);
-            vec3 lit = albedo.rgb * (sky + lightColor * diffuse);
-            vec3 rgb = mix(lit, albedo.rgb, unlit);
+            vec3 rgb = albedo.rgb * (sky + lightColor * diffuse);
+        #endif
+        #ifdef FOG
             float dist = length(fragPosition - viewPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(rgb, fogColor, fog * fog), albedo.a);
+            rgb = mix(rgb, fogColor, fog * fog);
+        #endif
+            finalColor = vec4(rgb, albedo.a);
         }
         """;
+
+    /// <summary>The lit fragment shader with the features of <paramref name="variant"/> (a <see cref="LitVariant"/> mask).</summary>
+    public static string LitFragment(int variant)
+    {
+        var head = "#version 330\n";
+        if ((variant & LitVariant.Textured) != 0) head += "#define TEXTURED\n";
+        if ((variant & LitVariant.Flat) != 0) head += "#define FLAT\n";
+        if ((variant & LitVariant.Fog) != 0) head += "#define FOG\n";
+        if ((variant & LitVariant.Unlit) != 0) head += "#define UNLIT\n";
+        if ((variant & LitVariant.VertexLit) != 0) head += "#define VERTEX_LIT\n";
+        return head + LitFragmentBody;
+    }
 }

@@ -49,6 +49,9 @@ internal sealed unsafe class GpuProgram
     public int FlatShading { get; }
     public int TexelSize { get; }
 
+    /// <summary>The built-in lit shader: the colour comes per instance (in the matrix, or colDiffuse one by one).</summary>
+    public bool tintsPerInstance;
+
     /// <summary>The view whose light and fog were last written into this program.</summary>
     public int viewStamp = -1;
 

@@ -60,7 +60,12 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (_viewOnTexture) Rl.BeginTextureMode(_resources.GetTarget(view.target!));
         if (view.clear) Rl.ClearBackground(ToColor(view.clearColor));
         if (view.clear && view.skyGradient) DrawSky(in view);
+        LoadViewState(in view);
+    }
 
+    /// <summary>The view's camera matrices and its depth and culling state, for drawing meshes in it.</summary>
+    internal static void LoadViewState(in RenderView view)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -81,7 +86,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     /// The sky over the horizon line, in two rectangles: the clear colour below the horizon, a fade from it to the
     /// colour of the view's top row above (by how high that row looks). Ignores roll: the camera's shake is small.
     /// </summary>
-    private static void DrawSky(in RenderView view)
+    internal static void DrawSky(in RenderView view)
     {
         var f = Vector3.Normalize(view.forward);
         var u = Vector3.Normalize(view.up);
@@ -102,28 +107,58 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rl.DrawRectangleGradientV(0, 0, view.width, horizonRow, ToColor(topColor), ToColor(c));
     }
 
-    public void DrawBatch(EngineMesh mesh, EngineMaterial material, ReadOnlySpan<Matrix4x4> transforms, bool instanced)
+    public void DrawBatch(EngineMesh mesh, EngineMaterial material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Maths.Color> colors, bool instanced, bool fogged)
     {
         if (transforms.Length == 0 || !_resources.TryGetMesh(mesh, out var gpu)) return;
-        var program = _shaders.ForScene(material.shader, instanced);
+        var program = ProgramFor(mesh, material, instanced, fogged);
         if (instanced && !program.Instanced) instanced = false;
         PrepareProgram(program, material);
         var map = program.Material.Maps;
         map[(int)MaterialMapIndex.Albedo].Texture = _resources.GetTexture(material.mainTexture);
         map[(int)MaterialMapIndex.Albedo].Color = ToColor(material.color);
+        // Only the built-in shader reads a colour per instance; the others see the material's.
+        bool tinted = program.tintsPerInstance && colors.Length >= transforms.Length;
         bool transparent = material.isTransparent;
         if (transparent) Rlgl.DisableDepthMask();
         if (instanced)
         {
             if (_transposed.Length < transforms.Length) _transposed = new Matrix4x4[transforms.Length * 2];
-            for (int i = 0; i < transforms.Length; i++) _transposed[i] = Matrix4x4.Transpose(transforms[i]);
+            for (int i = 0; i < transforms.Length; i++) _transposed[i] = Matrix4x4.Transpose(WithColor(transforms[i], tinted ? colors[i] : material.color));
             fixed (Matrix4x4* m = _transposed) Rl.DrawMeshInstanced(gpu, program.Material, m, transforms.Length);
         }
         else
         {
-            for (int i = 0; i < transforms.Length; i++) Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(transforms[i]));
+            for (int i = 0; i < transforms.Length; i++)
+            {
+                if (tinted) map[(int)MaterialMapIndex.Albedo].Color = ToColor(colors[i]);
+                Rl.DrawMesh(gpu, program.Material, Matrix4x4.Transpose(transforms[i]));
+            }
         }
         if (transparent) Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The built-in shader with only the features this draw shows: no texture fetch without a texture, no fog short of it, no per-face normals on faces already flat, and those lit once per vertex.</summary>
+    private GpuProgram ProgramFor(EngineMesh mesh, EngineMaterial material, bool instanced, bool fogged)
+    {
+        bool builtIn = material.shader == EngineMaterial.LitShader || material.shader == EngineMaterial.UnlitShader;
+        if (!builtIn) return _shaders.ForScene(material.shader, instanced);
+        int variant = 0;
+        if (material.mainTexture != null) variant |= LitVariant.Textured;
+        if (fogged) variant |= LitVariant.Fog;
+        if (material.unlit || material.shader == EngineMaterial.UnlitShader) variant |= LitVariant.Unlit;
+        else if (mesh.facesAreFlat) variant |= LitVariant.VertexLit;
+        else if (material.flatShading) variant |= LitVariant.Flat;
+        return _shaders.ForLit(variant, instanced);
+    }
+
+    /// <summary>The colour in the row an affine matrix leaves at 0, 0, 0, 1 (quantised as a uniform colour would be), for the tinted instanced shader.</summary>
+    internal static Matrix4x4 WithColor(Matrix4x4 m, Maths.Color c)
+    {
+        m.M14 = GpuResources.ToByte(c.r) / 255f;
+        m.M24 = GpuResources.ToByte(c.g) / 255f;
+        m.M34 = GpuResources.ToByte(c.b) / 255f;
+        m.M44 = GpuResources.ToByte(c.a) / 255f;
+        return m;
     }
 
     private void PrepareProgram(GpuProgram program, EngineMaterial material)
@@ -141,7 +176,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         program.Set(program.TexTransform, new Vector4(material.mainTextureScale, material.mainTextureOffset.X, material.mainTextureOffset.Y));
         program.Set(program.Unlit, material.unlit || material.shader == EngineMaterial.UnlitShader ? 1f : 0f);
         program.Set(program.FlatShading, material.flatShading ? 1f : 0f);
-        if (program != _shaders.Lit && program != _shaders.LitInstanced)
+        if (!program.tintsPerInstance)
         {
             SetProperties(program, material, false);
             BindExtraTextures(program, material);

@@ -1,3 +1,4 @@
+using System;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Rendering;
 
@@ -12,10 +13,17 @@ public sealed class SceneRenderer
 
     public RenderStats Stats => Pipeline.stats;
 
+    /// <summary>When set, draws the frame instead of the scene (a benchmark alternates its own replay with the game's frame).</summary>
+    public Func<Runtime, bool>? DrawInstead;
+
     /// <summary>After the window opened; false when the built-in shaders do not compile.</summary>
     public bool Load() => _device.Load();
 
-    public void Draw(Runtime runtime) => Pipeline.Render(runtime.ActiveScene, _device);
+    public void Draw(Runtime runtime)
+    {
+        if (DrawInstead != null && DrawInstead(runtime)) return;
+        Pipeline.Render(runtime.ActiveScene, _device);
+    }
 
     public void Unload() => _device.Unload();
 }

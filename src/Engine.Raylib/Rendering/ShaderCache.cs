@@ -5,14 +5,18 @@ using LifeLane.Engine.Services;
 namespace LifeLane.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Compiled programs by shader name: the lit pair (plain and instanced) built in, and for each
-/// registered fragment source a scene pair and a full-screen variant, each compiled on first use.
-/// A shader that fails falls back (lit, or a plain copy) with one warning.
+/// Compiled programs by shader name: the built-in lit shader in variants by feature (plain and
+/// instanced each), and for each registered fragment source a scene pair and a full-screen
+/// variant, each compiled on first use. A shader that fails falls back (lit, or a plain copy)
+/// with one warning.
 /// </summary>
 internal sealed class ShaderCache
 {
     private readonly Dictionary<string, Entry> _entries = new();
     private readonly HashSet<string> _warned = new();
+
+    private readonly GpuProgram?[] _lit = new GpuProgram?[LitVariant.Count * 2];
+    private readonly bool[] _litTried = new bool[LitVariant.Count * 2];
 
     public GpuProgram Lit { get; private set; } = null!;
 
@@ -20,18 +24,35 @@ internal sealed class ShaderCache
 
     public bool Load()
     {
-        var lit = GpuProgram.Compile(GlslSources.LitVertex, GlslSources.LitFragment, false, "Lit");
-        var inst = GpuProgram.Compile(GlslSources.LitVertexInstanced, GlslSources.LitFragment, true, "Lit (instanced)");
+        var lit = LitProgram(LitVariant.Full, false);
+        var inst = LitProgram(LitVariant.Full, true);
         if (lit == null || inst == null) return false;
         Lit = lit;
         LitInstanced = inst;
         return true;
     }
 
-    /// <summary>The program a scene material draws with.</summary>
+    /// <summary>The built-in lit shader with just the features of <paramref name="variant"/>; the full one if that variant does not compile.</summary>
+    public GpuProgram ForLit(int variant, bool instanced)
+    {
+        return LitProgram(variant, instanced) ?? (instanced ? LitInstanced : Lit);
+    }
+
+    private GpuProgram? LitProgram(int variant, bool instanced)
+    {
+        int slot = variant + (instanced ? LitVariant.Count : 0);
+        if (_litTried[slot]) return _lit[slot];
+        _litTried[slot] = true;
+        var vertex = GlslSources.TintedVertex(variant, instanced);
+        var program = GpuProgram.Compile(vertex, GlslSources.LitFragment(variant), instanced, "Lit #" + variant + (instanced ? " (instanced)" : ""));
+        if (program != null) program.tintsPerInstance = true;
+        _lit[slot] = program;
+        return program;
+    }
+
+    /// <summary>The program a scene material with a shader of its own draws with.</summary>
     public GpuProgram ForScene(string shaderName, bool instanced)
     {
-        if (shaderName == Material.LitShader || shaderName == Material.UnlitShader) return instanced ? LitInstanced : Lit;
         var e = Get(shaderName);
         if (e == null) return instanced ? LitInstanced : Lit;
         if (instanced)
@@ -90,8 +111,12 @@ internal sealed class ShaderCache
             e.blit?.Unload();
         }
         _entries.Clear();
-        Lit?.Unload();
-        LitInstanced?.Unload();
+        for (int i = 0; i < _lit.Length; i++)
+        {
+            _lit[i]?.Unload();
+            _lit[i] = null;
+            _litTried[i] = false;
+        }
     }
 
     private sealed class Entry

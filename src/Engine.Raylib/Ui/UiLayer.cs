@@ -27,6 +27,10 @@ public sealed class UiLayer : IDeviceLayer
     private static readonly Color FocusColor = new(1f, 0.86f, 0.3f, 1f);
 
     private readonly UiTextures _textures = new();
+    private readonly UiVertexBuffer _buffer = new();
+    private readonly UiImageCache _cache = new();
+    private int _steadyFrames;
+    private int _lastUploads;
     private readonly Dictionary<UiText, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, TextLayout> _optionLayouts = new(StringComparer.Ordinal);
     private UiFont? _font;
@@ -39,6 +43,18 @@ public sealed class UiLayer : IDeviceLayer
     public string? FontPathOverride { get; set; }
 
     public UiFont? Font => _font;
+
+    /// <summary>
+    /// The steady part of the UI is shown from an image of itself, drawn again only when it
+    /// changes. Off by default: on the software renderer laying the image over the frame costs
+    /// more fill than the UI's own quads (see RenderBench --game).
+    /// </summary>
+    public bool CacheUnchanged { get; set; }
+
+    /// <summary>Frames the UI was laid over from its image, and frames it was drawn (straight or into the image).</summary>
+    public int CachedFrames { get; private set; }
+
+    public int DrawnFrames { get; private set; }
 
     public void Load(Runtime runtime)
     {
@@ -69,6 +85,7 @@ public sealed class UiLayer : IDeviceLayer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        _buffer.Clear();
         try
         {
             var list = ui.DrawList;
@@ -91,6 +108,7 @@ public sealed class UiLayer : IDeviceLayer
         }
         finally
         {
+            Present();
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(0);
             Rlgl.EnableBackfaceCulling();
@@ -98,8 +116,56 @@ public sealed class UiLayer : IDeviceLayer
         }
     }
 
+    /// <summary>Room, in pixels, a changing element has to grow or move before the image is drawn again.</summary>
+    private const float ChangeMargin = 32f;
+
+    /// <summary>
+    /// A UI whose layout held for two frames goes into an image once, all but what changes (a bar
+    /// filling, a number counting) and what lies over that, which are drawn straight over it each
+    /// frame; the image is drawn again when something else changes. A UI that keeps changing all
+    /// over is drawn straight and pays only the comparison.
+    /// </summary>
+    private void Present()
+    {
+        bool picturesSame = _textures.Uploads == _lastUploads;
+        _lastUploads = _textures.Uploads;
+        int w = Raylib_cs.Raylib.GetScreenWidth();
+        int h = Raylib_cs.Raylib.GetScreenHeight();
+        if (CacheUnchanged && picturesSame && _cache.IsValidFor(w, h) && _buffer.FitsSnapshot())
+        {
+            CachedFrames++;
+            _cache.Composite(_buffer.cachedMinX, _buffer.cachedMinY, _buffer.cachedMaxX, _buffer.cachedMaxY);
+            DrawBuffer(UiVertexBuffer.Selection.Straight);
+            _buffer.Keep();
+            return;
+        }
+        _cache.Invalidate();
+        bool steady = picturesSame && !_buffer.IsEmpty && _buffer.SplitAgainstKept(ChangeMargin);
+        _steadyFrames = steady ? _steadyFrames + 1 : 0;
+        DrawnFrames++;
+        if (!CacheUnchanged || _steadyFrames < 2)
+        {
+            DrawBuffer(UiVertexBuffer.Selection.All);
+            _buffer.Keep();
+            return;
+        }
+        _buffer.TakeSnapshot();
+        _cache.Render(_buffer, w, h);
+        _cache.Composite(_buffer.cachedMinX, _buffer.cachedMinY, _buffer.cachedMaxX, _buffer.cachedMaxY);
+        DrawBuffer(UiVertexBuffer.Selection.Straight);
+        _buffer.Keep();
+    }
+
+    private void DrawBuffer(UiVertexBuffer.Selection selection)
+    {
+        _buffer.Draw(selection);
+    }
+
     public void Unload()
     {
+        _cache.Dispose();
+        _buffer.Forget();
+        _buffer.ForgetSnapshot();
         _textures.Dispose();
         if (TextMeasure.metrics == _font) TextMeasure.metrics = null;
         _font?.Dispose();
@@ -110,29 +176,23 @@ public sealed class UiLayer : IDeviceLayer
 
     private static byte B(float v) => (byte)(Mathx.Clamp01(v) * 255f + 0.5f);
 
-    private static void SetColor(Color c) => Rlgl.Color4ub(B(c.r), B(c.g), B(c.b), B(c.a));
+    private void Begin(DrawMode mode, uint tex, Color c) => _buffer.Begin((int)mode, tex, B(c.r), B(c.g), B(c.b), B(c.a));
 
     private void Vertex(in Matrix4x4 m, float x, float y, float u, float v)
     {
         var w = Vector3.Transform(new Vector3(x, y, 0f), m);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(w.X, _screenHeight - w.Y);
+        _buffer.Add(w.X, _screenHeight - w.Y, u, v);
     }
 
     /// <summary>One quad in local units (y up), texture coordinates given at its bottom-left and top-right.</summary>
     private void Quad(uint tex, Color c, in Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
     {
         if (x1 <= x0 || y1 <= y0) return;
-        // Begin may open a new draw call that resets the texture: set it afterwards.
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.SetTexture(tex);
-        SetColor(c);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        Begin(DrawMode.Quads, tex, c);
         Vertex(m, x0, y1, u0, v1);
         Vertex(m, x0, y0, u0, v0);
         Vertex(m, x1, y0, u1, v0);
         Vertex(m, x1, y1, u1, v1);
-        Rlgl.End();
     }
 
     private void DrawImage(UiImage img)
@@ -251,9 +311,7 @@ public sealed class UiLayer : IDeviceLayer
         deltas[..n].Sort();
         float cx = r.x + hw, cy = r.y + hh;
         float cu = (u0 + u1) * 0.5f, cv = (v0 + v1) * 0.5f;
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(tex);
-        SetColor(c);
+        Begin(DrawMode.Triangles, tex, c);
         for (int i = 0; i + 1 < n; i++)
         {
             Edge(start, deltas[i], clockwise, hw, hh, out float ax, out float ay);
@@ -270,7 +328,6 @@ public sealed class UiLayer : IDeviceLayer
                 Vertex(m, cx + ax, cy + ay, cu + ax / r.width * (u1 - u0), cv + ay / r.height * (v1 - v0));
             }
         }
-        Rlgl.End();
     }
 
     private static void Edge(float start, float delta, bool clockwise, float hw, float hh, out float x, out float y)

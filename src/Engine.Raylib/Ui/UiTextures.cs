@@ -16,6 +16,9 @@ internal sealed unsafe class UiTextures : IDisposable
         public int version;
     }
 
+    /// <summary>Counts uploads of new pixels: a picture drawn from these textures is stale when it moves.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The GPU texture id for an engine texture; 0 (draw untextured) when it has no pixels.</summary>
     public uint Get(EngineTexture t, out int width, out int height)
     {
@@ -27,6 +30,7 @@ internal sealed unsafe class UiTextures : IDisposable
             if (t.pixels != null && e.texture.Width == t.width && e.texture.Height == t.height)
             {
                 fixed (byte* p = t.pixels) Raylib_cs.Raylib.UpdateTexture(e.texture, p);
+                Uploads++;
                 e.version = t.version;
                 _entries[t] = e;
                 return e.texture.Id;
@@ -44,6 +48,7 @@ internal sealed unsafe class UiTextures : IDisposable
         Raylib_cs.Raylib.SetTextureFilter(tex, t.filterPoint ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         _entries[t] = new Entry { texture = tex, version = t.version };
+        Uploads++;
         return tex.Id;
     }
 
@@ -51,5 +56,6 @@ internal sealed unsafe class UiTextures : IDisposable
     {
         foreach (var e in _entries.Values) Raylib_cs.Raylib.UnloadTexture(e.texture);
         _entries.Clear();
+        Uploads++;
     }
 }

@@ -14,8 +14,12 @@ public interface IRenderDevice
     /// <summary>Starts drawing one camera's view into <see cref="RenderView.target"/> (null: the screen).</summary>
     void BeginView(in RenderView view);
 
-    /// <summary>The same mesh and material at each of <paramref name="transforms"/>; <paramref name="instanced"/> asks for one instanced draw.</summary>
-    void DrawBatch(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, bool instanced);
+    /// <summary>
+    /// The same mesh at each of <paramref name="transforms"/>, drawn like <paramref name="material"/> but in the colour
+    /// of the same index in <paramref name="colors"/> (materials that differ only in colour share a batch);
+    /// <paramref name="instanced"/> asks for one instanced draw, <paramref name="fogged"/> says whether any of them reaches the fog.
+    /// </summary>
+    void DrawBatch(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Maths.Color> colors, bool instanced, bool fogged);
 
     void EndView();
 

@@ -18,6 +18,8 @@ public sealed class Mesh
     private int _boundsVersion = -1;
     private Vector3 _boundsCenter;
     private Vector3 _boundsExtents;
+    private int _flatVersion = -1;
+    private bool _facesAreFlat;
 
     public Mesh(PrimitiveKind kind, int segments = 12)
     {
@@ -121,6 +123,52 @@ public sealed class Mesh
         if (uv != null && uv.Length != v.Length) { problem = "uv count differs from vertices"; return false; }
         if (colors != null && colors.Length != v.Length) { problem = "colour count differs from vertices"; return false; }
         return true;
+    }
+
+    /// <summary>
+    /// Every triangle's vertex normals are its face's normal (all three, or all three its opposite):
+    /// smooth shading already looks faceted, and the light is the same all over a face, so the
+    /// renderer can light it once per vertex.
+    /// </summary>
+    public bool facesAreFlat
+    {
+        get
+        {
+            if (_flatVersion != version)
+            {
+                _flatVersion = version;
+                _facesAreFlat = ComputeFacesAreFlat();
+            }
+            return _facesAreFlat;
+        }
+    }
+
+    private bool ComputeFacesAreFlat()
+    {
+        var v = vertices;
+        var t = triangles;
+        var n = normals;
+        if (v == null || t == null || n == null || n.Length != v.Length) return false;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            int a = t[i], b = t[i + 1], c = t[i + 2];
+            if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)c >= (uint)v.Length) return false;
+            var face = Vector3.Cross(v[b] - v[a], v[c] - v[a]);
+            float len = face.Length();
+            // A sliver has no direction of its own to disagree with.
+            if (len < 1e-12f) continue;
+            face /= len;
+            if (!Parallel(face, n[a]) || !Parallel(face, n[b]) || !Parallel(face, n[c])) return false;
+            // Corners pointing opposite ways would light the face differently at each end.
+            if (Vector3.Dot(n[a], n[b]) <= 0f || Vector3.Dot(n[a], n[c]) <= 0f) return false;
+        }
+        return true;
+    }
+
+    private static bool Parallel(Vector3 face, Vector3 normal)
+    {
+        float len = normal.Length();
+        return len > 1e-12f && MathF.Abs(Vector3.Dot(face, normal)) >= 0.9999f * len;
     }
 
     private void RefreshBounds()

@@ -11,14 +11,15 @@ public static class QualitySettings
     public static readonly string[] names = { "Low", "Medium", "High", "Ultra" };
 
     /// <summary>
-    /// Low draws at half size without effects, Medium at three quarters, High straight into the
-    /// window; Ultra supersamples and sees farthest. (On a software renderer the frame is
-    /// vertex-bound, so the smaller images save little there; on a GPU they save fill rate.)
+    /// Low sees nearest and runs no effects, Medium sees farther, High farther still; all three
+    /// draw straight into the window at its size. Ultra supersamples and sees farthest. (A smaller
+    /// image scaled up would save fill rate on a GPU, but on a software renderer its own image and
+    /// the scaling copy cost more than the smaller image saves: the levels save on what they draw.)
     /// </summary>
     public static readonly QualityProfile[] profiles =
     {
-        new() { level = 0, name = "Low", renderScale = 0.5f, antiAliasing = AntiAliasing.None, drawDistance = 70f, postEffects = false },
-        new() { level = 1, name = "Medium", renderScale = 0.75f, antiAliasing = AntiAliasing.None, drawDistance = 110f, postEffects = true },
+        new() { level = 0, name = "Low", renderScale = 1f, antiAliasing = AntiAliasing.None, drawDistance = 70f, postEffects = false },
+        new() { level = 1, name = "Medium", renderScale = 1f, antiAliasing = AntiAliasing.None, drawDistance = 110f, postEffects = true },
         new() { level = 2, name = "High", renderScale = 1f, antiAliasing = AntiAliasing.None, drawDistance = 160f, postEffects = true },
         new() { level = 3, name = "Ultra", renderScale = 1f, antiAliasing = AntiAliasing.Supersample2x, drawDistance = 250f, postEffects = true },
     };

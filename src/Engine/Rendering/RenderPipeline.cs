@@ -12,8 +12,9 @@ namespace LifeLane.Engine.Rendering;
 /// <summary>
 /// Turns a scene into device commands once per drawn frame: cameras in depth order, renderers
 /// culled by the quality level's draw distance and by the view, grouped by mesh and material
-/// (instanced where a group is big enough), then the camera's image effects and the scaling
-/// copy. Headless code can run it against a <see cref="RecordingRenderDevice"/>.
+/// (opaque materials of the built-in shaders that differ only in colour share a group, each
+/// instance keeping its colour; instanced where a group is big enough), then the camera's image
+/// effects and the scaling copy. Headless code can run it against a <see cref="RecordingRenderDevice"/>.
 /// </summary>
 public sealed class RenderPipeline
 {
@@ -23,14 +24,20 @@ public sealed class RenderPipeline
     /// <summary>Fog starts at this fraction of the draw distance, so culled things fade out rather than pop.</summary>
     public float fogStartFraction = 0.6f;
 
-    private readonly Dictionary<(Mesh, Material), int> _batchOf = new();
+    // Colour-only materials group under one of these keys, by whether they are lit and faceted.
+    private static readonly object[] s_colourKeys = { new(), new(), new(), new() };
+
+    private readonly Dictionary<(Mesh, object), int> _batchOf = new();
     private Mesh[] _batchMesh = new Mesh[64];
     private Material[] _batchMaterial = new Material[64];
     private int[] _batchCount = new int[64];
     private int[] _batchStart = new int[64];
+    private bool[] _batchFogged = new bool[64];
     private int[] _itemBatch = new int[256];
     private Matrix4x4[] _itemMatrix = new Matrix4x4[256];
+    private Color[] _itemColor = new Color[256];
     private Matrix4x4[] _sorted = new Matrix4x4[256];
+    private Color[] _sortedColor = new Color[256];
     private Camera[] _cameraOrder = new Camera[4];
     private readonly List<IImageEffect> _effects = new(4);
     private readonly List<Behaviour> _effectOwners = new(4);
@@ -227,7 +234,10 @@ public sealed class RenderPipeline
             _itemMatrix = new Matrix4x4[list.Count * 2];
             _itemBatch = new int[list.Count * 2];
             _sorted = new Matrix4x4[list.Count * 2];
+            _itemColor = new Color[list.Count * 2];
+            _sortedColor = new Color[list.Count * 2];
         }
+        float fogStart = _view.fogStart;
         _batchOf.Clear();
         int batches = 0;
         int items = 0;
@@ -262,18 +272,23 @@ public sealed class RenderPipeline
                 stats.culledByFrustum++;
                 continue;
             }
-            if (!_batchOf.TryGetValue((mesh, mat), out int b))
+            var key = GroupKey(mat);
+            if (!_batchOf.TryGetValue((mesh, key), out int b))
             {
                 b = batches++;
                 if (b >= _batchMesh.Length) GrowBatches();
-                _batchOf[(mesh, mat)] = b;
+                _batchOf[(mesh, key)] = b;
                 _batchMesh[b] = mesh;
                 _batchMaterial[b] = mat;
                 _batchCount[b] = 0;
+                _batchFogged[b] = false;
             }
             _batchCount[b]++;
+            // Fog is nil short of its start: a group wholly nearer needs no fog at all.
+            if (d.Length() + radius > fogStart) _batchFogged[b] = true;
             _itemBatch[items] = b;
             _itemMatrix[items] = m;
+            _itemColor[items] = mat.color;
             items++;
         }
         stats.renderersDrawn += items;
@@ -287,7 +302,9 @@ public sealed class RenderPipeline
         for (int i = 0; i < items; i++)
         {
             int b = _itemBatch[i];
-            _sorted[_batchStart[b] + _batchCount[b]++] = _itemMatrix[i];
+            int at = _batchStart[b] + _batchCount[b]++;
+            _sorted[at] = _itemMatrix[i];
+            _sortedColor[at] = _itemColor[i];
         }
         // Opaque groups first, then the see-through ones over them.
         for (int pass = 0; pass < 2; pass++)
@@ -301,11 +318,27 @@ public sealed class RenderPipeline
                 stats.batches++;
                 if (instanced) stats.instancedBatches++;
                 stats.drawCalls += instanced ? 1 : n;
-                device.DrawBatch(_batchMesh[b], mat, new ReadOnlySpan<Matrix4x4>(_sorted, _batchStart[b], n), instanced);
+                int start = _batchStart[b];
+                device.DrawBatch(_batchMesh[b], mat, new ReadOnlySpan<Matrix4x4>(_sorted, start, n), new ReadOnlySpan<Color>(_sortedColor, start, n), instanced, _batchFogged[b]);
             }
         }
         Array.Clear(_batchMesh, 0, batches);
         Array.Clear(_batchMaterial, 0, batches);
+    }
+
+    /// <summary>
+    /// What a renderer groups by besides its mesh: an opaque material of the built-in shaders with no
+    /// texture and no properties differs from its likes only in colour, and the colour goes per
+    /// instance; any other material is its own group. See-through ones keep theirs, so that their
+    /// drawing order stays as it was.
+    /// </summary>
+    private static object GroupKey(Material mat)
+    {
+        if (mat.isTransparent || mat.mainTexture != null) return mat;
+        bool unlit = mat.unlit || mat.shader == Material.UnlitShader;
+        if (!unlit && mat.shader != Material.LitShader) return mat;
+        if (mat._floats.Count != 0 || mat._vectors.Count != 0 || mat._textures.Count != 0) return mat;
+        return s_colourKeys[(unlit ? 2 : 0) + (mat.flatShading ? 1 : 0)];
     }
 
     private void GrowBatches()
@@ -315,6 +348,7 @@ public sealed class RenderPipeline
         Array.Resize(ref _batchMaterial, n);
         Array.Resize(ref _batchCount, n);
         Array.Resize(ref _batchStart, n);
+        Array.Resize(ref _batchFogged, n);
     }
 
     /// <summary>An image of that size owned by the renderer for this frame; kept while frames keep asking for it.</summary>

@@ -60,7 +60,7 @@ public sealed class CullingAndBatchingTests
     }
 
     [Fact]
-    public void RepeatedMeshAndMaterialDrawAsOneInstancedBatch()
+    public void MaterialsDifferingOnlyInColourShareOneInstancedBatch()
     {
         var shared = new Material(Color.red);
         var other = new Material(Color.blue);
@@ -73,14 +73,64 @@ public sealed class CullingAndBatchingTests
         });
         f.Render();
         var batches = f.device.batches;
-        Assert.Equal(3, batches.Count);
-        var red = batches.Single(x => x.material == shared);
-        Assert.True(red.instanced);
-        Assert.Equal(10, red.count);
-        Assert.False(batches.Single(x => x.material == other).instanced);
+        Assert.Equal(2, batches.Count);
+        var solid = batches[0];
+        Assert.True(solid.instanced);
+        Assert.Equal(12, solid.count);
+        // Each instance keeps its own material's colour.
+        var colours = f.device.colors.Skip(solid.start).Take(solid.count).ToList();
+        Assert.Equal(10, colours.Count(c => c == Color.red));
+        Assert.Equal(2, colours.Count(c => c == Color.blue));
         // See-through surfaces come last, over what is behind them.
         Assert.Same(glass, batches[^1].material);
-        Assert.Equal(1 + 2 + 1, f.Stats.drawCalls);
+        Assert.Equal(1 + 1, f.Stats.drawCalls);
+    }
+
+    public static TheoryData<string> MaterialsThatKeepTheirOwnBatch => new() { "textured", "own shader", "property", "see-through", "unlit", "smooth" };
+
+    [Theory]
+    [MemberData(nameof(MaterialsThatKeepTheirOwnBatch))]
+    public void MaterialsThatDifferInMoreThanColourKeepTheirOwnBatch(string how)
+    {
+        ShaderLibrary.Register("Test/Stripes", "#version 330\nout vec4 finalColor; void main() { finalColor = vec4(1.0); }");
+        var odd = new Material(Color.blue);
+        switch (how)
+        {
+            case "textured": odd.mainTexture = new Texture(2, 2); break;
+            case "own shader": odd.shader = "Test/Stripes"; break;
+            case "property": odd.SetFloat("_Glow", 1f); break;
+            case "see-through": odd.color = new Color(0f, 0f, 1f, 0.5f); break;
+            case "unlit": odd.unlit = true; break;
+            case "smooth": odd.flatShading = false; break;
+        }
+        var plain = new Material(Color.red);
+        using var f = new RenderFixture(_ =>
+        {
+            for (int i = 0; i < 8; i++) RenderFixture.Renderer(new Vector3(i - 4f, 0f, 20f), plain);
+            for (int i = 0; i < 8; i++) RenderFixture.Renderer(new Vector3(i - 4f, 2f, 20f), odd);
+        });
+        f.Render();
+        Assert.Equal(2, f.device.batches.Count);
+        Assert.All(f.device.batches, b => Assert.Equal(8, b.count));
+        Assert.Contains(f.device.batches, b => b.material == odd);
+    }
+
+    [Fact]
+    public void OnlyBatchesReachingTheFogAreDrawnFogged()
+    {
+        // High draws to 160 with the fog from 96 on.
+        using var f = new RenderFixture(_ =>
+        {
+            RenderFixture.Renderer(new Vector3(0f, 0f, 20f), mesh: Mesh.Box);
+            RenderFixture.Renderer(new Vector3(0f, 0f, 120f), mesh: Mesh.Sphere);
+            RenderFixture.Renderer(new Vector3(0f, 0f, 20f), mesh: Mesh.Cylinder);
+            RenderFixture.Renderer(new Vector3(0f, 0f, 130f), mesh: Mesh.Cylinder);
+        });
+        f.Render();
+        var fogged = f.device.batches.ToDictionary(b => b.mesh, b => b.fogged);
+        Assert.False(fogged[Mesh.Box]);
+        Assert.True(fogged[Mesh.Sphere]);
+        Assert.True(fogged[Mesh.Cylinder]);
     }
 
     [Fact]

@@ -89,8 +89,8 @@ public sealed class ImageEffectTests
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(3, true)]
     public void WithoutEffectsOnlyScalingNeedsAnImageAndACopy(int level, bool throughImage)

@@ -71,6 +71,32 @@ public sealed class MeshAndShaderTests
         Assert.Equal(2f, mesh.boundsExtents.X);
     }
 
+    [Theory]
+    [InlineData(PrimitiveKind.Box, true)]
+    [InlineData(PrimitiveKind.Plane, true)]
+    [InlineData(PrimitiveKind.Quad, true)]
+    [InlineData(PrimitiveKind.Sphere, false)]
+    [InlineData(PrimitiveKind.Cylinder, false)]
+    public void MeshesKnowWhetherTheirFacesAreAlreadyFlat(PrimitiveKind kind, bool flat)
+    {
+        Assert.Equal(flat, new Mesh(kind).facesAreFlat);
+    }
+
+    [Fact]
+    public void FlatnessFollowsTheNormalsAndTheirChanges()
+    {
+        var v = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
+        var mesh = new Mesh(v, new[] { 0, 1, 2 });
+        // Without normals the back end makes smooth ones: nothing to say about the faces.
+        Assert.False(mesh.facesAreFlat);
+        mesh.normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ * 2f };
+        mesh.MarkChanged();
+        Assert.True(mesh.facesAreFlat);
+        mesh.normals[2] = Vector3.Normalize(new Vector3(0.3f, 0f, 1f));
+        mesh.MarkChanged();
+        Assert.False(mesh.facesAreFlat);
+    }
+
     [Fact]
     public void ShadersAreFoundByNameAndBuiltInsStay()
     {

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Rendering;
@@ -19,8 +20,8 @@ public sealed class QualityLevelTests
     }
 
     [Theory]
-    [InlineData(0, 640, 360, AntiAliasing.None, false)]
-    [InlineData(1, 960, 540, AntiAliasing.None, true)]
+    [InlineData(0, 1280, 720, AntiAliasing.None, false)]
+    [InlineData(1, 1280, 720, AntiAliasing.None, true)]
     [InlineData(2, 1280, 720, AntiAliasing.None, true)]
     [InlineData(3, 2560, 1440, AntiAliasing.Supersample2x, true)]
     public void EachLevelSizesTheSceneImageAndSwitchesEffects(int level, int width, int height, AntiAliasing aa, bool effects)
@@ -34,8 +35,10 @@ public sealed class QualityLevelTests
         Assert.Equal((width, height), (f.device.views[0].width, f.device.views[0].height));
         Assert.Equal(aa, f.Stats.antiAliasing);
         Assert.Equal(effects ? 1 : 0, effect.calls);
-        // Whatever the level, the finished picture lands on the screen exactly once.
-        Assert.Single(f.device.blits, b => b.destination == null);
+        // Straight into the window, or the finished picture lands on the screen exactly once.
+        bool offscreen = effects || width != 1280;
+        Assert.Equal(offscreen, f.device.views[0].target != null);
+        Assert.Equal(offscreen ? 1 : 0, f.device.blits.Count(b => b.destination == null));
     }
 
     [Fact]
@@ -61,7 +64,7 @@ public sealed class QualityLevelTests
         Assert.Equal(2560, f.Stats.sceneWidth);
         QualitySettings.SetQualityLevel(0);
         f.Render();
-        Assert.Equal(640, f.Stats.sceneWidth);
+        Assert.Equal(1280, f.Stats.sceneWidth);
         Assert.False(f.Stats.postEffects);
     }
 

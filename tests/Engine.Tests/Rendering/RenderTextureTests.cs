@@ -51,19 +51,20 @@ public sealed class RenderTextureTests
     public void AScreenSizedTargetAndTheRenderersOwnImagesFollowAResize()
     {
         RenderTexture portal = null!;
-        using var f = new RenderFixture(_ => { }, 0);
+        // Ultra draws into an image of its own, twice the window's size.
+        using var f = new RenderFixture(_ => { }, 3);
         portal = new RenderTexture(Screen.width, Screen.height) { matchScreenSize = true };
         var second = new LifeLane.Engine.Core.GameObject("portal cam").AddComponent<Camera>();
         second.targetTexture = portal;
         f.Render();
         var first = f.device.views[0].target == portal ? f.device.views[1].target! : f.device.views[0].target!;
-        Assert.Equal((640, 360), (first.width, first.height));
+        Assert.Equal((2560, 1440), (first.width, first.height));
 
         Screen.SetSize(800, 600);
         f.Render();
         Assert.Equal((800, 600), (portal.width, portal.height));
-        Assert.Equal(400, f.Stats.sceneWidth);
-        // The old half-size image is given back once it has gone unused for a while.
+        Assert.Equal(1600, f.Stats.sceneWidth);
+        // The old image is given back once it has gone unused for a while.
         for (int i = 0; i < 40; i++) f.Render();
         Assert.False(first.IsCreated());
         Assert.Equal(1, f.pipeline.temporaryImageCount);

@@ -1,0 +1,176 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using LifeLane.Content.Ads;
+using LifeLane.Content.Bot;
+using LifeLane.Content.Scenes;
+using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Raylib;
+using LifeLane.Engine.Raylib.Ui;
+using LifeLane.Engine.Rendering;
+using LifeLane.Engine.Settings;
+
+namespace LifeLane.RenderBench;
+
+/// <summary>
+/// The Game scene with the bot playing, in one window: blocks of frames take turns between the
+/// game's own frame (scene and HUD); the game's frame without the HUD; bare replays of the draws
+/// the game recorded at the start of the block, with a plain lit shader and the game's batching,
+/// the same fully instanced, and through the game's own device and shaders; and the game's frame
+/// with the HUD drawn the other way (from its cached image, or straight with
+/// RENDERBENCH_HUD_CACHE=1). Prints each mode's median per quality level and the ratios.
+/// </summary>
+internal static class SideBySide
+{
+    private const int BlockFrames = 40;
+    private const int SettleFrames = 3;
+    private const int WarmUpFrames = 90;
+    private static readonly string[] ModeNames = { "game", "game without HUD", "bare plain", "bare instanced", "bare with the game's shaders", "game, HUD the other way" };
+
+    public static int Run(List<int> levels, float seconds, int width, int height, int repeats)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "renderbench-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = 1,
+            Headless = false,
+            DataDirectory = data,
+            Settings = new FileSettingsStore(data),
+            Catalog = GameScenes.CreateCatalog(),
+            Mute = true,
+            Ads = GameAdSettings.Off,
+        });
+        runtime.GetSystem<AutoPlaySystem>();
+        var order = new List<int>();
+        for (int r = 0; r < repeats; r++) order.AddRange(levels);
+        QualitySettings.SetQualityLevel(order[0]);
+
+        var times = new Dictionary<(int level, int mode), List<double>>();
+        var stats = new Dictionary<int, string>();
+        var replay = new BareReplay();
+        var recorder = new RecordingRenderDevice();
+        int mode = 0;
+        int inBlock = 0;
+        int stage = 0;
+        int frames = 0;
+        bool record = false;
+        var stageStart = System.Diagnostics.Stopwatch.StartNew();
+        var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true });
+        bool cacheWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_CACHE") == "1";
+        var ui = new UiLayer { CacheUnchanged = cacheWanted };
+        var gate = new GatedLayer(ui, () => mode == 0 || mode == 5);
+        host.Layers.Add(gate);
+        string loadBefore = File.ReadAllText("/proc/loadavg").Trim();
+        host.FrameDrawn = dt =>
+        {
+            // The other way of drawing the HUD: from its cached image (or straight, when the image is asked for by default).
+            ui.CacheUnchanged = (mode == 5) != cacheWanted;
+            frames++;
+            if (frames <= WarmUpFrames)
+            {
+                stageStart.Restart();
+                return;
+            }
+            int level = order[stage];
+            if (inBlock >= SettleFrames)
+            {
+                if (!times.TryGetValue((level, mode), out var list)) times[(level, mode)] = list = new List<double>(4096);
+                list.Add(dt * 1000.0);
+            }
+            if (mode == 0 && host.Renderer != null) stats[level] = Describe(host.Renderer.Stats, replay);
+            if (++inBlock < BlockFrames) return;
+            inBlock = 0;
+            mode = (mode + 1) % ModeNames.Length;
+            record = mode == 2;
+            if (mode != 0 || stageStart.Elapsed.TotalSeconds < seconds) return;
+            stage++;
+            stageStart.Restart();
+            if (stage >= order.Count) runtime.QuitRequested = true;
+            else QualitySettings.SetQualityLevel(order[stage]);
+        };
+        int exit = host.Run(runtime, rt =>
+        {
+            rt.LoadNow(GameScenes.Game);
+            host.Renderer!.DrawInstead = r =>
+            {
+                if (mode <= 1 || mode == 5) return false;
+                if (record)
+                {
+                    record = false;
+                    host.Renderer.Pipeline.Render(r.ActiveScene, recorder);
+                    replay.Take(recorder);
+                }
+                return mode == 4 ? replay.DrawWithGameShaders() : replay.Draw(mode == 3);
+            };
+        });
+        replay.Unload();
+        if (exit != 0) return exit;
+
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "side by side on the Game scene, {0}x{1}, {2} cores visible, blocks of {3} frames; load average before: {4}, after: {5}",
+            width, height, Environment.ProcessorCount, BlockFrames, loadBefore, File.ReadAllText("/proc/loadavg").Trim()));
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
+            gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, cacheWanted ? "from its image" : "straight"));
+        foreach (int level in levels)
+        {
+            double game = Median(times, level, 0, out int n0);
+            double scene = Median(times, level, 1, out _);
+            double plain = Median(times, level, 2, out int n2);
+            double inst = Median(times, level, 3, out _);
+            double own = Median(times, level, 4, out _);
+            double immediate = Median(times, level, 5, out _);
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "quality {0} {1,-6}: game {2:0.00} ms ({3} frames each), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD the other way ({14}) {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
+                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), cacheWanted ? "straight" : "from its image"));
+        }
+        return 0;
+    }
+
+    private static string Describe(RenderStats s, BareReplay replay) => string.Format(CultureInfo.InvariantCulture,
+        "scene image {0}x{1}, drawn {2}, {3} batches ({4} instanced), {5} draw calls, {6} full-screen passes; replay {7} batches, {8} fully instanced; recorded {9}",
+        s.sceneWidth, s.sceneHeight, s.renderersDrawn, s.batches, s.instancedBatches, s.drawCalls, s.blits, replay.Batches, replay.MergedBatches, replay.Recorded);
+
+    private static double Median(Dictionary<(int, int), List<double>> times, int level, int mode, out int count)
+    {
+        count = 0;
+        if (!times.TryGetValue((level, mode), out var list) || list.Count == 0) return double.NaN;
+        var sorted = new List<double>(list);
+        sorted.Sort();
+        count = sorted.Count;
+        return sorted[sorted.Count / 2];
+    }
+
+    /// <summary>A device layer that draws only while its condition holds (the HUD belongs to the game's frames).</summary>
+    private sealed class GatedLayer : IDeviceLayer
+    {
+        private readonly IDeviceLayer _inner;
+        private readonly Func<bool> _when;
+
+        public GatedLayer(IDeviceLayer inner, Func<bool> when)
+        {
+            _inner = inner;
+            _when = when;
+        }
+
+        public void Load(Runtime runtime) => _inner.Load(runtime);
+
+        public void AfterFrame(Runtime runtime) => _inner.AfterFrame(runtime);
+
+        public void Draw(Runtime runtime)
+        {
+            if (!_when()) return;
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            _inner.Draw(runtime);
+            cpuMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            draws++;
+        }
+
+        /// <summary>Time spent in the layer's own call (the CPU side; the software rasteriser works later, at the flush).</summary>
+        public double cpuMs;
+
+        public int draws;
+
+        public void Unload() => _inner.Unload();
+    }
+}
