@@ -44,6 +44,8 @@ public static class BanditFigure
         var armL = FigureParts.Arm(Hoodie, Skin)
             .Prism(new Vector3(0f, -0.72f, 0f), 0.13f, 0.07f, 0.26f, 6, Sack)
             .Prism(new Vector3(0f, -0.58f, 0f), 0.04f, 0.06f, 0.05f, 6, Sack);
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Jeans).Build("BanditLeg");
         return new FigureLook
         {
             Hips = FigureParts.Pelvis(Jeans).Build("BanditHips"),
@@ -51,8 +53,8 @@ public static class BanditFigure
             Head = head.Build("BanditHead"),
             ArmL = armL.Build("BanditArmL"),
             ArmR = FigureParts.Arm(Hoodie, Skin).Build("BanditArmR"),
-            LegL = FigureParts.Leg(Jeans).Build("BanditLegL"),
-            LegR = FigureParts.Leg(Jeans).Build("BanditLegR"),
+            LegL = leg,
+            LegR = leg,
             Shin = FigureParts.Shin(Jeans, Shoes).Build("BanditShin"),
             Marker = MarkerColor,
         };

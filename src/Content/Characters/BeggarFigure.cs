@@ -45,6 +45,8 @@ public static class BeggarFigure
         // The cup stands upright when the arm is held out forward (see the idle clip).
         var armR = FigureParts.Arm(Coat, Skin)
             .Prism(new Vector3(0f, -0.6f, 0.06f), 0.06f, 0.075f, 0.14f, 6, Tin, Mathx.Euler(70f, 0f, 0f));
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Trousers).Build("BeggarLeg");
         return new FigureLook
         {
             Hips = hips.Build("BeggarHips"),
@@ -52,8 +54,8 @@ public static class BeggarFigure
             Head = head.Build("BeggarHead"),
             ArmL = FigureParts.Arm(Coat, Skin).Build("BeggarArmL"),
             ArmR = armR.Build("BeggarArmR"),
-            LegL = FigureParts.Leg(Trousers).Build("BeggarLegL"),
-            LegR = FigureParts.Leg(Trousers).Build("BeggarLegR"),
+            LegL = leg,
+            LegR = leg,
             Shin = FigureParts.Shin(Trousers, Shoes).Build("BeggarShin"),
             Marker = MarkerColor,
         };

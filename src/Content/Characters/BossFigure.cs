@@ -41,6 +41,8 @@ public static class BossFigure
             .Box(new Vector3(0f, -0.66f, 0f), new Vector3(0.1f, 0.28f, 0.42f), Case)
             .Box(new Vector3(0f, -0.57f, 0f), new Vector3(0.03f, 0.04f, 0.14f), Shoes);
         var armR = FigureParts.Arm(Suit, Skin).Box(new Vector3(0f, -0.44f, 0f), new Vector3(0.15f, 0.04f, 0.16f), Watch);
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Suit).Build("BossLeg");
         return new FigureLook
         {
             Hips = FigureParts.Pelvis(Suit).Build("BossHips"),
@@ -48,8 +50,8 @@ public static class BossFigure
             Head = head.Build("BossHead"),
             ArmL = armL.Build("BossArmL"),
             ArmR = armR.Build("BossArmR"),
-            LegL = FigureParts.Leg(Suit).Build("BossLegL"),
-            LegR = FigureParts.Leg(Suit).Build("BossLegR"),
+            LegL = leg,
+            LegR = leg,
             Shin = FigureParts.Shin(Suit, Shoes).Build("BossShin"),
             Marker = MarkerColor,
         };

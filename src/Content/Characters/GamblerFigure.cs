@@ -45,6 +45,8 @@ public static class GamblerFigure
         var armR = FigureParts.Arm(Jacket, Skin)
             .Box(new Vector3(0.03f, -0.6f, 0.05f), new Vector3(0.07f, 0.07f, 0.07f), Hat, Mathx.Euler(20f, 30f, 10f))
             .Box(new Vector3(-0.04f, -0.61f, 0.06f), new Vector3(0.07f, 0.07f, 0.07f), Hat, Mathx.Euler(-10f, 15f, 35f));
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Trousers).Build("GamblerLeg");
         return new FigureLook
         {
             Hips = FigureParts.Pelvis(Trousers).Build("GamblerHips"),
@@ -52,8 +54,8 @@ public static class GamblerFigure
             Head = head.Build("GamblerHead"),
             ArmL = FigureParts.Arm(Jacket, Skin).Build("GamblerArmL"),
             ArmR = armR.Build("GamblerArmR"),
-            LegL = FigureParts.Leg(Trousers).Build("GamblerLegL"),
-            LegR = FigureParts.Leg(Trousers).Build("GamblerLegR"),
+            LegL = leg,
+            LegR = leg,
             Shin = FigureParts.Shin(Trousers, Shoes).Build("GamblerShin"),
             Marker = MarkerColor,
         };

@@ -57,6 +57,8 @@ public static class GirlFigure
             .Box(new Vector3(-0.135f, 0.17f, -0.05f), new Vector3(0.04f, 0.26f, 0.22f), Hair)
             .Box(new Vector3(0.135f, 0.17f, -0.05f), new Vector3(0.04f, 0.26f, 0.22f), Hair)
             .Box(new Vector3(0f, 0.29f, 0.12f), new Vector3(0.27f, 0.05f, 0.05f), Hair);
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Skin, 0.12f).Build("GirlLeg");
         return new FigureLook
         {
             Hips = hips.Build("GirlHips"),
@@ -64,8 +66,8 @@ public static class GirlFigure
             Head = head.Build("GirlHead"),
             ArmL = FigureParts.Arm(Dress, Skin, 0.16f).Build("GirlArmL"),
             ArmR = FigureParts.Arm(Dress, Skin, 0.16f).Build("GirlArmR"),
-            LegL = FigureParts.Leg(Skin, 0.12f).Build("GirlLegL"),
-            LegR = FigureParts.Leg(Skin, 0.12f).Build("GirlLegR"),
+            LegL = leg,
+            LegR = leg,
             Shin = FigureParts.Shin(Skin, Shoes, 0.12f).Build("GirlShin"),
             Marker = MarkerColor,
         };
