@@ -20,6 +20,9 @@ public sealed class ThenAfter : ReplayableRoutine
         _then = then;
     }
 
+    /// <summary>Another run of the same steps, for a start that overlaps this one.</summary>
+    public ThenAfter Twin() => new(_first, _seconds, _then);
+
     protected override bool Step()
     {
         switch (step)

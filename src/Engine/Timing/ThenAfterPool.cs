@@ -6,18 +6,12 @@ namespace LifeLane.Engine.Timing;
 public sealed class ThenAfterPool
 {
     private readonly ReplayablePool<ThenAfter> _runs = new();
-    private readonly Func<bool>? _first;
-    private readonly float _seconds;
-    private readonly Action _then;
+    private readonly ThenAfter _first;
 
-    public ThenAfterPool(Func<bool>? first, float seconds, Action then)
-    {
-        _first = first;
-        _seconds = seconds;
-        _then = then;
-    }
+    /// <summary>Makes the first run at once, so the first start in play makes nothing but its handle.</summary>
+    public ThenAfterPool(Func<bool>? first, float seconds, Action then) => _first = _runs.Add(new ThenAfter(first, seconds, then));
 
     public int Count => _runs.Count;
 
-    public ThenAfter Next() => _runs.Free() ?? _runs.Add(new ThenAfter(_first, _seconds, _then));
+    public ThenAfter Next() => _runs.Free() ?? _runs.Add(_first.Twin());
 }

@@ -22,22 +22,15 @@ public sealed partial class GameManager
 
     public GameManager()
     {
-        _resumes = Kept(null, RESUME_DELAY, ResumeAfterWait);
-        _walks = Kept(WalkOff, WALK_SECONDS, WalkDone);
-        _bossBuy = Kept(null, BossResumeDelay, ResumeStep);
-        _shop = Kept(null, ShopingPause, ShopDone);
-        _bossLeft = Kept(static () => { AnimationUIControll.Instance?.BossBubbleLeftShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BossBubbleYesNoShow());
-        _bossRight = Kept(static () => { AnimationUIControll.Instance?.BossBubbleRightShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BossBubbleYesNoShow());
-        _bigVegasLeft = Kept(static () => { AnimationUIControll.Instance?.BigvegasBubbleLeftShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BigvegasBubbleYesNoShow());
+        _resumes = new ThenAfterPool(null, RESUME_DELAY, ResumeAfterWait);
+        _walks = new ThenAfterPool(WalkOff, WALK_SECONDS, WalkDone);
+        _bossBuy = new ThenAfterPool(null, BossResumeDelay, ResumeStep);
+        _shop = new ThenAfterPool(null, ShopingPause, ShopDone);
+        _bossLeft = new ThenAfterPool(static () => { AnimationUIControll.Instance?.BossBubbleLeftShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BossBubbleYesNoShow());
+        _bossRight = new ThenAfterPool(static () => { AnimationUIControll.Instance?.BossBubbleRightShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BossBubbleYesNoShow());
+        _bigVegasLeft = new ThenAfterPool(static () => { AnimationUIControll.Instance?.BigvegasBubbleLeftShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BigvegasBubbleYesNoShow());
+        _bigVegasRight = new ThenAfterPool(static () => { AnimationUIControll.Instance?.BigvegasBubbleRightShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BigvegasBubbleYesNoShow());
+        // One divorce made ahead, as each pool above makes its first run.
         _divorces.Add(new Steps(DivorceStep));
-        _bigVegasRight = Kept(static () => { AnimationUIControll.Instance?.BigvegasBubbleRightShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BigvegasBubbleYesNoShow());
-    }
-
-    // One run made ahead, so the first start in play makes nothing but its handle.
-    private static ThenAfterPool Kept(System.Func<bool>? first, float seconds, System.Action then)
-    {
-        var pool = new ThenAfterPool(first, seconds, then);
-        pool.Next();
-        return pool;
     }
 }
