@@ -43,6 +43,8 @@ internal sealed class SequenceRunner
     private Sequence Replay(Behaviour owner, ReplayableRoutine routine)
     {
         var seq = routine.sequence;
+        // A handle with no run listed anywhere (made with the routine, or its last run over) is anyone's to take.
+        if (seq != null && seq.IsDone && seq.listedIn == null) seq.Owner = owner;
         if (seq == null || seq.Owner != owner || (seq.listedIn != null && seq.listedIn != this))
         {
             // Another owner's or another scene's run of it ends where it is.
