@@ -169,11 +169,11 @@ public sealed class Animator : Behaviour
     /// A resting animator out of <paramref name="sight"/> only plays its clip on, and writes the pose it has
     /// reached once it comes into sight.
     /// </remarks>
-    internal void Evaluate(AnimatorSight? sight = null)
+    internal void Evaluate(AnimatorSight? sight = null, bool inFull = false)
     {
         var ctrl = controller;
         if (ctrl == null) return;
-        if (IsResting(ctrl))
+        if (!inFull && IsResting(ctrl))
         {
             // Nothing that could move it on has changed: the clip plays on and no transition can pass.
             float step = (useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * SaneSpeed();
@@ -205,7 +205,7 @@ public sealed class Animator : Behaviour
         }
         WritePose(ctrl);
         DispatchEvents(ctrl);
-        if (!fading && entries == _entries && _next == null && !IsDestroyed && CanRest(ctrl, _current!)) Rest();
+        if (!inFull && !fading && entries == _entries && _next == null && !IsDestroyed && CanRest(ctrl, _current!)) Rest();
         else _restingIn = null;
     }
 

@@ -12,6 +12,9 @@ public sealed class AnimatorSystem : EngineSystem
     private readonly AnimatorSight _sight = new();
     private RenderWorld? _world;
 
+    /// <summary>Every animator the long way, in or out of sight: the bench sets it to time the short way against.</summary>
+    internal bool evaluateInFull;
+
     public int Count
     {
         get
@@ -49,7 +52,7 @@ public sealed class AnimatorSystem : EngineSystem
             if (a == null || a.IsDestroyed) continue;
             try
             {
-                a.Evaluate(_sight);
+                a.Evaluate(_sight, evaluateInFull);
             }
             catch (System.Exception e)
             {

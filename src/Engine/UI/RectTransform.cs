@@ -43,6 +43,9 @@ public sealed class RectTransform : Component
     [NotCopied] private int _hitRectInputs = -1;
     [NotCopied] private int _hitRectStructure = -1;
     [NotCopied] private int _hitRectLook = -1;
+
+    /// <summary>The hit test works each size and placement out afresh: the bench sets it to time the kept ones against.</summary>
+    internal static bool hitTestInFull;
     [NotCopied] internal CanvasGroup? group;
     [NotCopied] internal Graphic? graphic;
 
@@ -215,7 +218,7 @@ public sealed class RectTransform : Component
     /// </summary>
     private Rect HitRect()
     {
-        if (_hitRectInputs != inputsVersion || _hitRectStructure != GameObject.structureVersion || _hitRectLook != lookVersion)
+        if (hitTestInFull || _hitRectInputs != inputsVersion || _hitRectStructure != GameObject.structureVersion || _hitRectLook != lookVersion)
         {
             _hitRect = rect;
             _hitRectInputs = inputsVersion;
@@ -242,6 +245,7 @@ public sealed class RectTransform : Component
     {
         // The version moves with any change here or above, so a placement that stands needs no fresh matrix.
         var t = transform;
+        if (hitTestInFull) _ = t.localToWorldMatrix;
         if (t.version != _inverseVersion || !_hasInverse)
         {
             _invertible = Matrix4x4.Invert(t.localToWorldMatrix, out _inverse);
