@@ -62,6 +62,8 @@ public sealed class Ad_Banner : Behaviour
         _adOpened = HandleOnAdOpened;
         _adClosed = HandleOnAdClosed;
         _celebrations.Add(new Steps(CelebrationStep));
+        // The video's delayed show is looked up with the scene, not at the first crash.
+        PrewarmNamed(nameof(Invoke_RewardedAd));
     }
 
     protected override void Start()
