@@ -27,6 +27,9 @@ public sealed class WindowHost
 
     public List<IDeviceLayer> Layers { get; } = new();
 
+    /// <summary>Starts asking whether a window can open at all, beside the caller's own setup; <see cref="Run"/> takes the answer.</summary>
+    public static void PrepareDisplay() => DisplayProbe.Begin();
+
     /// <summary>The 3D renderer (its stats tell what the quality level costs); set while running.</summary>
     public SceneRenderer? Renderer { get; private set; }
 
@@ -45,7 +48,7 @@ public sealed class WindowHost
             Log.Error("cannot open the window: " + why);
             return 1;
         }
-        StartTimeline.Mark("display probe");
+        StartTimeline.Mark("display probe wait");
         NativeLog.Install();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         try

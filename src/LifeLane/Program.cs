@@ -38,6 +38,12 @@ internal static class Program
             return 0;
         }
 
+        // The GL driver loads and the splash is painted while the log, the settings and the engine are made.
+        if (!options.Headless)
+        {
+            LifeLane.Engine.Raylib.WindowHost.PrepareDisplay();
+            if (FirstScene(options) == GameScenes.Preloader) PreloaderBuilder.Prepare();
+        }
         string dataDir;
         try
         {

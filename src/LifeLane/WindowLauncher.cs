@@ -34,6 +34,7 @@ internal static class WindowLauncher
         if (!options.Mute) host.Layers.Add(new AudioLayer());
         UiFont.LookupCacheFolder = runtime.Options.DataDirectory;
         var ui = new UiLayer();
+        ui.PrepareFont();
         host.Layers.Add(ui);
         host.Layers.Add(new AdOverlayLayer(ui));
         return host.Run(runtime, rt => rt.LoadNow(firstScene));

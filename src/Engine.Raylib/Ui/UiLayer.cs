@@ -56,11 +56,15 @@ public sealed class UiLayer : IDeviceLayer
 
     public int DrawnFrames { get; private set; }
 
+    /// <summary>Starts making the font ahead, beside the window's creation (before <see cref="Load"/>).</summary>
+    public void PrepareFont() => UiFont.Prepare(FontPath());
+
+    private string FontPath() => FontPathOverride ?? StoredSettings.GetString("fontPath", "");
+
     public void Load(Runtime runtime)
     {
         _ = runtime;
-        var path = FontPathOverride ?? StoredSettings.GetString("fontPath", "");
-        _font = UiFont.Load(path);
+        _font = UiFont.Load(FontPath());
         // Rectangles that fit their text measure it with the font it is drawn in.
         TextMeasure.metrics = _font;
         _white = Rlgl.GetTextureIdDefault();
