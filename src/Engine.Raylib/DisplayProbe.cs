@@ -29,36 +29,7 @@ internal static unsafe class DisplayProbe
         s_kept = IntPtr.Zero;
     }
 
-    private static System.Threading.Thread? s_early;
-    private static bool s_earlyOk;
-    private static string s_earlyReason = "";
-
-    /// <summary>
-    /// Starts the probe on a thread of its own, so that loading the GL driver overlaps the program's own setup;
-    /// <see cref="CanOpen"/> then waits for its answer. Does nothing when already started.
-    /// </summary>
-    public static void Begin()
-    {
-        if (s_early != null) return;
-        s_early = new System.Threading.Thread(() =>
-        {
-            double from = LifeLane.Engine.Hosting.StartTimeline.NowMs;
-            s_earlyOk = Probe(out s_earlyReason);
-            LifeLane.Engine.Hosting.StartTimeline.Worker("display probe", LifeLane.Engine.Hosting.StartTimeline.NowMs - from);
-        }) { IsBackground = true, Name = "display probe" };
-        s_early.Start();
-    }
-
     public static bool CanOpen(out string reason)
-    {
-        if (s_early == null) return Probe(out reason);
-        s_early.Join();
-        s_early = null;
-        reason = s_earlyReason;
-        return s_earlyOk;
-    }
-
-    private static bool Probe(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;

@@ -1,4 +1,4 @@
-using System.Threading.Tasks;
+using System.Threading;
 using LifeLane.Content.Texts;
 using LifeLane.Content.Ui;
 using LifeLane.Engine.Core;
@@ -20,16 +20,28 @@ public static class PreloaderBuilder
     private static readonly Color Night = Color.FromHex("#0B0B1A");
     private static readonly Color Haze = new(0.1f, 0.07f, 0.2f, 0.6f);
 
-    private static Task<Sprite>? s_splash;
+    private static Thread? s_painter;
+    private static Sprite? s_painted;
 
-    /// <summary>Starts painting the splash picture on a worker, so that it is ready by the time the window is.</summary>
-    public static void Prepare() => s_splash ??= Task.Run(SplashPicture.Create);
+    /// <summary>
+    /// Starts painting the splash picture on a thread of its own (the thread pool's own start would cost the
+    /// caller more than the picture), so that it is ready by the time the window is.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (s_painter != null) return;
+        s_painter = new Thread(() => s_painted = SplashPicture.Create()) { IsBackground = true, Name = "splash" };
+        s_painter.Start();
+    }
 
     private static Sprite Splash()
     {
-        var painted = s_splash;
-        s_splash = null;
-        return painted != null ? painted.GetAwaiter().GetResult() : SplashPicture.Create();
+        if (s_painter == null) return SplashPicture.Create();
+        s_painter.Join();
+        s_painter = null;
+        var painted = s_painted ?? SplashPicture.Create();
+        s_painted = null;
+        return painted;
     }
 
     public static void Build(Scene scene)

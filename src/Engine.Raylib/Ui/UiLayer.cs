@@ -56,10 +56,12 @@ public sealed class UiLayer : IDeviceLayer
 
     public int DrawnFrames { get; private set; }
 
-    /// <summary>Starts making the font ahead, beside the window's creation (before <see cref="Load"/>).</summary>
-    public void PrepareFont() => UiFont.Prepare(FontPath());
+    private const string FontPathKey = "fontPath";
 
-    private string FontPath() => FontPathOverride ?? StoredSettings.GetString("fontPath", "");
+    /// <summary>Starts making the stored setting's font ahead, beside the window's creation (before <see cref="Load"/>).</summary>
+    public static void PrepareFont() => UiFont.Prepare(StoredSettings.GetString(FontPathKey, ""));
+
+    private string FontPath() => FontPathOverride ?? StoredSettings.GetString(FontPathKey, "");
 
     public void Load(Runtime runtime)
     {
