@@ -50,7 +50,9 @@ echo "game:        first frame $g ms after the process started (median)"
 awk -v g="$g" -v b="$b" 'BEGIN { if (b > 0) printf "ratio game / bare: %.2f\n", g / b }'
 # The phases as the game's start line names them, each the median over the rounds.
 echo "game's start, phase by phase (median ms):"
-sed -n 's/.*(runtime start \([0-9]*\); \(.*\))$/runtime start \1, \2/p' "$WORK/game.txt" | sed 's/; beside it /, beside: /' | tr ',' '\n' | sed 's/^ *//' |
+# What workers did beside the main thread is marked "beside:".
+sed -n 's/.*(runtime start \([0-9]*\); \(.*\))$/runtime start \1, \2/p' "$WORK/game.txt" | sed 's/; beside it /|/' |
+  awk -F'|' '{ out = $1; n = split($2, w, ", "); for (i = 1; i <= n; i++) out = out ", beside: " w[i]; print out }' | tr ',' '\n' | sed 's/^ *//' |
   awk 'NF >= 2 { ms = $NF; $NF = ""; sub(/ $/, ""); if (!($0 in seen)) { seen[$0] = 1; order[++n] = $0 } v[$0] = v[$0] " " ms }
        END { for (i = 1; i <= n; i++) print order[i] "|" v[order[i]] }' |
   while IFS='|' read -r name values; do printf '  %-16s %s\n' "$name" "$(echo $values | tr ' ' '\n' | median)"; done

@@ -17,13 +17,23 @@ internal static unsafe class NativeLog
     private static readonly HashSet<string> s_seen = new(StringComparer.Ordinal);
     private static bool s_installed;
 
-    /// <summary>Call before the window and the sound device open; safe to call again.</summary>
+    private static bool s_soundSilenced;
+
+    /// <summary>Call before the window opens; safe to call again.</summary>
     public static void Install()
     {
         if (s_installed) return;
         s_installed = true;
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetTraceLogCallback(&OnTrace);
+    }
+
+    /// <summary>Call just before the sound device opens (loading the sound library is no business of the window's start); safe to call again.</summary>
+    public static void SilenceSound()
+    {
+        Install();
+        if (s_soundSilenced) return;
+        s_soundSilenced = true;
         SilenceAlsa();
     }
 

@@ -27,6 +27,50 @@ public sealed class WindowHost
 
     public List<IDeviceLayer> Layers { get; } = new();
 
+    /// <summary>What the window is made with; what applies only once it is open (windowed or not) may still change before <see cref="Run"/>.</summary>
+    public WindowOptions Options => _options;
+
+    private bool _opened;
+    private string? _openProblem;
+    private int _width;
+    private int _height;
+
+    /// <summary>
+    /// Opens the window ahead of <see cref="Run"/> (main thread), logging nothing: the log may not be open yet.
+    /// <paramref name="beside"/> runs once the display is known to work, just before the window is made: work
+    /// started there on another thread overlaps the window's creation without slowing the probe's driver load.
+    /// Null when the window is open, else why not (<see cref="Run"/> then logs it and returns 1).
+    /// </summary>
+    public string? Open(Action? beside)
+    {
+        if (_opened) return _openProblem;
+        _opened = true;
+        _width = _options.Width > 0 ? _options.Width : 1280;
+        _height = _options.Height > 0 ? _options.Height : 720;
+        bool can = DisplayProbe.CanOpen(out string why);
+        StartTimeline.Mark("display probe");
+        beside?.Invoke();
+        if (!can) return _openProblem = "cannot open the window: " + why;
+        NativeLog.Install();
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        try
+        {
+            Rl.InitWindow(_width, _height, _options.Title);
+            StartTimeline.Mark("window");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return _openProblem = "cannot open the window: the graphics library did not load (" + e.Message + ")";
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
+        if (!Rl.IsWindowReady()) return _openProblem = "cannot open the window: no display or no OpenGL 3.3 (is DISPLAY set?)";
+        return null;
+    }
+
+
     /// <summary>The 3D renderer (its stats tell what the quality level costs); set while running.</summary>
     public SceneRenderer? Renderer { get; private set; }
 
@@ -36,35 +80,11 @@ public sealed class WindowHost
     /// <summary>Runs until the window closes or the runtime asks to quit; 0 normally, 1 if the window could not open.</summary>
     public int Run(Runtime runtime, Action<Runtime> loadFirstScene)
     {
-        int width = _options.Width > 0 ? _options.Width : 1280;
-        int height = _options.Height > 0 ? _options.Height : 720;
-        if (width != _options.Width || height != _options.Height) Log.Warning("window size " + _options.Width + "x" + _options.Height + " is not valid; using " + width + "x" + height);
-
-        if (!DisplayProbe.CanOpen(out string why))
+        if (!_opened) Open(null);
+        if (_width != _options.Width || _height != _options.Height) Log.Warning("window size " + _options.Width + "x" + _options.Height + " is not valid; using " + _width + "x" + _height);
+        if (_openProblem != null)
         {
-            Log.Error("cannot open the window: " + why);
-            return 1;
-        }
-        StartTimeline.Mark("display probe");
-        NativeLog.Install();
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        try
-        {
-            Rl.InitWindow(width, height, _options.Title);
-            StartTimeline.Mark("window");
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            Log.Error("cannot open the window: the graphics library did not load (" + e.Message + ")");
-            return 1;
-        }
-        finally
-        {
-            DisplayProbe.Release();
-        }
-        if (!Rl.IsWindowReady())
-        {
-            Log.Error("cannot open the window: no display or no OpenGL 3.3 (is DISPLAY set?)");
+            Log.Error(_openProblem);
             return 1;
         }
         // Esc belongs to the game (it backs out of panels); closing the window still quits.
@@ -81,13 +101,10 @@ public sealed class WindowHost
         int exit = 0;
         try
         {
-            if (!renderer.Load())
-            {
-                Log.Error("cannot draw: the built-in shaders did not compile on this OpenGL");
-                return 1;
-            }
+            // The shaders compile after the first frame (or when it draws 3D): the preloader shows none.
+            renderer.LoadResources();
             Renderer = renderer;
-            StartTimeline.Mark("shaders");
+            StartTimeline.Mark("renderer");
             if (!_options.Windowed) ToggleFullscreen();
             Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             int fps = Application.targetFrameRate;
@@ -226,6 +243,12 @@ public sealed class WindowHost
                 sizeLogged = true;
                 StartTimeline.FirstFrame();
                 FirstFrameDrawn?.Invoke();
+                if (!renderer.CompileShaders())
+                {
+                    Log.Error(ShadersFailed);
+                    exit = 1;
+                    break;
+                }
                 Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
                 Log.Info("window " + Rl.GetScreenWidth() + "x" + Rl.GetScreenHeight() + " open" + (Screen.fullScreen ? ", fullscreen" : ""));
             }
@@ -237,6 +260,8 @@ public sealed class WindowHost
         }
         return exit;
     }
+
+    private const string ShadersFailed = "cannot draw: the built-in shaders did not compile on this OpenGL";
 
     /// <summary>The stored setting that remembers a fullscreen window between runs.</summary>
     public const string FullscreenKey = "fullscreen";

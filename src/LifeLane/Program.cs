@@ -1,7 +1,9 @@
 using System;
 using System.IO;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
+using System.Threading;
 using LifeLane.Content.Ads;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
@@ -49,23 +51,64 @@ internal static class Program
             return 2;
         }
         StartTimeline.Mark("options");
-        DataFolder.OpenLog(dataDir, AppName);
 
-        int seed = options.Seed ?? Random.Shared.Next();
-        Log.Header("LifeLane " + Version() + ", seed " + seed + ", options [" + string.Join(' ', args) + "], " + RuntimeInformation.OSDescription + ", .NET " + Environment.Version);
-        StartTimeline.Mark("log");
-        var runtime = new Runtime(new RuntimeOptions
+        Runtime? made = null;
+        void Setup(bool beside)
         {
-            Seed = seed,
-            Headless = options.Headless,
-            DataDirectory = dataDir,
-            Settings = OpenSettings(dataDir),
-            Platform = options.Headless ? new RecordingPlatform() : new SystemOpener(),
-            Catalog = GameScenes.CreateCatalog(),
-            Mute = options.Mute || options.Headless,
-            Ads = options.NoAds ? GameAdSettings.Off : GameAdSettings.Value,
-        });
-        StartTimeline.Mark("engine");
+            double from = StartTimeline.NowMs;
+            DataFolder.OpenLog(dataDir, AppName);
+            int seed = options.Seed ?? Random.Shared.Next();
+            Log.Header("LifeLane " + Version() + ", seed " + seed + ", options [" + string.Join(' ', args) + "], " + RuntimeInformation.OSDescription + ", .NET " + Environment.Version);
+            if (beside) StartTimeline.Worker("log", StartTimeline.NowMs - from);
+            else StartTimeline.Mark("log");
+            from = StartTimeline.NowMs;
+            made = new Runtime(new RuntimeOptions
+            {
+                Seed = seed,
+                Headless = options.Headless,
+                DataDirectory = dataDir,
+                Settings = OpenSettings(dataDir),
+                Platform = options.Headless ? new RecordingPlatform() : new SystemOpener(),
+                Catalog = GameScenes.CreateCatalog(),
+                Mute = options.Mute || options.Headless,
+                Ads = options.NoAds ? GameAdSettings.Off : GameAdSettings.Value,
+            });
+            if (!beside)
+            {
+                StartTimeline.Mark("engine");
+                return;
+            }
+            WindowLauncher.Prepare(made);
+            StartTimeline.Worker("engine", StartTimeline.NowMs - from);
+        }
+        LifeLane.Engine.Raylib.WindowHost? host = null;
+        if (options.Headless) Setup(false);
+        else
+        {
+            // The log, the settings, the engine, the font and the splash are made while the window is: once the
+            // display probe has loaded the GL driver, which they would only slow down beside it.
+            ExceptionDispatchInfo? failed = null;
+            var setup = new Thread(() =>
+            {
+                try
+                {
+                    Setup(true);
+                }
+                catch (Exception e)
+                {
+                    failed = ExceptionDispatchInfo.Capture(e);
+                }
+            }) { Name = "setup" };
+            host = WindowLauncher.Open(options, () =>
+            {
+                setup.Start();
+                if (FirstScene(options) == GameScenes.Preloader) PreloaderBuilder.Prepare();
+            });
+            setup.Join();
+            StartTimeline.Mark("setup wait");
+            failed?.Throw();
+        }
+        var runtime = made!;
         foreach (var warning in options.Warnings) Log.Warning(warning);
         string firstScene = FirstScene(options);
         if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>().profile = options.Bot;
@@ -86,7 +129,7 @@ internal static class Program
         int code = 1;
         try
         {
-            code = options.Headless ? RunHeadless(runtime, options, firstScene, report?.Lives) : WindowLauncher.Run(runtime, options, firstScene, report, Finish);
+            code = options.Headless ? RunHeadless(runtime, options, firstScene, report?.Lives) : WindowLauncher.Run(host!, runtime, options, firstScene, report, Finish);
         }
         finally
         {

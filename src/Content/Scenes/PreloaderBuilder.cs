@@ -1,3 +1,4 @@
+using System.Threading;
 using LifeLane.Content.Texts;
 using LifeLane.Content.Ui;
 using LifeLane.Engine.Core;
@@ -19,6 +20,30 @@ public static class PreloaderBuilder
     private static readonly Color Night = Color.FromHex("#0B0B1A");
     private static readonly Color Haze = new(0.1f, 0.07f, 0.2f, 0.6f);
 
+    private static Thread? s_painter;
+    private static Sprite? s_painted;
+
+    /// <summary>
+    /// Starts painting the splash picture on a thread of its own (the thread pool's own start would cost the
+    /// caller more than the picture), so that it is ready by the time the window is.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (s_painter != null) return;
+        s_painter = new Thread(() => s_painted = SplashPicture.Create()) { IsBackground = true, Name = "splash" };
+        s_painter.Start();
+    }
+
+    private static Sprite Splash()
+    {
+        if (s_painter == null) return SplashPicture.Create();
+        s_painter.Join();
+        s_painter = null;
+        var painted = s_painted ?? SplashPicture.Create();
+        s_painted = null;
+        return painted;
+    }
+
     public static void Build(Scene scene)
     {
         _ = scene;
@@ -29,7 +54,7 @@ public static class PreloaderBuilder
         // Once the chosen edition fades the splash to opaque, the night behind it has nothing to show.
         var night = UiTree.Panel("Night").Stretch().Image(Night).Under(canvas);
         night.gameObject.AddComponent<dontCache>().thissprite = night.gameObject.GetComponent<Image>();
-        var splash = UiTree.Panel("Splash").Anchor(UiAnchor.Center).Size(1920f, 1080f).Image(Color.white, SplashPicture.Create()).Under(canvas).Out(out Image splashImage);
+        var splash = UiTree.Panel("Splash").Anchor(UiAnchor.Center).Size(1920f, 1080f).Image(Color.white, Splash()).Under(canvas).Out(out Image splashImage);
         splashImage.SetAlpha(0f);
         splash.gameObject.AddComponent<SplashCover>().canvas = canvasComponent;
         // The one canvas group of the scene: the overlay that clears as the evening sets in.

@@ -41,6 +41,7 @@ public sealed class AudioLayer : IDeviceLayer
     private void Open(Runtime runtime)
     {
         _openPending = false;
+        NativeLog.SilenceSound();
         Raylib_cs.Raylib.InitAudioDevice();
         DeviceReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!DeviceReady)

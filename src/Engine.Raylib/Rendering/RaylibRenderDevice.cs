@@ -31,11 +31,15 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     public GpuResources Resources => _resources;
 
-    public bool Load()
+    /// <summary>The GPU's shared resources, and the built-in shaders now unless <paramref name="shadersNow"/> is false (then on first use or <see cref="CompileShaders"/>).</summary>
+    public bool Load(bool shadersNow = true)
     {
         _resources.Load();
-        return _shaders.Load();
+        return !shadersNow || _shaders.Load();
     }
+
+    /// <summary>Compiles the built-in shaders unless done already; false when they do not compile on this OpenGL.</summary>
+    public bool CompileShaders() => _shaders.Load();
 
     public void Unload()
     {

@@ -19,6 +19,12 @@ public sealed class SceneRenderer
     /// <summary>After the window opened; false when the built-in shaders do not compile.</summary>
     public bool Load() => _device.Load();
 
+    /// <summary>After the window opened: the GPU resources only; the shaders compile on first use or in <see cref="CompileShaders"/>.</summary>
+    public void LoadResources() => _device.Load(shadersNow: false);
+
+    /// <summary>False when the built-in shaders do not compile on this OpenGL.</summary>
+    public bool CompileShaders() => _device.CompileShaders();
+
     public void Draw(Runtime runtime)
     {
         if (DrawInstead != null && DrawInstead(runtime)) return;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Services;
@@ -18,18 +19,17 @@ internal sealed class ShaderCache
     private readonly GpuProgram?[] _lit = new GpuProgram?[LitVariant.Count * 2];
     private readonly bool[] _litTried = new bool[LitVariant.Count * 2];
 
-    public GpuProgram Lit { get; private set; } = null!;
+    // Compiled on first use (a first frame without 3D does not wait for them); Load checks they compile at all.
+    public GpuProgram Lit => LitProgram(LitVariant.Full, false) ?? throw new InvalidOperationException("the built-in lit shader did not compile");
 
-    public GpuProgram LitInstanced { get; private set; } = null!;
+    public GpuProgram LitInstanced => LitProgram(LitVariant.Full, true) ?? throw new InvalidOperationException("the built-in instanced lit shader did not compile");
 
+    /// <summary>Compiles the full lit shader, plain and instanced, unless done already; false when either fails.</summary>
     public bool Load()
     {
         var lit = LitProgram(LitVariant.Full, false);
         var inst = LitProgram(LitVariant.Full, true);
-        if (lit == null || inst == null) return false;
-        Lit = lit;
-        LitInstanced = inst;
-        return true;
+        return lit != null && inst != null;
     }
 
     /// <summary>The built-in lit shader with just the features of <paramref name="variant"/>; the full one if that variant does not compile.</summary>

@@ -63,10 +63,42 @@ public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
     /// <summary>Where fontconfig's answer is kept between starts (the data folder); null asks it every time.</summary>
     public static string? LookupCacheFolder { get; set; }
 
+    private static System.Threading.Thread? s_early;
+    private static string? s_earlyPath;
+    private static FontAtlasBuild? s_earlyBuild;
+
+    /// <summary>
+    /// Starts finding and rasterising the font on a thread of its own (all of it processor work), so that it
+    /// overlaps the window's creation; <see cref="Load"/> with the same setting takes the result.
+    /// </summary>
+    public static void Prepare(string? settingPath)
+    {
+        if (s_early != null) return;
+        s_earlyPath = settingPath;
+        s_early = new System.Threading.Thread(() =>
+        {
+            double from = StartTimeline.NowMs;
+            s_earlyBuild = Find(settingPath, onWorker: true);
+            StartTimeline.Worker("font atlas", StartTimeline.NowMs - from);
+        }) { IsBackground = true, Name = "font atlas" };
+        s_early.Start();
+    }
+
     /// <summary>Loads the font named by the setting or found by fontconfig; falls back to the built-in font with one warning.</summary>
     public static UiFont Load(string? settingPath)
     {
-        var build = Find(settingPath);
+        FontAtlasBuild? build;
+        if (s_early != null)
+        {
+            s_early.Join();
+            s_early = null;
+            build = s_earlyBuild;
+            s_earlyBuild = null;
+            StartTimeline.Mark("font wait");
+            // A setting changed since then asks again; the early atlas's memory is small enough to leave.
+            if (s_earlyPath != settingPath) build = Find(settingPath, onWorker: false);
+        }
+        else build = Find(settingPath, onWorker: false);
         if (build?.Upload(AtlasSize) is { } font)
         {
             StartTimeline.Mark("font upload");
@@ -79,15 +111,15 @@ public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
         return new UiFont(Raylib_cs.Raylib.GetFontDefault(), false, true);
     }
 
-    private static FontAtlasBuild? Find(string? settingPath)
+    private static FontAtlasBuild? Find(string? settingPath, bool onWorker)
     {
         var cps = Codepoints();
         var fromSetting = FontLocator.FromSetting(settingPath);
         if (fromSetting != null && FontAtlasBuild.TryMake(fromSetting, AtlasSize, cps) is { } chosen) return chosen;
         var system = FontLocator.Match(FontLocator.DefaultPattern, LookupCacheFolder);
-        StartTimeline.Mark("font lookup");
+        if (!onWorker) StartTimeline.Mark("font lookup");
         var found = system != null && system != fromSetting ? FontAtlasBuild.TryMake(system, AtlasSize, cps) : null;
-        StartTimeline.Mark("font atlas");
+        if (!onWorker) StartTimeline.Mark("font atlas");
         return found;
     }
 

@@ -56,11 +56,17 @@ public sealed class UiLayer : IDeviceLayer
 
     public int DrawnFrames { get; private set; }
 
+    private const string FontPathKey = "fontPath";
+
+    /// <summary>Starts making the stored setting's font ahead, beside the window's creation (before <see cref="Load"/>).</summary>
+    public static void PrepareFont() => UiFont.Prepare(StoredSettings.GetString(FontPathKey, ""));
+
+    private string FontPath() => FontPathOverride ?? StoredSettings.GetString(FontPathKey, "");
+
     public void Load(Runtime runtime)
     {
         _ = runtime;
-        var path = FontPathOverride ?? StoredSettings.GetString("fontPath", "");
-        _font = UiFont.Load(path);
+        _font = UiFont.Load(FontPath());
         // Rectangles that fit their text measure it with the font it is drawn in.
         TextMeasure.metrics = _font;
         _white = Rlgl.GetTextureIdDefault();

@@ -11,7 +11,8 @@ public class Texture
     {
         this.width = width;
         this.height = height;
-        Id = ++s_nextId;
+        // Pictures are painted on worker threads too.
+        Id = System.Threading.Interlocked.Increment(ref s_nextId);
     }
 
     public int Id { get; }

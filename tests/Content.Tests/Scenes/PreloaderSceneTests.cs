@@ -88,6 +88,24 @@ public sealed class PreloaderSceneTests
         Assert.InRange(overlay.alpha, 0.49f, 0.51f);
     }
 
+    /// <summary>The splash painted ahead on its own thread is the one the scene shows, and a later build without one paints its own.</summary>
+    [Fact]
+    public void TheSplashPaintedAheadIsTheOneShownAndEachBuildHasOne()
+    {
+        var expected = SplashPicture.Create().texture.pixels;
+        PreloaderBuilder.Prepare();
+        Sprite? first = null;
+        for (int build = 0; build < 2; build++)
+        {
+            var sprite = Open().Scene.FindByName("Splash")!.GetComponent<Image>()!.sprite;
+            Assert.NotNull(sprite);
+            // Whole, not half painted: the build waits for the painter.
+            Assert.Equal(expected, sprite!.texture.pixels);
+            Assert.NotSame(first, sprite);
+            first = sprite;
+        }
+    }
+
     /// <summary>The picture covers every window shape at its own 16:9, so the sun stays round and no edge shows the night behind.</summary>
     [Theory]
     [InlineData(1280, 720)]
