@@ -140,6 +140,15 @@ public sealed class UiLayer : IDeviceLayer
             return;
         }
         _cache.Invalidate();
+        if (!CacheUnchanged)
+        {
+            // Nothing to compare against: the comparison would cost a pass over every vertex.
+            _steadyFrames = 0;
+            _buffer.Forget();
+            DrawnFrames++;
+            DrawBuffer(UiVertexBuffer.Selection.All);
+            return;
+        }
         bool steady = picturesSame && !_buffer.IsEmpty && _buffer.SplitAgainstKept(ChangeMargin);
         _steadyFrames = steady ? _steadyFrames + 1 : 0;
         DrawnFrames++;
