@@ -37,6 +37,7 @@ internal static class GalleryScene
         BanditStates(shots);
         Effects(shots);
         Chase(shots);
+        RunnerPoses(shots);
         return shots;
     }
 
@@ -52,10 +53,10 @@ internal static class GalleryScene
 
     private static void Street()
     {
-        Box(new Vector3(0f, -0.05f, 45f), new Vector3(11f, 0.1f, 120f), StreetPalette.Asphalt);
-        Box(new Vector3(-7f, 0.0f, 45f), new Vector3(3f, 0.2f, 120f), StreetPalette.Pavement);
-        Box(new Vector3(7f, 0.0f, 45f), new Vector3(3f, 0.2f, 120f), StreetPalette.Pavement);
-        for (int i = 0; i < 30; i++)
+        Box(new Vector3(0f, -0.05f, 60f), new Vector3(11f, 0.1f, 150f), StreetPalette.Asphalt);
+        Box(new Vector3(-7f, 0.0f, 60f), new Vector3(3f, 0.2f, 150f), StreetPalette.Pavement);
+        Box(new Vector3(7f, 0.0f, 60f), new Vector3(3f, 0.2f, 150f), StreetPalette.Pavement);
+        for (int i = 0; i < 36; i++)
         {
             Box(new Vector3(-1.75f, 0.005f, i * 4f), new Vector3(0.12f, 0.02f, 2f), StreetPalette.LaneMark);
             Box(new Vector3(1.75f, 0.005f, i * 4f), new Vector3(0.12f, 0.02f, 2f), StreetPalette.LaneMark);
@@ -82,11 +83,30 @@ internal static class GalleryScene
 
     private static void ShowMarker(GameObject figure) => figure.transform.Find(FigureMarker.Name)!.gameObject.SetActive(true);
 
+    /// <summary>What one figure costs to draw: its renderers, their distinct materials, vertices and triangles (the marker left out).</summary>
+    private static string Cost(string name, GameObject figure)
+    {
+        var parts = new List<MeshRenderer>();
+        figure.GetComponentsInChildren(parts, true);
+        var materials = new HashSet<Material>();
+        int renderers = 0, vertices = 0, triangles = 0;
+        foreach (var r in parts)
+        {
+            if (r.mesh == null || r.transform.name == FigureMarker.Name || r.transform.parent?.name == FigureMarker.Name) continue;
+            renderers++;
+            if (r.material != null) materials.Add(r.material);
+            vertices += r.mesh.vertexCount;
+            triangles += r.mesh.triangles!.Length / 3;
+        }
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "{0,-9} {1,2} renderers, {2} materials, {3,4} vertices, {4,4} triangles", name, renderers, materials.Count, vertices, triangles);
+    }
+
     /// <summary>The runner beside the five street people, then each of them close.</summary>
     private static void Lineup(List<Shot> shots)
     {
         const float z = 10f;
-        Runner(new Vector3(-6f, 0f, z), FacingCamera);
+        var runnerFigure = Runner(new Vector3(-6f, 0f, z), FacingCamera);
         var figures = new List<GameObject>();
         for (int i = 0; i < s_people.Length; i++)
         {
@@ -95,12 +115,16 @@ internal static class GalleryScene
             ShowMarker(f);
             figures.Add(f);
         }
+        Console.WriteLine(Cost("Runner", runnerFigure));
+        for (int i = 0; i < figures.Count; i++) Console.WriteLine(Cost(s_people[i].name, figures[i]));
         shots.Add(new Shot("lineup", new Vector3(-1f, 1.8f, z - 10f), new Vector3(-1f, 1.1f, z)));
         for (int i = 0; i < figures.Count; i++)
         {
             var p = figures[i].transform.position;
             shots.Add(new Shot("figure-" + s_people[i].name, p + new Vector3(1.2f, 1.5f, -3.2f), p + new Vector3(0f, 1.05f, 0f)));
         }
+        var at = runnerFigure.transform.position;
+        shots.Add(new Shot("figure-Runner", at + new Vector3(1.2f, 1.8f, -3.4f), at + new Vector3(0f, 1.3f, 0f)));
         shots.Add(new Shot("lineup-back", new Vector3(-1f, 2.6f, z + 9f), new Vector3(-1f, 1.0f, z)));
     }
 
@@ -205,5 +229,36 @@ internal static class GalleryScene
         var eye = new Vector3(0f, 6.7f + 4f * MathF.Sin(35f * MathF.PI / 180f), z - 2.5f - 4f * MathF.Cos(35f * MathF.PI / 180f));
         var forward = new Vector3(0f, -MathF.Sin(35f * MathF.PI / 180f), MathF.Cos(35f * MathF.PI / 180f));
         shots.Add(new Shot("chase", eye, eye + forward * 10f));
+    }
+
+    /// <summary>The runner's poses side by side, seen as the chase camera sees them and from the side.</summary>
+    private static void RunnerPoses(List<Shot> shots)
+    {
+        const float z = 110f;
+        var poses = new (string trigger, string? boolean, bool value)[]
+        {
+            ("StartRunning", null, false), ("StartRunning", "Sliding", true), ("StartRunning", "Grounded", false),
+            ("Death", null, false), ("HeartDeath", null, false), ("Bandit", null, false), ("Victory", null, false),
+        };
+        var runners = new List<Animator>();
+        const float side = z + 12f;
+        for (int i = 0; i < poses.Length; i++)
+        {
+            runners.Add(Runner(new Vector3(-6f + 2f * i, 0f, z), Quaternion.Identity).GetComponent<Animator>()!);
+            runners.Add(Runner(new Vector3(-6f + 2f * i, 0f, side), Mathx.Euler(0f, 90f, 0f)).GetComponent<Animator>()!);
+        }
+        void Pose()
+        {
+            for (int i = 0; i < runners.Count; i++)
+            {
+                var (trigger, boolean, value) = poses[i / 2];
+                runners[i].SetTrigger(trigger);
+                if (boolean != null) runners[i].SetBool(boolean, value);
+            }
+        }
+        var behind = new Vector3(0f, 6.7f + 1.5f, z - 2.5f - 8f);
+        shots.Add(new Shot("runner-poses-chase", behind, new Vector3(0f, 0.5f, z + 1f), Pose, 100));
+        shots.Add(new Shot("runner-poses-side", new Vector3(0f, 1.8f, side - 9f), new Vector3(0f, 0.8f, side), null, 5));
+        shots.Add(new Shot("runner-poses-front", new Vector3(0f, 2.2f, z + 10f), new Vector3(0f, 0.9f, z), null, 5));
     }
 }

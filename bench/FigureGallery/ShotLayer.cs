@@ -18,8 +18,11 @@ internal sealed class ShotLayer : IDeviceLayer
     private int _index = -1;
     private int _wait;
 
-    public ShotLayer(List<Shot> shots, string folder)
+    private readonly Func<RenderStats?> _stats;
+
+    public ShotLayer(List<Shot> shots, string folder, Func<RenderStats?> stats)
     {
+        _stats = stats;
         _shots = shots;
         _folder = folder;
     }
@@ -58,7 +61,8 @@ internal sealed class ShotLayer : IDeviceLayer
         Rl.ExportImage(image, path);
         Rl.UnloadImage(image);
         Written++;
-        Console.WriteLine(path);
+        var st = _stats();
+        Console.WriteLine(st == null ? path : path + ": " + st.renderersDrawn + " renderers drawn, " + st.batches + " batches (" + st.instancedBatches + " instanced), " + st.drawCalls + " draw calls");
     }
 
     public void Unload()

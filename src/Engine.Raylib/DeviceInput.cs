@@ -11,6 +11,7 @@ internal sealed class DeviceInput
 {
     private static readonly MouseButton[] s_buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
     private readonly bool[] _tapped = new bool[(int)Key.Count];
+    private bool _altDownLastFrame;
     private readonly int[] _touchIds = new int[InputState.MaxTouches];
     private readonly Vector2[] _touchPositions = new Vector2[InputState.MaxTouches];
 
@@ -40,7 +41,10 @@ internal sealed class DeviceInput
         // Taps shorter than a frame show up only in the key queue.
         Array.Clear(_tapped);
         FullscreenPresses = 0;
-        bool alt = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        bool altNow = Rl.IsKeyDown(KeyboardKey.LeftAlt) || Rl.IsKeyDown(KeyboardKey.RightAlt);
+        // A slow frame can see Enter and Alt's release in one poll: Alt held at the last poll still counts.
+        bool alt = altNow || _altDownLastFrame;
+        _altDownLastFrame = altNow;
         for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
         {
             // Alt pressed and let go again within this frame still holds for the Enter queued after it.

@@ -41,6 +41,15 @@ internal sealed class CommandLineOptions
     /// <summary>A bot presses start and plays.</summary>
     public bool AutoPlay { get; set; }
 
+    /// <summary>The kind of player the bot is (--bot); null keeps the bot's own ways.</summary>
+    public LifeLane.Content.Bot.BotProfile? Bot { get; set; }
+
+    /// <summary>Quit once this many lives have ended.</summary>
+    public int? Lives { get; set; }
+
+    /// <summary>Months after which a life still going ends as no win, and the run with it.</summary>
+    public float? LifeMonths { get; set; }
+
     /// <summary>Where to write the run's JSON report at exit.</summary>
     public string? ReportPath { get; set; }
 

@@ -33,6 +33,11 @@ internal static class CommandLineParser
           --autoplay           a bot picks a language on the menu (unless --lang says),
                                presses start and plays
           --report FILE        write a JSON report of the run at exit (with the scene open then)
+          --bot KIND           the kind of player the bot is: strong, human or careless
+                               (implies --autoplay)
+          --lives N            quit once N lives have ended (won, died or capped; headless)
+          --life-months M      a life still going after M months ends as no win, and the
+                               run stops there (headless)
           --uncapped           draw as fast as the machine can (to measure frame times)
           --show-panel NAME    show that panel of the game scene as soon as it starts
                                (with --screenshot FILE: a picture of it); --show-panel list
@@ -90,6 +95,32 @@ internal static class CommandLineParser
                     break;
                 case "--report":
                     if (Value(args, ref i, inline, a, out var report, ref error)) o.ReportPath = report;
+                    break;
+                case "--bot":
+                    if (Value(args, ref i, inline, a, out var bot, ref error))
+                    {
+                        var profile = LifeLane.Content.Bot.BotProfile.Named(bot);
+                        if (profile != null)
+                        {
+                            o.Bot = profile;
+                            o.AutoPlay = true;
+                        }
+                        else error = "--bot takes strong, human or careless, not '" + bot + "'";
+                    }
+                    break;
+                case "--lives":
+                    if (Value(args, ref i, inline, a, out var livesText, ref error))
+                    {
+                        if (int.TryParse(livesText, NumberStyles.None, CultureInfo.InvariantCulture, out int lives) && lives > 0) o.Lives = lives;
+                        else error = "--lives needs a whole number above 0, not '" + livesText + "'";
+                    }
+                    break;
+                case "--life-months":
+                    if (Value(args, ref i, inline, a, out var capText, ref error))
+                    {
+                        if (TryParseSeconds(capText!, out float cap) && cap > 0f) o.LifeMonths = cap;
+                        else error = "--life-months needs a number of months above 0, not '" + capText + "'";
+                    }
                     break;
                 case "--data-dir":
                     if (Value(args, ref i, inline, a, out var dir, ref error)) o.DataDir = dir;
@@ -166,6 +197,7 @@ internal static class CommandLineParser
             return (null, "--lang " + o.Language + " and --scene " + o.Scene + " disagree; give one of them");
         if (o.Headless && (o.SizeGiven || o.Windowed || o.Uncapped))
             return (null, (o.SizeGiven ? "--size" : o.Windowed ? "--windowed" : "--uncapped") + " needs a window; leave out --headless");
+        if (!o.Headless && (o.Lives != null || o.LifeMonths != null)) return (null, (o.Lives != null ? "--lives" : "--life-months") + " needs --headless");
         if (o.Headless && o.ScreenshotPath != null) return (null, "--screenshot needs a window; leave out --headless");
         if (o.ShowPanel != null && o.ShowPanel != ListPanels && o.Scene == "Preloader") return (null, "--show-panel needs a game scene; leave out --scene Preloader");
         if (o.ScreenshotPath != null && o.ScreenshotAt == null) o.ScreenshotAt = 1f;

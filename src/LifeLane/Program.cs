@@ -68,23 +68,25 @@ internal static class Program
         StartTimeline.Mark("engine");
         foreach (var warning in options.Warnings) Log.Warning(warning);
         string firstScene = FirstScene(options);
-        if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>();
+        if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>().profile = options.Bot;
         if (options.ShowPanel != null) runtime.GetSystem<PanelGallery>().panel = options.ShowPanel;
-        var report = options.ReportPath != null ? runtime.GetSystem<RunReport>() : null;
+        // Counting lives is the report's: it watches them even when nothing is written.
+        var report = options.ReportPath != null || options.Lives != null || options.LifeMonths != null ? runtime.GetSystem<RunReport>() : null;
+        if (report != null && options.LifeMonths != null) report.Lives.monthLimit = options.LifeMonths.Value;
         bool finished = false;
         // Runs as soon as the run is over (the window host calls it before closing its devices) and at the latest here.
         void Finish()
         {
             if (finished) return;
             finished = true;
-            if (report != null) WriteReport(report, options.ReportPath!, runtime);
+            if (report != null && options.ReportPath != null) WriteReport(report, options.ReportPath, runtime);
             if (runtime.Settings.IsDirty) runtime.Settings.Save();
         }
         using var signals = new ShutdownSignals(runtime);
         int code = 1;
         try
         {
-            code = options.Headless ? RunHeadless(runtime, options, firstScene) : WindowLauncher.Run(runtime, options, firstScene, report, Finish);
+            code = options.Headless ? RunHeadless(runtime, options, firstScene, report?.Lives) : WindowLauncher.Run(runtime, options, firstScene, report, Finish);
         }
         finally
         {
@@ -130,15 +132,23 @@ internal static class Program
         }
     }
 
-    private static int RunHeadless(Runtime runtime, CommandLineOptions options, string firstScene)
+    private static int RunHeadless(Runtime runtime, CommandLineOptions options, string firstScene, RunReportLives? lives)
     {
         runtime.LoadNow(firstScene);
         float step = runtime.Options.FixedStep;
-        while (!runtime.QuitRequested && (options.QuitAfter == null || Time.time < options.QuitAfter.Value))
+        while (!runtime.QuitRequested && (options.QuitAfter == null || Time.time < options.QuitAfter.Value) && !LivesDone(options, lives))
         {
             runtime.Frame(step);
         }
         Log.Info("headless run ended after " + Time.frameCount + " frames, " + Time.time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " game seconds, " + runtime.ExceptionCount + " exceptions");
         return runtime.ExceptionCount == 0 ? 0 : 1;
+    }
+
+    /// <summary>Enough lives have ended, or one has reached the month limit.</summary>
+    private static bool LivesDone(CommandLineOptions options, RunReportLives? lives)
+    {
+        if (lives == null) return false;
+        if (options.Lives != null && lives.Ended >= options.Lives.Value) return true;
+        return options.LifeMonths != null && lives.Capped;
     }
 }

@@ -48,6 +48,9 @@ internal sealed class RunReport : EngineSystem
     private bool _sawMoney;
     private readonly RunReportAchievements _achievements = new();
     private readonly RunReportLives _lives = new();
+
+    /// <summary>The lives seen so far; the headless run stops on them when asked to.</summary>
+    public RunReportLives Lives => _lives;
     private double _firstFrameMs = double.NaN;
     private long _loadStartedAt = -1;
     private double _sceneLoadMs = double.NaN;

@@ -38,6 +38,12 @@ public sealed class CommandLineParserTests
     [InlineData("--headless --windowed", "--windowed needs a window; leave out --headless")]
     [InlineData("--uncapped --headless", "--uncapped needs a window; leave out --headless")]
     [InlineData("--show-panel", "--show-panel needs a value")]
+    [InlineData("--bot expert", "--bot takes strong, human or careless, not 'expert'")]
+    [InlineData("--headless --lives 0", "--lives needs a whole number above 0, not '0'")]
+    [InlineData("--headless --lives two", "--lives needs a whole number above 0, not 'two'")]
+    [InlineData("--headless --life-months 0", "--life-months needs a number of months above 0, not '0'")]
+    [InlineData("--lives 3", "--lives needs --headless")]
+    [InlineData("--life-months 60", "--life-months needs --headless")]
     [InlineData("--show-panel startmenu", "--show-panel takes a panel name (--show-panel list prints them), not 'startmenu'")]
     [InlineData("--show-panel achievement_7Menu", "--show-panel takes a panel name (--show-panel list prints them), not 'achievement_7Menu'")]
     [InlineData("--show-panel saveMe --show-panel saveMe3000", "--show-panel is given more than once")]
@@ -67,6 +73,27 @@ public sealed class CommandLineParserTests
         Assert.Equal(2.5f, o.ScreenshotAt);
         Assert.Equal(3f, o.QuitAfter);
         Assert.Equal("ru", o.Language);
+    }
+
+    [Theory]
+    [InlineData("--bot strong", "strong")]
+    [InlineData("--bot HUMAN --autoplay", "human")]
+    [InlineData("--bot=careless", "careless")]
+    public void ABotKindIsReadInAnyCaseAndPlays(string line, string kind)
+    {
+        var (o, error) = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.Equal(kind, o!.Bot!.name);
+        Assert.True(o.AutoPlay);
+    }
+
+    [Fact]
+    public void LivesAndTheMonthLimitAreRead()
+    {
+        var (o, error) = CommandLineParser.Parse("--headless --lives 3 --life-months 12.5".Split(' '));
+        Assert.Null(error);
+        Assert.Equal(3, o!.Lives);
+        Assert.Equal(12.5f, o.LifeMonths);
     }
 
     [Theory]

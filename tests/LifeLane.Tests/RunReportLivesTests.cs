@@ -90,4 +90,47 @@ public sealed class RunReportLivesTests
         Assert.Equal(4321, root.GetProperty("hiscore").GetInt32());
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
     }
+
+    [Fact]
+    public void EachLifeTellsItsEndItsMonthsAndItsMoneyAfterEachPayDay()
+    {
+        var d = BotScene.Start(GameScenes.Game, 6);
+        var report = d.Runtime.GetSystem<RunReport>();
+        report.Lives.monthLimit = 1.5;
+        Live(d);
+
+        // Hunger takes the last point: the hearts' own drain, while the runner runs.
+        HP.Instance!.hpCurrent = 1;
+        Assert.True(d.RunUntil(() => GameManager.Instance!.IsDead, 60 * 60));
+        Again(d);
+
+        // The bandit's: the ledger has put the loss down to him in the frame the hearts ran out.
+        HP.Instance!.hpCurrent = 2;
+        d.StepFrames(1);
+        HP.Instance.hpCurrent = 0;
+        LifeLane.Content.Payslips.LifeLedger.Find()!.banditPoints += 2;
+        GameManager.Instance!.IsDead = true;
+        d.StepFrames(1);
+        Again(d);
+
+        // A pay day, then the month limit: no win, and the run is told to stop.
+        var month = GameManager.Instance!.timerMonthes!.GetComponent<TimerBar>()!;
+        month.currentAmount = 44.5f;
+        int payDays = month.payDays;
+        Assert.True(d.RunUntil(() => month.payDays > payDays, 60 * 60));
+        int money = GameManager.Instance.coinScore;
+        Assert.True(d.RunUntil(() => report.Lives.Capped, 60 * 60));
+
+        var ends = Report(d).GetProperty("lifeEnds");
+        Assert.Equal(3, ends.GetArrayLength());
+        Assert.Equal("hunger", ends[0].GetProperty("end").GetString());
+        Assert.Equal("bandit", ends[1].GetProperty("end").GetString());
+        Assert.Equal("cap", ends[2].GetProperty("end").GetString());
+        Assert.InRange(ends[2].GetProperty("months").GetDouble(), 1.5, 1.6);
+        var paid = ends[2].GetProperty("moneyByMonth");
+        Assert.Equal(1, paid.GetArrayLength());
+        // Booked in the frame the report saw the pay day, one frame after the bar's own count or in it.
+        Assert.InRange(paid[0].GetInt32(), money - 1000, money + 1000);
+        Assert.Equal(3, report.Lives.Ended);
+    }
 }

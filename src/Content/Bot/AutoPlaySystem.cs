@@ -18,6 +18,9 @@ public sealed class AutoPlaySystem : EngineSystem
     /// <summary>The bot of every life watches the save-me video when it cannot pay, as a player would (a greyed-out button, with ads off, is not pressed).</summary>
     public bool watchesVideos = true;
 
+    /// <summary>The kind of player the bot is; none keeps the bot's own ways.</summary>
+    public BotProfile? profile;
+
     /// <summary>Each new life is played in the other edition of the game scene.</summary>
     public bool alternatesEditions;
 
@@ -40,5 +43,6 @@ public sealed class AutoPlaySystem : EngineSystem
         Flow = go.AddComponent<BotFlow>();
         Flow.watchesVideos = watchesVideos;
         Flow.alternateEditions = alternatesEditions;
+        profile?.Apply(Bot, Investor, Flow, Deals);
     }
 }

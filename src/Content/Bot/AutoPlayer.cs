@@ -28,6 +28,16 @@ public sealed class AutoPlayer : Behaviour
     public float lapseChance = 0.06f;
     public float lapseSeconds = 0.7f;
 
+    /// <summary>Seconds between something coming into view in the runner's lane and the first dodge of it.</summary>
+    public float reactionSeconds;
+
+    /// <summary>Chance that the bot takes something coming into view for nothing, and only sees its mistake this long after it came into view.</summary>
+    public float misreadChance;
+    public float misreadSeconds = 1.8f;
+
+    /// <summary>Steers for the pickups it wants and round those it does not; without it, only coins draw it.</summary>
+    public bool seeksPickups = true;
+
     /// <summary>How far ahead the bot reads the pickups in each lane (a lane change needs time at speed).</summary>
     public float pickupLook = 11f;
 
@@ -47,6 +57,12 @@ public sealed class AutoPlayer : Behaviour
     public int slides;
 
     private readonly List<Collider> _near = new(32);
+    private bool _evading;
+    private float _seenFor = float.MaxValue;
+    private bool _misread;
+    private Threat _lastSeen;
+    private int _lastLane = -1;
+    private float _lastDistance = float.MaxValue;
     private float _cooldown;
 
     protected override void Awake() => s_current = this;
@@ -57,6 +73,7 @@ public sealed class AutoPlayer : Behaviour
         if (input == null) return;
         var motor = PlayerMotor.Instance;
         if (motor == null || !motor.isRunning) return;
+        if (reactionSeconds > 0f || misreadChance > 0f) Track(motor, Engine.Timing.Time.deltaTime);
         if (_cooldown > 0f)
         {
             _cooldown -= Engine.Timing.Time.deltaTime;
@@ -67,12 +84,15 @@ public sealed class AutoPlayer : Behaviour
             _lapse -= Engine.Timing.Time.deltaTime;
             return;
         }
+        _evading = false;
         var key = Decide(motor);
         if (key == Key.None)
         {
             _alert = false;
             return;
         }
+        // What it has not seen long enough, or took for nothing, it does not dodge yet.
+        if (_evading && (_seenFor < reactionSeconds || (_misread && _seenFor < misreadSeconds))) return;
         if (!_alert)
         {
             _alert = true;
@@ -102,6 +122,7 @@ public sealed class AutoPlayer : Behaviour
         var here = seen;
         // Pressed against something the rays start beyond: treat it as a block right here.
         if (grounded && motor.controller != null && motor.controller.velocity.Z < 0.5f * speed) here = new Sight(Threat.Block, 0f);
+        _evading = here.kind != Threat.None;
         if (here.kind == Threat.Block || (here.kind != Threat.None && !grounded))
         {
             int best = BestNeighbour(lane, p, reach, seen);
@@ -113,11 +134,34 @@ public sealed class AutoPlayer : Behaviour
         if (grounded && here.kind == Threat.Low && here.distance < speed * 0.42f) { jumps++; return Key.Up; }
         if (grounded && here.kind == Threat.High && here.distance < speed * 0.35f) { slides++; return Key.Down; }
         if (here.kind != Threat.None) return Key.None;
+        _evading = false;
 
         // Nothing in the way: drift towards coins and the pickups it wants, away from those it does not.
         int coinLane = AppealingLane(lane, p);
         if (coinLane != lane && Look(coinLane, p, reach).kind == Threat.None) return Steer(lane, coinLane);
         return Key.None;
+    }
+
+    /// <summary>
+    /// Watches the lane ahead for something new coming into view: from then on it counts how long it has been seen,
+    /// and decides once whether this one is misread.
+    /// </summary>
+    private void Track(PlayerMotor motor, float dt)
+    {
+        var p = motor.transform.position;
+        int lane = motor.desiredLane;
+        if ((uint)lane >= Lanes || !float.IsFinite(p.Z) || !float.IsFinite(motor.speed)) return;
+        var seen = Look(lane, p, motor.speed * lookAhead);
+        bool fresh = seen.kind != Threat.None && (_lastSeen == Threat.None || lane != _lastLane || seen.distance > _lastDistance + 3f);
+        if (fresh)
+        {
+            _seenFor = 0f;
+            _misread = Engine.Maths.GameRandom.Range(0f, 1f) < misreadChance;
+        }
+        else if (seen.kind != Threat.None) _seenFor += dt;
+        _lastSeen = seen.kind;
+        _lastLane = lane;
+        _lastDistance = seen.distance;
     }
 
     private Key Steer(int from, int to)
@@ -175,7 +219,7 @@ public sealed class AutoPlayer : Behaviour
         Physics.OverlapSphere(new Vector3(s_laneX[lane], p.Y + 1f, p.Z + pickupLook), 1.6f, _near);
         foreach (var c in _near)
         {
-            if (c.isTrigger) n += PickupWanting.Score(c.gameObject) * PickupWeight;
+            if (c.isTrigger && seeksPickups) n += PickupWanting.Score(c.gameObject) * PickupWeight;
         }
         return n;
     }

@@ -32,11 +32,14 @@ public sealed class BotDeals : Behaviour
     /// <summary>Heart points the bot keeps back: a divorce costs two.</summary>
     public int divorceHeartFloor = 5;
 
+    /// <summary>Whether it asks for the divorce at all (it takes half the businesses' income).</summary>
+    public bool divorces = true;
+
     public float soulSwipeSeconds = 1.3f;
     public float soulRunSeconds = 8f;
 
     /// <summary>Answers given, by deal and answer; the run report and the tests read them.</summary>
-    public int beggarGifts, beggarRefusals, gamblerPlays, gamblerRefusals, bossDeals, divorces, stops;
+    public int beggarGifts, beggarRefusals, gamblerPlays, gamblerRefusals, bossDeals, divorcesAsked, stops;
 
     private AnimatedElement? _choice;
     private float _reading;
@@ -97,10 +100,10 @@ public sealed class BotDeals : Behaviour
     private void Divorce(GameManager gm)
     {
         var button = gm.motor?.divorceButton;
-        if (button == null || !button.activeInHierarchy || !gm.IsLive || gm.coinScore > 0) return;
+        if (!divorces || button == null || !button.activeInHierarchy || !gm.IsLive || gm.coinScore > 0) return;
         var hearts = HP.Instance;
         if (hearts != null && hearts.hpCurrent < divorceHeartFloor) return;
-        divorces++;
+        divorcesAsked++;
         button.GetComponent<Button>()?.Click();
     }
 

@@ -35,6 +35,12 @@ public sealed class BotFlow : Behaviour
     /// <summary>Watches the save-me video when the income cannot pay.</summary>
     public bool watchesVideos;
 
+    /// <summary>Whether paying or the video comes first at the crash offer.</summary>
+    public BotSaving saving = BotSaving.PayFirst;
+
+    /// <summary>Save-me videos the bot sits through in one life; after that it pays when it can, or lets the life go.</summary>
+    public int videoPatience = int.MaxValue;
+
     /// <summary>What the bot did, for the report and the tests.</summary>
     public int startsPressed, savesPaid, videosWatched, restarts;
 
@@ -81,11 +87,13 @@ public sealed class BotFlow : Behaviour
         }
         _offerFor += dt;
         if (_offerFor < payDelay) return;
-        if (gm.passiveIncomeScore >= GameManager.SAVE_ME_PRICE)
+        bool patient = watchesVideos && videosWatched < videoPatience;
+        if (saving == BotSaving.VideoFirst && patient && Press(_flow.watchButton)) videosWatched++;
+        else if (gm.passiveIncomeScore >= GameManager.SAVE_ME_PRICE && saving != BotSaving.Never)
         {
             if (Press(_flow.payButton)) savesPaid++;
         }
-        else if (watchesVideos && Press(_flow.watchButton)) videosWatched++;
+        else if (patient && Press(_flow.watchButton)) videosWatched++;
         _offerFor = float.NegativeInfinity;
     }
 

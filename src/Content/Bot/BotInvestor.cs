@@ -19,6 +19,9 @@ public sealed class BotInvestor : Behaviour
     /// <summary>Kept beyond the net bill (expenses less passive income) of the next pay day.</summary>
     public int reserveMargin = 1000;
 
+    /// <summary>How it picks what to buy.</summary>
+    public BotBuying buying = BotBuying.Cheapest;
+
     /// <summary>Businesses bought, for the run report.</summary>
     public int bought;
 
@@ -35,7 +38,7 @@ public sealed class BotInvestor : Behaviour
         var shop = PassiveIncome.Instance;
         var gm = GameManager.Instance;
         if (shop == null || gm == null) return;
-        int choice = Choose(shop, gm.coinScore, gm.totalExpenses, gm.passiveIncomeScore, reserveMargin);
+        int choice = Choose(buying, shop, gm.coinScore, gm.totalExpenses, gm.passiveIncomeScore, reserveMargin);
         if (choice < 0) return;
         BuyAction(shop, choice)();
         bought++;
@@ -45,21 +48,47 @@ public sealed class BotInvestor : Behaviour
     /// Index (0…5) of the cheapest business that pays something and leaves the reserve, or −1.
     /// Prices are the negative amounts the shop charges.
     /// </summary>
-    public static int Choose(PassiveIncome shop, int money, int expenses, int passive, int margin)
+    public static int Choose(PassiveIncome shop, int money, int expenses, int passive, int margin) => Choose(BotBuying.Cheapest, shop, money, expenses, passive, margin);
+
+    /// <summary>Index (0…5) of the business this way of buying picks now, or −1.</summary>
+    public static int Choose(BotBuying buying, PassiveIncome shop, int money, int expenses, int passive, int margin)
     {
-        long reserve = Math.Max(0L, (long)expenses - passive) + margin;
+        if (buying == BotBuying.Nothing) return -1;
+        if (buying == BotBuying.TwiceThePrice) return Dearest(shop, money / 2L);
+        return Least(shop, money, Math.Max(0L, (long)expenses - passive) + margin, byPayback: buying == BotBuying.Payback);
+    }
+
+    /// <summary>The dearest paying business that costs at most <paramref name="budget"/>.</summary>
+    private static int Dearest(PassiveIncome shop, long budget)
+    {
         int best = -1;
-        long bestCost = long.MaxValue;
+        long bestCost = 0;
         for (int i = 0; i < 6; i++)
         {
             var (price, income) = Offer(shop, i);
             long cost = -(long)price;
-            if (income <= 0 || cost <= 0) continue;
-            if (money - cost < reserve) continue;
-            if (cost < bestCost)
+            if (income <= 0 || cost <= 0 || cost > budget || cost <= bestCost) continue;
+            best = i;
+            bestCost = cost;
+        }
+        return best;
+    }
+
+    /// <summary>Of the paying businesses that leave the reserve, the cheapest, or the one whose income pays its price back in the fewest months.</summary>
+    private static int Least(PassiveIncome shop, int money, long reserve, bool byPayback)
+    {
+        int best = -1;
+        double bestKey = double.MaxValue;
+        for (int i = 0; i < 6; i++)
+        {
+            var (price, income) = Offer(shop, i);
+            long cost = -(long)price;
+            if (income <= 0 || cost <= 0 || money - cost < reserve) continue;
+            double key = byPayback ? cost / (double)income : cost;
+            if (key < bestKey)
             {
-                bestCost = cost;
                 best = i;
+                bestKey = key;
             }
         }
         return best;

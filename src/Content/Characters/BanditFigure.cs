@@ -34,14 +34,18 @@ public static class BanditFigure
         var torso = FigureParts.Chest(Hoodie, 0.48f, 0.29f)
             .Box(new Vector3(0f, 0.1f, 0.147f), new Vector3(0.26f, 0.12f, 0.01f), Mask)
             .Box(new Vector3(0f, 0.47f, -0.08f), new Vector3(0.34f, 0.12f, 0.16f), Hoodie);
+        // The hood frames the face: it wraps the skull's sides and back and stands a little proud of the cheeks.
         var head = FigureParts.Head(Skin)
-            .Box(new Vector3(0f, 0.2f, -0.03f), new Vector3(0.33f, 0.36f, 0.3f), Hoodie)
-            .Box(new Vector3(0f, 0.2f, 0.142f), new Vector3(0.25f, 0.075f, 0.02f), Mask)
-            .Box(new Vector3(-0.065f, 0.2f, 0.153f), new Vector3(0.04f, 0.03f, 0.005f), EyeWhite)
-            .Box(new Vector3(0.065f, 0.2f, 0.153f), new Vector3(0.04f, 0.03f, 0.005f), EyeWhite);
+            .Prism(new Vector3(0f, 0.2f, -0.035f), 0.165f, 0.152f, 0.38f, 8, Hoodie)
+            .Prism(new Vector3(0f, 0.415f, -0.035f), 0.152f, 0.08f, 0.05f, 8, Hoodie)
+            .Box(new Vector3(0f, 0.2f, 0.133f), new Vector3(0.24f, 0.075f, 0.02f), Mask)
+            .Box(new Vector3(-0.05f, 0.2f, 0.144f), new Vector3(0.04f, 0.03f, 0.005f), EyeWhite)
+            .Box(new Vector3(0.05f, 0.2f, 0.144f), new Vector3(0.04f, 0.03f, 0.005f), EyeWhite);
         var armL = FigureParts.Arm(Hoodie, Skin)
             .Prism(new Vector3(0f, -0.72f, 0f), 0.13f, 0.07f, 0.26f, 6, Sack)
             .Prism(new Vector3(0f, -0.58f, 0f), 0.04f, 0.06f, 0.05f, 6, Sack);
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Jeans).Build("BanditLeg");
         return new FigureLook
         {
             Hips = FigureParts.Pelvis(Jeans).Build("BanditHips"),
@@ -49,8 +53,9 @@ public static class BanditFigure
             Head = head.Build("BanditHead"),
             ArmL = armL.Build("BanditArmL"),
             ArmR = FigureParts.Arm(Hoodie, Skin).Build("BanditArmR"),
-            LegL = FigureParts.Leg(Jeans, Shoes).Build("BanditLegL"),
-            LegR = FigureParts.Leg(Jeans, Shoes).Build("BanditLegR"),
+            LegL = leg,
+            LegR = leg,
+            Shin = FigureParts.Shin(Jeans, Shoes).Build("BanditShin"),
             Marker = MarkerColor,
         };
     }
@@ -87,15 +92,17 @@ public static class BanditFigure
         return c;
     }
 
-    /// <summary>A low lunge, one leg ahead, arms reaching: the dash at the runner.</summary>
+    /// <summary>A low lunge, the front knee bent over its foot, the back leg stretched out, arms reaching: the dash at the runner.</summary>
     private static AnimationClip Crouch()
     {
         var c = new AnimationClip("Crouch", 0.4f, loop: false);
         c.Track(Hips).Position(0f, new Vector3(0, HipY - 0.28f, 0));
         c.Track(Torso).Rotation(0f, new Vector3(35, 0, 0));
         c.Track(Head).Rotation(0f, new Vector3(-30, 0, 0));
-        c.Track(LegL).Rotation(0f, new Vector3(-60, 0, 0));
-        c.Track(LegR).Rotation(0f, new Vector3(40, 0, 0));
+        c.Track(LegL).Rotation(0f, new Vector3(-70, 0, 0));
+        c.Track(ShinL).Rotation(0f, new Vector3(75, 0, 0));
+        c.Track(LegR).Rotation(0f, new Vector3(55, 0, 0));
+        c.Track(ShinR).Rotation(0f, new Vector3(10, 0, 0));
         c.Track(ArmL).Rotation(0f, new Vector3(-40, 0, -20));
         c.Track(ArmR).Rotation(0f, new Vector3(-85, 0, 10));
         return c;

@@ -38,13 +38,15 @@ public static class BeggarFigure
         var torso = FigureParts.Chest(Coat, 0.48f, 0.3f)
             .Box(new Vector3(-0.11f, 0.3f, 0.152f), new Vector3(0.11f, 0.1f, 0.01f), Patch)
             .Box(new Vector3(0f, 0.46f, 0f), new Vector3(0.36f, 0.1f, 0.28f), Coat);
-        var head = FigureParts.Head(Skin)
-            .Box(new Vector3(0f, 0.33f, 0f), new Vector3(0.29f, 0.1f, 0.29f), Cap)
-            .Box(new Vector3(0f, 0.4f, 0f), new Vector3(0.08f, 0.06f, 0.08f), Cap)
-            .Box(new Vector3(0f, 0.08f, 0.13f), new Vector3(0.24f, 0.12f, 0.05f), Beard);
+        var head = FigureParts.Head(Skin, Beard)
+            .Prism(new Vector3(0f, 0.33f, -0.005f), 0.155f, 0.12f, 0.11f, 8, Cap)
+            .Prism(new Vector3(0f, 0.4f, -0.005f), 0.05f, 0.035f, 0.05f, 6, Cap)
+            .Box(new Vector3(0f, 0.085f, 0.105f), new Vector3(0.22f, 0.12f, 0.06f), Beard);
         // The cup stands upright when the arm is held out forward (see the idle clip).
         var armR = FigureParts.Arm(Coat, Skin)
             .Prism(new Vector3(0f, -0.6f, 0.06f), 0.06f, 0.075f, 0.14f, 6, Tin, Mathx.Euler(70f, 0f, 0f));
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Trousers).Build("BeggarLeg");
         return new FigureLook
         {
             Hips = hips.Build("BeggarHips"),
@@ -52,8 +54,9 @@ public static class BeggarFigure
             Head = head.Build("BeggarHead"),
             ArmL = FigureParts.Arm(Coat, Skin).Build("BeggarArmL"),
             ArmR = armR.Build("BeggarArmR"),
-            LegL = FigureParts.Leg(Trousers, Shoes).Build("BeggarLegL"),
-            LegR = FigureParts.Leg(Trousers, Shoes).Build("BeggarLegR"),
+            LegL = leg,
+            LegR = leg,
+            Shin = FigureParts.Shin(Trousers, Shoes).Build("BeggarShin"),
             Marker = MarkerColor,
         };
     }

@@ -36,13 +36,13 @@ public static class BossFigure
             .Box(new Vector3(0f, 0.34f, 0.146f), new Vector3(0.14f, 0.3f, 0.01f), Shirt)
             .Box(new Vector3(0f, 0.3f, 0.153f), new Vector3(0.05f, 0.28f, 0.01f), Tie)
             .Box(new Vector3(0f, 0.45f, 0.155f), new Vector3(0.07f, 0.05f, 0.015f), Tie);
-        var head = FigureParts.Head(Skin)
-            .Box(new Vector3(0f, 0.32f, -0.01f), new Vector3(0.29f, 0.06f, 0.29f), Hair)
-            .Box(new Vector3(0f, 0.22f, -0.13f), new Vector3(0.29f, 0.18f, 0.05f), Hair);
+        var head = FigureParts.Head(Skin, Hair);
         var armL = FigureParts.Arm(Suit, Skin)
             .Box(new Vector3(0f, -0.66f, 0f), new Vector3(0.1f, 0.28f, 0.42f), Case)
             .Box(new Vector3(0f, -0.57f, 0f), new Vector3(0.03f, 0.04f, 0.14f), Shoes);
         var armR = FigureParts.Arm(Suit, Skin).Box(new Vector3(0f, -0.44f, 0f), new Vector3(0.15f, 0.04f, 0.16f), Watch);
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Suit).Build("BossLeg");
         return new FigureLook
         {
             Hips = FigureParts.Pelvis(Suit).Build("BossHips"),
@@ -50,8 +50,9 @@ public static class BossFigure
             Head = head.Build("BossHead"),
             ArmL = armL.Build("BossArmL"),
             ArmR = armR.Build("BossArmR"),
-            LegL = FigureParts.Leg(Suit, Shoes).Build("BossLegL"),
-            LegR = FigureParts.Leg(Suit, Shoes).Build("BossLegR"),
+            LegL = leg,
+            LegR = leg,
+            Shin = FigureParts.Shin(Suit, Shoes).Build("BossShin"),
             Marker = MarkerColor,
         };
     }

@@ -6,7 +6,7 @@ namespace LifeLane.Content.Characters;
 
 /// <summary>
 /// Moves the street people share, keyed on <see cref="FigureRig"/>. Angles in degrees: a negative x swings a
-/// hanging limb forward, a positive x leans the torso or bows the head; z spreads the arms (− for the left arm).
+/// hanging limb forward, a positive x leans the torso, bows the head or bends a knee; z spreads the arms (− for the left arm).
 /// </summary>
 public static class FigureClips
 {
@@ -35,6 +35,12 @@ public static class FigureClips
         var high = new Vector3(0, HipY + bob, 0);
         c.Track(Hips).Position(0f, low).Position(h / 2f, high).Position(h, low).Position(h * 1.5f, high).Position(period, low);
         c.Track(Torso).Rotation(0f, new Vector3(lean, 0, 0));
+        // Each knee folds as its leg swings through and is nearly straight when the foot reaches forward.
+        float knee = legSwing * 1.8f;
+        c.Track(ShinL).Rotation(0f, new Vector3(knee * 0.35f, 0, 0)).Rotation(h * 0.4f, new Vector3(knee, 0, 0)).Rotation(h, new Vector3(knee * 0.1f, 0, 0))
+            .Rotation(period, new Vector3(knee * 0.35f, 0, 0));
+        c.Track(ShinR).Rotation(0f, new Vector3(knee * 0.1f, 0, 0)).Rotation(h, new Vector3(knee * 0.35f, 0, 0)).Rotation(h * 1.4f, new Vector3(knee, 0, 0))
+            .Rotation(period, new Vector3(knee * 0.1f, 0, 0));
         return c;
     }
 
@@ -69,9 +75,11 @@ public static class FigureClips
     public static AnimationClip Fight(string name = "Fight")
     {
         var c = new AnimationClip(name, 0.6f, loop: true);
-        c.Track(LegL).Rotation(0f, new Vector3(-18, 0, -6));
+        c.Track(LegL).Rotation(0f, new Vector3(-28, 0, -6));
+        c.Track(ShinL).Rotation(0f, new Vector3(28, 0, 0));
         c.Track(LegR).Rotation(0f, new Vector3(14, 0, 6));
-        c.Track(Hips).Position(0f, new Vector3(0, HipY - 0.05f, 0));
+        c.Track(ShinR).Rotation(0f, new Vector3(12, 0, 0));
+        c.Track(Hips).Position(0f, new Vector3(0, HipY - 0.07f, 0));
         c.Track(Torso)
             .Rotation(0f, new Vector3(8, 18, 0)).Rotation(0.15f, new Vector3(8, -20, 0))
             .Rotation(0.3f, new Vector3(8, 18, 0)).Rotation(0.45f, new Vector3(8, 22, 0)).Rotation(0.6f, new Vector3(8, 18, 0));

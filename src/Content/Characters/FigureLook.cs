@@ -13,7 +13,10 @@ public sealed class FigureLook
     public required Mesh ArmR { get; init; }
     public required Mesh LegL { get; init; }
     public required Mesh LegR { get; init; }
+
+    /// <summary>Both legs below the knee.</summary>
+    public required Mesh Shin { get; init; }
     public required Color Marker { get; init; }
 
-    public int VertexCount => Hips.vertexCount + Torso.vertexCount + Head.vertexCount + ArmL.vertexCount + ArmR.vertexCount + LegL.vertexCount + LegR.vertexCount;
+    public int VertexCount => Hips.vertexCount + Torso.vertexCount + Head.vertexCount + ArmL.vertexCount + ArmR.vertexCount + LegL.vertexCount + LegR.vertexCount + 2 * Shin.vertexCount;
 }

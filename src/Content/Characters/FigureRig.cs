@@ -9,7 +9,7 @@ namespace LifeLane.Content.Characters;
 
 /// <summary>
 /// The street people's shared skeleton, about 1.8 tall with the feet at the root's origin, facing +z like the
-/// runner: Body/Hips/Torso/Head, Body/Hips/Torso/ArmL|ArmR, Body/Hips/LegL|LegR. "Body" scales the whole
+/// runner: Body/Hips/Torso/Head, Body/Hips/Torso/ArmL|ArmR, Body/Hips/LegL|LegR, each leg with its Shin. "Body" scales the whole
 /// figure from the feet (pop in, shrink away); "Marker" floats over the head, hidden until shown.
 /// </summary>
 public static class FigureRig
@@ -22,6 +22,8 @@ public static class FigureRig
     public const string ArmR = "Body/Hips/Torso/ArmR";
     public const string LegL = "Body/Hips/LegL";
     public const string LegR = "Body/Hips/LegR";
+    public const string ShinL = "Body/Hips/LegL/Shin";
+    public const string ShinR = "Body/Hips/LegR/Shin";
 
     /// <summary>Joint heights and offsets; the looks draw each part around its joint.</summary>
     public const float HipY = 0.9f;
@@ -34,6 +36,9 @@ public static class FigureRig
 
     /// <summary>From the hip joint to the sole.</summary>
     public const float LegLength = HipY + LegY;
+
+    /// <summary>From the hip joint down to the knee.</summary>
+    public const float KneeY = LegLength * 0.5f;
 
     /// <summary>Where the marker's diamond floats, above the tallest hat.</summary>
     public const float MarkerY = 2.3f;
@@ -61,8 +66,8 @@ public static class FigureRig
         Part("Head", torso, new Vector3(0f, NeckY, 0f), look.Head);
         Part("ArmL", torso, new Vector3(-ShoulderX, ShoulderY, 0f), look.ArmL);
         Part("ArmR", torso, new Vector3(ShoulderX, ShoulderY, 0f), look.ArmR);
-        Part("LegL", hips, new Vector3(-LegX, LegY, 0f), look.LegL);
-        Part("LegR", hips, new Vector3(LegX, LegY, 0f), look.LegR);
+        Part("Shin", Part("LegL", hips, new Vector3(-LegX, LegY, 0f), look.LegL), new Vector3(0f, -KneeY, 0f), look.Shin);
+        Part("Shin", Part("LegR", hips, new Vector3(LegX, LegY, 0f), look.LegR), new Vector3(0f, -KneeY, 0f), look.Shin);
         FigureMarker.Add(go.transform, look.Marker);
 
         go.AddComponent<Animator>().controller = controller;

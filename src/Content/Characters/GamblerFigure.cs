@@ -18,6 +18,7 @@ public static class GamblerFigure
     public static readonly Color Band = Color.FromHex("#1B1B1B");
     public static readonly Color Chain = Color.FromHex("#F2C230");
     public static readonly Color Shoes = Color.FromHex("#7A3B1E");
+    public static readonly Color Hair = Color.FromHex("#2A1B12");
     public static readonly Color MarkerColor = Color.FromHex("#19D3D8");
 
     private static FigureLook? s_look;
@@ -36,14 +37,16 @@ public static class GamblerFigure
             .Box(new Vector3(0f, 0.3f, 0.14f), new Vector3(0.16f, 0.38f, 0.02f), Shirt)
             .Box(new Vector3(0f, 0.33f, 0.153f), new Vector3(0.14f, 0.03f, 0.01f), Chain, Mathx.Euler(0f, 0f, 0f))
             .Box(new Vector3(-0.16f, 0.36f, 0.147f), new Vector3(0.08f, 0.05f, 0.01f), Shirt);
-        var head = FigureParts.Head(Skin)
-            .Box(new Vector3(0f, 0.2f, 0.145f), new Vector3(0.26f, 0.06f, 0.02f), Band)
+        var head = FigureParts.Head(Skin, Hair)
+            .Box(new Vector3(0f, 0.2f, 0.13f), new Vector3(0.25f, 0.06f, 0.02f), Band)
             .Prism(new Vector3(0f, 0.31f, 0f), 0.27f, 0.25f, 0.03f, 8, Hat)
             .Prism(new Vector3(0f, 0.35f, 0f), 0.16f, 0.15f, 0.05f, 6, Band)
             .Prism(new Vector3(0f, 0.41f, 0f), 0.155f, 0.13f, 0.07f, 6, Hat);
         var armR = FigureParts.Arm(Jacket, Skin)
             .Box(new Vector3(0.03f, -0.6f, 0.05f), new Vector3(0.07f, 0.07f, 0.07f), Hat, Mathx.Euler(20f, 30f, 10f))
             .Box(new Vector3(-0.04f, -0.61f, 0.06f), new Vector3(0.07f, 0.07f, 0.07f), Hat, Mathx.Euler(-10f, 15f, 35f));
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Trousers).Build("GamblerLeg");
         return new FigureLook
         {
             Hips = FigureParts.Pelvis(Trousers).Build("GamblerHips"),
@@ -51,8 +54,9 @@ public static class GamblerFigure
             Head = head.Build("GamblerHead"),
             ArmL = FigureParts.Arm(Jacket, Skin).Build("GamblerArmL"),
             ArmR = armR.Build("GamblerArmR"),
-            LegL = FigureParts.Leg(Trousers, Shoes).Build("GamblerLegL"),
-            LegR = FigureParts.Leg(Trousers, Shoes).Build("GamblerLegR"),
+            LegL = leg,
+            LegR = leg,
+            Shin = FigureParts.Shin(Trousers, Shoes).Build("GamblerShin"),
             Marker = MarkerColor,
         };
     }

@@ -51,13 +51,14 @@ public static class GirlFigure
         var hips = FigureParts.Pelvis(Dress).Prism(new Vector3(0f, -0.17f, 0f), 0.34f, 0.21f, 0.42f, 8, Dress);
         var torso = FigureParts.Chest(Dress, 0.4f, 0.24f)
             .Box(new Vector3(0f, 0.46f, 0.09f), new Vector3(0.18f, 0.08f, 0.08f), Skin);
-        var head = FigureParts.Head(Skin)
-            .Box(new Vector3(0f, 0.08f, 0.137f), new Vector3(0.07f, 0.025f, 0.01f), Lips)
-            .Box(new Vector3(0f, 0.32f, -0.01f), new Vector3(0.3f, 0.08f, 0.3f), Hair)
-            .Box(new Vector3(0f, 0.08f, -0.13f), new Vector3(0.31f, 0.5f, 0.07f), Hair)
-            .Box(new Vector3(-0.14f, 0.14f, -0.02f), new Vector3(0.04f, 0.34f, 0.24f), Hair)
-            .Box(new Vector3(0.14f, 0.14f, -0.02f), new Vector3(0.04f, 0.34f, 0.24f), Hair)
+        var head = FigureParts.Head(Skin, Hair)
+            .Box(new Vector3(0f, 0.11f, 0.108f), new Vector3(0.06f, 0.022f, 0.012f), Lips)
+            .Box(new Vector3(0f, 0.06f, -0.13f), new Vector3(0.3f, 0.46f, 0.07f), Hair)
+            .Box(new Vector3(-0.135f, 0.17f, -0.05f), new Vector3(0.04f, 0.26f, 0.22f), Hair)
+            .Box(new Vector3(0.135f, 0.17f, -0.05f), new Vector3(0.04f, 0.26f, 0.22f), Hair)
             .Box(new Vector3(0f, 0.29f, 0.12f), new Vector3(0.27f, 0.05f, 0.05f), Hair);
+        // Both legs draw one mesh, so that they can share a draw.
+        var leg = FigureParts.Leg(Skin, 0.12f).Build("GirlLeg");
         return new FigureLook
         {
             Hips = hips.Build("GirlHips"),
@@ -65,8 +66,9 @@ public static class GirlFigure
             Head = head.Build("GirlHead"),
             ArmL = FigureParts.Arm(Dress, Skin, 0.16f).Build("GirlArmL"),
             ArmR = FigureParts.Arm(Dress, Skin, 0.16f).Build("GirlArmR"),
-            LegL = FigureParts.Leg(Skin, Shoes, 0.12f).Build("GirlLegL"),
-            LegR = FigureParts.Leg(Skin, Shoes, 0.12f).Build("GirlLegR"),
+            LegL = leg,
+            LegR = leg,
+            Shin = FigureParts.Shin(Skin, Shoes, 0.12f).Build("GirlShin"),
             Marker = MarkerColor,
         };
     }

@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using System.Numerics;
+using LifeLane.Content.Pickups;
 using LifeLane.Engine.Animation;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
@@ -8,8 +10,9 @@ using LifeLane.Game.Runner;
 namespace LifeLane.Content.Characters;
 
 /// <summary>
-/// The runner: a low-poly figure in the one colour no prop uses (violet), with a rig the
-/// animator drives by child path: Hips/Torso/Head, Hips/Torso/ArmL|ArmR, Hips/LegL|LegR.
+/// The runner: a low-poly figure in the one colour no prop uses (violet), with a rig the animator drives by
+/// child path: Hips/Torso/Head, Hips/Torso/ArmL|ArmR with their Forearm, Hips/LegL|LegR with their Shin.
+/// Every part is one vertex-painted mesh drawn with the shared paint, so the figure costs one material.
 /// </summary>
 public static class RunnerFigure
 {
@@ -17,52 +20,79 @@ public static class RunnerFigure
     public static readonly Color Trousers = Color.FromHex("#2B2D42");
     public static readonly Color Skin = Color.FromHex("#F1C27D");
     public static readonly Color Shoes = Color.FromHex("#F8F8F8");
+    public static readonly Color Soles = Color.FromHex("#9A9AA6");
     public static readonly Color Hair = Color.FromHex("#3B2416");
 
+    /// <summary>Joints of the rig, from the feet at the root's origin.</summary>
+    public const float HipY = 1.0f;
+    private const float HeadScale = 1.25f;
+    private const float UpperArm = 0.27f;
+    private const float Thigh = 0.46f;
+    private const float HipJointY = -0.08f;
+
     private static AnimatorController? s_controller;
+    private static readonly Dictionary<(Color shirt, bool plain), Mesh[]> s_meshes = new();
 
     /// <summary>The figure's visual rig under <paramref name="root"/>; its feet stand at the root's origin.</summary>
-    public static void BuildRig(Transform root, Color shirt)
-    {
-        var shirtMat = new Material(shirt);
-        var trousersMat = new Material(Trousers);
-        var skinMat = new Material(Skin);
-        var shoeMat = new Material(Shoes);
-        var hairMat = new Material(Hair);
+    public static void BuildRig(Transform root, Color shirt) => BuildRig(root, Meshes(shirt, false));
 
-        var hips = Part("Hips", root, new Vector3(0, 1.0f, 0));
-        Box("Pelvis", hips, Vector3.Zero, new Vector3(0.5f, 0.25f, 0.3f), trousersMat);
-        var torso = Part("Torso", hips, new Vector3(0, 0.12f, 0));
-        Box("Chest", torso, new Vector3(0, 0.32f, 0), new Vector3(0.56f, 0.62f, 0.32f), shirtMat);
-        var head = Part("Head", torso, new Vector3(0, 0.72f, 0));
-        Box("Face", head, new Vector3(0, 0.18f, 0), new Vector3(0.34f, 0.36f, 0.34f), skinMat);
-        Box("Hair", head, new Vector3(0, 0.38f, -0.03f), new Vector3(0.36f, 0.1f, 0.36f), hairMat);
+    /// <summary>The same rig in white, for a figure its own material colours (the soul's light).</summary>
+    public static void BuildPlainRig(Transform root) => BuildRig(root, Meshes(Color.white, true));
+
+    private static void BuildRig(Transform root, Mesh[] m)
+    {
+        var hips = Part("Hips", root, new Vector3(0, HipY, 0), m[0]);
+        var torso = Part("Torso", hips, new Vector3(0, 0.12f, 0), m[1]);
+        Part("Head", torso, new Vector3(0, 0.67f, 0), m[2]);
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            var arm = Part("Arm" + side, torso, new Vector3(0.36f * x, 0.58f, 0));
-            Box("Upper", arm, new Vector3(0, -0.22f, 0), new Vector3(0.16f, 0.46f, 0.16f), shirtMat);
-            Box("Hand", arm, new Vector3(0, -0.5f, 0), new Vector3(0.13f, 0.13f, 0.13f), skinMat);
-            var leg = Part("Leg" + side, hips, new Vector3(0.14f * x, -0.08f, 0));
-            Box("Thigh", leg, new Vector3(0, -0.42f, 0), new Vector3(0.2f, 0.82f, 0.22f), trousersMat);
-            Box("Shoe", leg, new Vector3(0, -0.88f, 0.06f), new Vector3(0.22f, 0.12f, 0.34f), shoeMat);
+            var arm = Part("Arm" + side, torso, new Vector3(0.36f * x, 0.58f, 0), m[3]);
+            Part("Forearm", arm, new Vector3(0, -UpperArm, 0), m[4]);
+            var leg = Part("Leg" + side, hips, new Vector3(0.14f * x, HipJointY, 0), m[5]);
+            Part("Shin", leg, new Vector3(0, -Thigh, 0), m[6]);
         }
     }
 
-    private static Transform Part(string name, Transform parent, Vector3 localPosition)
+    private static Mesh[] Meshes(Color shirt, bool plain)
+    {
+        if (s_meshes.TryGetValue((shirt, plain), out var cached)) return cached;
+        Color Paint(Color c) => plain ? Color.white : c;
+        var trousers = Paint(Trousers);
+        var skin = Paint(Skin);
+        var pelvis = new PropMesh().Box(Vector3.Zero, new Vector3(0.48f, 0.26f, 0.3f), trousers)
+            .Box(new Vector3(0f, 0.1f, 0f), new Vector3(0.5f, 0.06f, 0.31f), Paint(Color.FromHex("#1C1D2B")));
+        var chest = new PropMesh()
+            .Box(new Vector3(0f, 0.26f, 0f), new Vector3(0.5f, 0.54f, 0.3f), shirt)
+            .Box(new Vector3(0f, 0.52f, 0f), new Vector3(0.58f, 0.16f, 0.3f), shirt)
+            .Prism(new Vector3(0f, 0.63f, 0f), 0.075f, 0.07f, 0.1f, 6, skin);
+        var head = FigureParts.Head(skin, Paint(Hair), HeadScale);
+        // The sleeve runs to the wrist; the elbow and the knee bend inside their own parts.
+        var upperArm = new PropMesh().Prism(new Vector3(0f, -UpperArm * 0.5f + 0.03f, 0f), 0.078f, 0.088f, UpperArm + 0.06f, 6, shirt);
+        var forearm = new PropMesh().Prism(new Vector3(0f, -0.11f, 0f), 0.062f, 0.075f, 0.24f, 6, shirt)
+            .Hand(new Vector3(0f, -0.28f, 0f), skin, 1.2f);
+        var thigh = new PropMesh().Prism(new Vector3(0f, -Thigh * 0.5f + 0.02f, 0f), 0.095f, 0.12f, Thigh + 0.04f, 6, trousers);
+        float sole = -(HipY + HipJointY - Thigh);
+        var shin = new PropMesh().Prism(new Vector3(0f, -0.2f, 0f), 0.075f, 0.095f, 0.42f, 6, trousers)
+            .Shoe(sole + 0.02f, Paint(Shoes), 0.2f, 0.34f)
+            .Box(new Vector3(0f, sole + 0.012f, 0.04f), new Vector3(0.21f, 0.024f, 0.32f), Paint(Soles));
+        cached = new[]
+        {
+            pelvis.Build("RunnerHips"), chest.Build("RunnerTorso"), head.Build("RunnerHead"), upperArm.Build("RunnerUpperArm"),
+            forearm.Build("RunnerForearm"), thigh.Build("RunnerThigh"), shin.Build("RunnerShin"),
+        };
+        s_meshes[(shirt, plain)] = cached;
+        return cached;
+    }
+
+    private static Transform Part(string name, Transform parent, Vector3 localPosition, Mesh mesh)
     {
         var t = new GameObject(name).transform;
         t.SetParent(parent, false);
         t.localPosition = localPosition;
-        return t;
-    }
-
-    private static void Box(string name, Transform parent, Vector3 center, Vector3 size, Material material)
-    {
-        var t = Part(name, parent, center);
-        t.localScale = size;
         var r = t.gameObject.AddComponent<MeshRenderer>();
-        r.mesh = Mesh.Box;
-        r.material = material;
+        r.mesh = mesh;
+        r.material = PropMesh.Paint;
+        return t;
     }
 
     /// <summary>The runner's state machine: one controller shared by every runner-like figure.</summary>

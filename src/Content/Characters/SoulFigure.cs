@@ -31,7 +31,7 @@ public static class SoulFigure
         cc.radius = 0.4f;
         cc.center = new Vector3(0f, 1f, 0f);
         cc.stepOffset = 0.3f;
-        RunnerFigure.BuildRig(go.transform, RunnerFigure.Shirt);
+        RunnerFigure.BuildPlainRig(go.transform);
         go.AddComponent<SoundlessSteps>();
         var light = new Material(Light) { name = "SoulLight", unlit = true };
         var parts = new List<MeshRenderer>();

@@ -15,7 +15,7 @@ namespace LifeLane.Content.Pickups;
 /// </summary>
 public static class CoinFactory
 {
-    public const int CoinValue = 50;
+    public const int CoinValue = Balance.BalanceValues.CoinValue;
 
     /// <summary>The coin's spinning part, which a pickup hops and shrinks away.</summary>
     public const string Visual = "Visual";

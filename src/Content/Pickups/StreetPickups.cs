@@ -1,4 +1,5 @@
 using System.Numerics;
+using LifeLane.Content.Balance;
 using LifeLane.Engine.Core;
 using LifeLane.Game.Economy;
 
@@ -11,16 +12,16 @@ namespace LifeLane.Content.Pickups;
 /// </summary>
 public static class StreetPickups
 {
-    public const int FoodMoney = -150;
-    public const int FoodExpenses = 0;
-    public const int BookMoney = -300;
-    public const int BookExpenses = -100;
-    public const int PharmacyMoney = -500;
-    public const int PharmacyExpenses = 0;
-    public const int ShopMoney = -1000;
+    public const int FoodMoney = BalanceValues.FoodMoney;
+    public const int FoodExpenses = BalanceValues.FoodExpenses;
+    public const int BookMoney = BalanceValues.BookMoney;
+    public const int BookExpenses = BalanceValues.BookExpenses;
+    public const int PharmacyMoney = BalanceValues.PharmacyMoney;
+    public const int PharmacyExpenses = BalanceValues.PharmacyExpenses;
+    public const int ShopMoney = BalanceValues.ShopMoney;
 
     /// <summary>Chance of each child of a spot, in child order (food, book, pharmacy, shop, wagon); the rest shows nothing.</summary>
-    public static readonly float[] Weights = { 0.30f, 0.15f, 0.06f, 0.05f, 0.04f };
+    public static readonly float[] Weights = BalanceValues.PickupWeights;
 
     /// <summary>A spot under <paramref name="parent"/> holding one of each pickup, all hidden until the spot draws one.</summary>
     public static GameObject BuildSpot(Transform parent, Vector3 localPosition, GameObject? sparkle)

@@ -12,7 +12,7 @@ namespace LifeLane.Content.Scenes;
 public static class EconomySetup
 {
     /// <summary>Days a second of running adds: a 45-second month.</summary>
-    public const float DaysPerSecond = 1f;
+    public const float DaysPerSecond = Balance.BalanceValues.DaysPerSecond;
 
     /// <summary>
     /// Sideways rattle of a bell: the jitter is a random fraction of this times the frame time, so at

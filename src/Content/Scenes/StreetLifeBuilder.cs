@@ -20,10 +20,10 @@ namespace LifeLane.Content.Scenes;
 /// </summary>
 public static class StreetLifeBuilder
 {
-    public const int BanditMoney = -1000;
-    public const int BanditExpenses = 0;
-    public const int GirlMoney = -500;
-    public const int GirlExpenses = 500;
+    public const int BanditMoney = Balance.BalanceValues.BanditMoney;
+    public const int BanditExpenses = Balance.BalanceValues.BanditExpenses;
+    public const int GirlMoney = Balance.BalanceValues.GirlMoney;
+    public const int GirlExpenses = Balance.BalanceValues.GirlExpenses;
 
     /// <summary>People face +z: turned round, they face the runner.</summary>
     private static readonly Quaternion s_facing = Mathx.Euler(0f, 180f, 0f);

@@ -21,10 +21,7 @@ public sealed record BusinessPanel(UiNode panel, Button[] buyButtons, Text money
     private const int TextSize = 40, NumberSize = 50;
 
     /// <summary>Price (a cost, so negative) and monthly income of each business, as the purchases are tuned.</summary>
-    public static readonly (int price, int income)[] Businesses =
-    {
-        (-2000, 400), (-5000, 900), (-10000, 1600), (-18000, 2500), (-30000, 3800), (-50000, 5600),
-    };
+    public static readonly (int price, int income)[] Businesses = Balance.BalanceValues.Businesses;
 
     public static BusinessPanel Build(Transform hud, Language language)
     {

@@ -25,6 +25,21 @@ public sealed class BotInvestorTests
         Assert.Equal(expected, BotInvestor.Choose(shop, money, expenses, passive, 1000));
     }
 
+    [Theory]
+    [InlineData(BotBuying.Payback, 100000, 5000, 0, 3)]     // 9000 a month for 18000 pays back soonest
+    [InlineData(BotBuying.Payback, 24000, 5000, 0, 3)]      // and is the one it saves for, leaving the bill and margin
+    [InlineData(BotBuying.Payback, 23999, 5000, 0, 0)]      // short of it: the next best it can afford
+    [InlineData(BotBuying.Payback, 5999, 5000, 0, -1)]
+    [InlineData(BotBuying.TwiceThePrice, 99999, 5000, 0, 4)]  // the dearest it has twice the price of, bills or not
+    [InlineData(BotBuying.TwiceThePrice, 3999, 0, 0, -1)]
+    [InlineData(BotBuying.TwiceThePrice, 4000, 99999, 0, 0)]
+    [InlineData(BotBuying.Nothing, 1000000, 0, 0, -1)]
+    public void EachWayOfBuyingPicksItsBusiness(BotBuying buying, int money, int expenses, int passive, int expected)
+    {
+        var shop = Shop(new[] { -2000, -5000, -10000, -18000, -30000, -50000 }, new[] { 400, 900, 1600, 9000, 3800, 5600 });
+        Assert.Equal(expected, BotInvestor.Choose(buying, shop, money, expenses, passive, 1000));
+    }
+
     [Fact]
     public void ABusinessThatPaysNothingOrCostsNothingIsNeverBought()
     {
@@ -39,7 +54,10 @@ public sealed class BotInvestorTests
         var gm = LifeLane.Game.Flow.GameManager.Instance!;
         // The money handed out here would stop the run for its achievements: this is about buying alone.
         LifeLane.Engine.Core.GameObject.FindObjectOfType<LifeLane.Game.Achievements.AchievementManager>()!.enabled = false;
-        gm.GetCoin(20000);
+        var (price, income) = LifeLane.Content.Ui.BusinessPanel.Businesses[0];
+        int kiosk = -price;
+        // Enough for about ten kiosks.
+        gm.GetCoin(10 * kiosk);
         d.RunFor(0.5f);
         Assert.Equal(0, gm.passiveIncomeScore);
         d.RunFor(15f);
@@ -49,9 +67,10 @@ public sealed class BotInvestorTests
         // bring) and the 1000 margin.
         Assert.InRange(investor.bought, 7, 10);
         // A crash on the way may have been paid for from the income.
-        Assert.Equal(investor.bought * 400 - d.Runtime.GetSystem<AutoPlaySystem>().Flow!.savesPaid * GameManager.SAVE_ME_PRICE, gm.passiveIncomeScore);
+        Assert.Equal(investor.bought * income - d.Runtime.GetSystem<AutoPlaySystem>().Flow!.savesPaid * GameManager.SAVE_ME_PRICE, gm.passiveIncomeScore);
         int reserve = 5000 - gm.passiveIncomeScore + 1000;
-        Assert.InRange(gm.coinScore, reserve, reserve + 2000 + 500);
+        // Less than one more kiosk above the reserve, and the coins of the last second.
+        Assert.InRange(gm.coinScore, reserve, reserve + kiosk + 10 * LifeLane.Content.Pickups.CoinFactory.CoinValue);
         Assert.Equal(gm.passiveIncomeScore.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.passiveIncomeText!.text);
     }
 

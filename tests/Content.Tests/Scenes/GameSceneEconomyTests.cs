@@ -180,9 +180,10 @@ public sealed class GameSceneEconomyTests
         Assert.True(PlayerMotor.Instance!.isRunning);
         int money = gm.coinScore;
         d.Tap(Centre(BusinessButtons()[1]));
-        Assert.Equal(900, gm.passiveIncomeScore);
-        Assert.Equal(money - 5000, gm.coinScore);
-        Assert.Equal("900", gm.passiveIncomeText!.text);
+        var (price, income) = LifeLane.Content.Ui.BusinessPanel.Businesses[1];
+        Assert.Equal(income, gm.passiveIncomeScore);
+        Assert.Equal(money + price, gm.coinScore);
+        Assert.Equal(income.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.passiveIncomeText!.text);
         d.PressKey(Key.Escape);
         Assert.False(card.isShown);
         d.PressKey(Key.B);

@@ -62,9 +62,9 @@ public sealed class GameSceneRunTests
     public void SteadyFramesAllocateNothing()
     {
         // The bot's path through the street is chaotic: a stop for an achievement changes it, and with it how many
-        // frames have a street person on stage and how many lay-outs grow a list. This seed's path keeps well over
-        // 15000 ordinary frames.
-        var d = BotRun(GameScenes.Game, 28);
+        // frames have a street person on stage and how many lay-outs grow a list. This seed's path keeps over
+        // 12000 ordinary frames with the economy's present numbers (a change of them changes every path).
+        var d = BotRun(GameScenes.Game, 6);
         WithoutSparkles(d);
         LifeLane.TestSupport.Scenes.BotScene.LeaveOutMusic(d);
         d.StepFrames(1);

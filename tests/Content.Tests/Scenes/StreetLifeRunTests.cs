@@ -31,7 +31,8 @@ public sealed class StreetLifeRunTests
     [Fact]
     public void ABotRunPicksUpEveryKindMeetsTheStreetCrashesAndRunsOutOfHeartsWithoutAnError()
     {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 4 });
+        // A seed whose path reaches a handful of meeting places with the economy's present numbers.
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 6 });
         // A crash the bot cannot pay for is seen through with the video: the street runs on.
         d.Runtime.GetSystem<AutoPlaySystem>().watchesVideos = true;
         d.Load(GameScenes.Game);
