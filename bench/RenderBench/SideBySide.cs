@@ -49,6 +49,8 @@ internal static class SideBySide
 
         var times = new Dictionary<(int level, int mode), List<double>>();
         var stats = new Dictionary<int, string>();
+        // The glitch comes and goes with play (a crash, the soul run): a level's figure is only comparable knowing how often it was on.
+        var effectFrames = new Dictionary<int, (int withPass, int all)>();
         var replay = new BareReplay();
         var recorder = new RecordingRenderDevice();
         int mode = 0;
@@ -78,6 +80,11 @@ internal static class SideBySide
             {
                 if (!times.TryGetValue((level, mode), out var list)) times[(level, mode)] = list = new List<double>(4096);
                 list.Add(dt * 1000.0);
+                if (mode == 0 && host.Renderer != null)
+                {
+                    var (withPass, all) = effectFrames.GetValueOrDefault(level);
+                    effectFrames[level] = (withPass + (host.Renderer.Stats.effectPasses > 0 ? 1 : 0), all + 1);
+                }
             }
             if (mode == 0 && host.Renderer != null) stats[level] = Describe(host.Renderer.Stats, replay);
             if (++inBlock < BlockFrames) return;
@@ -121,8 +128,9 @@ internal static class SideBySide
             double own = Median(times, level, 4, out _);
             double immediate = Median(times, level, 5, out _);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "quality {0} {1,-6}: game {2:0.00} ms ({3} frames each), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD the other way ({14}) {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
-                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), cacheWanted ? "straight" : "from its image"));
+"quality {0} {1,-6}: game {2:0.00} ms ({3} frames each; {15} with a full-screen pass), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD the other way ({14}) {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
+                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), cacheWanted ? "straight" : "from its image",
+                effectFrames.TryGetValue(level, out var ef) ? ef.withPass + " of " + ef.all : "none"));
         }
         return 0;
     }

@@ -219,6 +219,33 @@ public sealed class UiLayer : IDeviceLayer
         _buffer.Add(e.X, _screenHeight - e.Y, u1, v1);
     }
 
+    /// <summary>A rectangle in local units wholly off the screen once transformed.</summary>
+    private bool BoxOffScreen(in Matrix4x4 m, float x0, float y0, float x1, float y1)
+    {
+        var a = Vector3.Transform(new Vector3(x0, y1, 0f), m);
+        var b = Vector3.Transform(new Vector3(x0, y0, 0f), m);
+        var d = Vector3.Transform(new Vector3(x1, y0, 0f), m);
+        var e = Vector3.Transform(new Vector3(x1, y1, 0f), m);
+        return OffScreen(a.X, b.X, d.X, e.X, _screenWidth) || OffScreen(a.Y, b.Y, d.Y, e.Y, _screenHeight);
+    }
+
+    /// <summary>
+    /// A text whose rectangle and laid-out lines (a font size around them for shadows, outlines
+    /// and glyphs reaching past their advance) are wholly off the screen: none of its glyphs need building.
+    /// </summary>
+    private bool TextOffScreen(TextLayout layout, UiText t, Rect r, in Matrix4x4 m)
+    {
+        float widest = 0f;
+        for (int i = 0; i < layout.lineCount; i++) widest = MathF.Max(widest, layout.lineWidth[i]);
+        float size = t.fontSize;
+        float lineH = size * (t.lineSpacing > 0f ? t.lineSpacing : 1f);
+        float blockH = lineH * (layout.lineCount - 1) + size;
+        float bx = r.x + (r.width - widest) * TextLayout.AlignX(t.alignment);
+        float by = r.y + (r.height - blockH) * TextLayout.AlignY(t.alignment);
+        float margin = size + MathF.Abs(t.effectDistance.X) + MathF.Abs(t.effectDistance.Y);
+        return BoxOffScreen(m, MathF.Min(r.x, bx) - margin, MathF.Min(r.y, by) - margin, MathF.Max(r.xMax, bx + widest) + margin, MathF.Max(r.yMax, by + blockH) + margin);
+    }
+
     /// <summary>All four coordinates on one side of the range 0..<paramref name="size"/>.</summary>
     internal static bool OffScreen(float p, float q, float r, float s, float size)
         => (p < 0f && q < 0f && r < 0f && s < 0f) || (p > size && q > size && r > size && s > size);
@@ -247,6 +274,7 @@ public sealed class UiLayer : IDeviceLayer
             }
             if (img.preserveAspect && img.type != ImageType.Sliced && sprite.rect.height > 0f) r = Fit(r, sprite.rect.width / sprite.rect.height);
         }
+        if (BoxOffScreen(m, r.x, r.y, r.xMax, r.yMax)) return;
         float u0 = src.x / tw, v0 = src.y / th, u1 = src.xMax / tw, v1 = src.yMax / th;
         switch (img.type)
         {
@@ -388,6 +416,7 @@ public sealed class UiLayer : IDeviceLayer
         var layout = LayoutOf(t, r.width);
         if (layout.glyphCount == 0) return;
         var m = t.transform.localToWorldMatrix;
+        if (TextOffScreen(layout, t, r, m)) return;
         var ec = t.effectColor.WithAlpha(t.effectColor.a * c.a);
         var d = t.effectDistance;
         switch (t.effect)
