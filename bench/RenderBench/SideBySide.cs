@@ -62,7 +62,7 @@ internal static class SideBySide
         var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true });
         bool cacheWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_CACHE") == "1";
         var ui = new UiLayer { CacheUnchanged = cacheWanted };
-        var gate = new GatedLayer(ui, () => mode == 0 || mode == 5);
+        var gate = new GatedLayer(ui, () => mode == 0 || mode == 5, () => mode == 0);
         host.Layers.Add(gate);
         string loadBefore = File.ReadAllText("/proc/loadavg").Trim();
         host.FrameDrawn = dt =>
@@ -117,7 +117,7 @@ internal static class SideBySide
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "side by side on the Game scene, {0}x{1}, {2} cores visible, blocks of {3} frames; load average before: {4}, after: {5}",
             width, height, Environment.ProcessorCount, BlockFrames, loadBefore, File.ReadAllText("/proc/loadavg").Trim()));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call in the game's frames: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
             gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, cacheWanted ? "from its image" : "straight"));
         foreach (int level in levels)
         {
@@ -154,11 +154,14 @@ internal static class SideBySide
     {
         private readonly IDeviceLayer _inner;
         private readonly Func<bool> _when;
+        private readonly Func<bool> _timed;
 
-        public GatedLayer(IDeviceLayer inner, Func<bool> when)
+        /// <summary>Draws while <paramref name="when"/> holds; times the draws while <paramref name="timed"/> does too (the game's own frames).</summary>
+        public GatedLayer(IDeviceLayer inner, Func<bool> when, Func<bool> timed)
         {
             _inner = inner;
             _when = when;
+            _timed = timed;
         }
 
         public void Load(Runtime runtime) => _inner.Load(runtime);
@@ -170,6 +173,7 @@ internal static class SideBySide
             if (!_when()) return;
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             _inner.Draw(runtime);
+            if (!_timed()) return;
             cpuMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             draws++;
         }
