@@ -19,7 +19,8 @@ namespace LifeLane.Bench;
 /// The warm-up is by game time and then by wall-clock time as well, so that the runtime has settled its
 /// compiled code before anything is measured; the report ends with where a frame's time goes.
 /// A reload can also be asked for every so many measured frames, as the end of a life would do it.
-/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [warm-up wall milliseconds] [mortal|immortal] [reload every N frames]
+/// With "ab" last, blocks of frames alternate between the engine's short ways and the long ways they stand in for.
+/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [warm-up wall milliseconds] [mortal|immortal] [reload every N frames] [ab]
 /// </summary>
 internal static class Program
 {
@@ -33,6 +34,7 @@ internal static class Program
         int warmWallMs = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 4000;
         s_mortal = args.Length > 4 && args[4] == "mortal";
         int reloadEvery = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 0;
+        bool sideBySide = args.Length > 6 && args[6] == "ab";
         Log.ConsoleLevel = LogLevel.Error;
         var host = new HeadlessHost(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 12345 });
         host.Runtime.GetSystem<AutoPlaySystem>();
@@ -57,11 +59,13 @@ internal static class Program
         // Each phase's own ticks in every frame, for medians beside the means (a rare long frame moves a mean, not a median).
         var phaseFrames = new long[phases, frames];
         var phaseBefore = new long[phases];
+        var ab = sideBySide ? new ShortcutSwitch(host, frames) : null;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
             if (reloadEvery > 0 && i > 0 && i % reloadEvery == 0) LifeLane.Engine.Scenes.SceneManager.LoadScene(scene);
+            ab?.Before(i);
             watch.Before();
             Array.Copy(profile.phaseTicks, phaseBefore, phases);
             long b = GC.GetAllocatedBytesForCurrentThread();
@@ -74,6 +78,7 @@ internal static class Program
             bytesByKind[(int)kinds[i]] += delta;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        ab?.Finish();
         profile.enabled = false;
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
         var sorted = (long[])ticks.Clone();
@@ -109,6 +114,7 @@ internal static class Program
             double us = profile.PerFrameMicroseconds(kv.Value);
             if (us >= 0.1) Console.WriteLine($"    {kv.Key}: {us:F1}");
         }
+        ab?.Report(ticks, phaseFrames);
         return host.Runtime.ExceptionCount == 0 ? 0 : 1;
     }
 

@@ -53,6 +53,13 @@ public sealed class Animator : Behaviour
     [NotCopied] private float _fadeElapsed;
     [NotCopied] private float _fadeDuration;
     [NotCopied] private bool _warnedSpeed;
+    [NotCopied] private int _writes;
+    [NotCopied] private int _entries;
+    [NotCopied] private AnimatorState? _restingIn;
+    [NotCopied] private int _restingWrites;
+    [NotCopied] private ChannelParts[] _restingMoves = Array.Empty<ChannelParts>();
+    [NotCopied] private bool[] _rigCarriesBodies = Array.Empty<bool>();
+    [NotCopied] private bool _restingUnseenAllowed;
     [NotCopied] internal int systemIndex = -1;
 
     /// <summary>Name of the state playing (the one being left during a cross-fade); "" before the first evaluation.</summary>
@@ -104,7 +111,9 @@ public sealed class Animator : Behaviour
     public void SetFloat(string parameterName, float value)
     {
         int i = Index(parameterName);
-        if (i >= 0) _floats[i] = value;
+        if (i < 0) return;
+        _floats[i] = value;
+        _writes++;
     }
 
     public float GetFloat(string parameterName)
@@ -156,10 +165,23 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>One step of the state machine, the pose and the events; called by <see cref="AnimatorSystem"/>.</summary>
-    internal void Evaluate()
+    /// <remarks>
+    /// A resting animator out of <paramref name="sight"/> only plays its clip on, and writes the pose it has
+    /// reached once it comes into sight.
+    /// </remarks>
+    internal void Evaluate(AnimatorSight? sight = null, bool inFull = false)
     {
         var ctrl = controller;
         if (ctrl == null) return;
+        if (!inFull && IsResting(ctrl))
+        {
+            // Nothing that could move it on has changed: the clip plays on and no transition can pass.
+            float step = (useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * SaneSpeed();
+            _currentTime += step * Math.Max(0f, _current!.speed);
+            if (_restingUnseenAllowed && sight != null && !sight.Sees(transform.position)) return;
+            WriteRestingPose(ctrl);
+            return;
+        }
         EnsureBound();
         if (!_rigBound) BindRig();
         if (_current == null)
@@ -169,6 +191,8 @@ public sealed class Animator : Behaviour
             Enter(first);
         }
         float dt = (useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * SaneSpeed();
+        int entries = _entries;
+        bool fading = _next != null;
         if (_next == null) TryTransitions(ctrl);
         else TryInterrupt(ctrl);
         Advance(dt);
@@ -181,6 +205,81 @@ public sealed class Animator : Behaviour
         }
         WritePose(ctrl);
         DispatchEvents(ctrl);
+        if (!inFull && !fading && entries == _entries && _next == null && !IsDestroyed && CanRest(ctrl, _current!)) Rest();
+        else _restingIn = null;
+    }
+
+    /// <summary>True while the state it rested in still plays, unchanged, with its parameters as they were.</summary>
+    private bool IsResting(AnimatorController ctrl)
+        => _restingIn != null && _restingIn == _current && _next == null && _writes == _restingWrites
+            && ctrl == _bound && ctrl.version == _boundVersion && _rigBound && _restingIn.clip!.events.Count == 0;
+
+    private void Rest()
+    {
+        var s = _current!;
+        for (int ch = 0; ch < _restingMoves.Length; ch++)
+        {
+            var track = ch < s.trackByChannel.Length ? s.trackByChannel[ch] : null;
+            var moves = ChannelParts.None;
+            if (track != null)
+            {
+                if (track.positions.Count > 1) moves |= ChannelParts.Position;
+                if (track.rotations.Count > 1) moves |= ChannelParts.Rotation;
+                if (track.scales.Count > 1) moves |= ChannelParts.Scale;
+            }
+            // A collider or body below is kept up to date by every write, which also keeps it awake.
+            _restingMoves[ch] = _rigCarriesBodies[ch] ? ChannelParts.Position | ChannelParts.Rotation | ChannelParts.Scale : moves;
+        }
+        _restingUnseenAllowed = true;
+        for (int ch = 0; ch < _rigCarriesBodies.Length; ch++) if (_rigCarriesBodies[ch]) _restingUnseenAllowed = false;
+        _restingIn = s;
+        _restingWrites = _writes;
+    }
+
+    /// <summary>
+    /// The pose of a resting state: the parts its clip moves are written; a part held still is written only if
+    /// something else moved it, so a spinning coin costs one rotation.
+    /// </summary>
+    private void WriteRestingPose(AnimatorController ctrl)
+    {
+        var cur = _current!;
+        float t = ClipTime(cur, _currentTime);
+        var parts = ctrl.channelParts;
+        for (int ch = 0; ch < _rig.Length; ch++)
+        {
+            var tr = _rig[ch];
+            if (tr == null) continue;
+            var p = parts[ch];
+            var moves = _restingMoves[ch];
+            if ((p & ChannelParts.Position) != 0)
+            {
+                var v = SamplePosition(cur, t, ch);
+                if ((moves & ChannelParts.Position) != 0 || tr.localPosition != v) tr.localPosition = v;
+            }
+            if ((p & ChannelParts.Rotation) != 0)
+            {
+                var q = SampleRotation(cur, t, ch);
+                if ((moves & ChannelParts.Rotation) != 0 || tr.localRotation != q) tr.localRotation = q;
+            }
+            if ((p & ChannelParts.Scale) != 0)
+            {
+                var v = SampleScale(cur, t, ch);
+                if ((moves & ChannelParts.Scale) != 0 || tr.localScale != v) tr.localScale = v;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A looping state without events whose every way out waits on a parameter: while the parameters stand,
+    /// each frame only plays the clip on.
+    /// </summary>
+    private static bool CanRest(AnimatorController ctrl, AnimatorState s)
+    {
+        if (!s.clipLoops || s.clip == null || s.clip.events.Count > 0) return false;
+        for (int i = 0; i < s.transitions.Count; i++) if (s.transitions[i].hasExitTime) return false;
+        var any = ctrl.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++) if (any[i].hasExitTime) return false;
+        return true;
     }
 
     private float SaneSpeed()
@@ -197,7 +296,9 @@ public sealed class Animator : Behaviour
     private void SetInt(string parameterName, int value)
     {
         int i = Index(parameterName);
-        if (i >= 0) _ints[i] = value;
+        if (i < 0) return;
+        _ints[i] = value;
+        _writes++;
     }
 
     private int Index(string parameterName)
@@ -256,6 +357,7 @@ public sealed class Animator : Behaviour
     {
         var ctrl = _bound;
         if (ctrl == null) return;
+        _writes++;
         for (int i = 0; i < _ints.Length && i < ctrl.parameters.Count; i++) ResetParameter(ctrl, i);
     }
 
@@ -279,6 +381,9 @@ public sealed class Animator : Behaviour
         _restPosition = new Vector3[n];
         _restRotation = new Quaternion[n];
         _restScale = new Vector3[n];
+        _restingMoves = new ChannelParts[n];
+        _rigCarriesBodies = new bool[n];
+        _restingIn = null;
         for (int ch = 0; ch < n; ch++)
         {
             var t = FindByPath(transform, ctrl.channelPaths[ch]);
@@ -290,6 +395,7 @@ public sealed class Animator : Behaviour
                 continue;
             }
             _rig[ch] = t;
+            _rigCarriesBodies[ch] = t.GetComponentInChildren<Physics.Collider>(true) != null || t.GetComponentInChildren<Physics.Rigidbody>(true) != null;
             _restPosition[ch] = t.localPosition;
             _restRotation[ch] = t.localRotation;
             _restScale[ch] = t.localScale;
@@ -328,6 +434,8 @@ public sealed class Animator : Behaviour
 
     private void Enter(AnimatorState s)
     {
+        _entries++;
+        _restingIn = null;
         _current = s;
         _currentTime = 0;
         _currentFresh = true;
@@ -336,6 +444,8 @@ public sealed class Animator : Behaviour
 
     private void BeginFade(AnimatorState s, float seconds)
     {
+        _entries++;
+        _restingIn = null;
         _next = s;
         _nextTime = 0;
         _nextFresh = true;

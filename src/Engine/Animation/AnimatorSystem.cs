@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Rendering;
 
 namespace LifeLane.Engine.Animation;
 
@@ -8,6 +9,11 @@ public sealed class AnimatorSystem : EngineSystem
 {
     private readonly List<Animator?> _animators = new(64);
     private bool _holes;
+    private readonly AnimatorSight _sight = new();
+    private RenderWorld? _world;
+
+    /// <summary>Every animator the long way, in or out of sight: the bench sets it to time the short way against.</summary>
+    internal bool evaluateInFull;
 
     public int Count
     {
@@ -37,6 +43,8 @@ public sealed class AnimatorSystem : EngineSystem
 
     protected internal override void OnAfterUpdate()
     {
+        _world ??= Scene?.FindSystem<RenderWorld>();
+        _sight.Refresh(_world);
         var list = _animators;
         for (int i = 0; i < list.Count; i++)
         {
@@ -44,7 +52,7 @@ public sealed class AnimatorSystem : EngineSystem
             if (a == null || a.IsDestroyed) continue;
             try
             {
-                a.Evaluate();
+                a.Evaluate(_sight, evaluateInFull);
             }
             catch (System.Exception e)
             {

@@ -50,6 +50,7 @@ public sealed class AnimatorTransition
     {
         hasExitTime = true;
         exitTime = normalizedTime < 0f || !float.IsFinite(normalizedTime) ? 1f : normalizedTime;
+        _owner.MarkChanged();
         return this;
     }
 
@@ -62,6 +63,7 @@ public sealed class AnimatorTransition
     public AnimatorTransition AllowSelf(bool allow = true)
     {
         canTransitionToSelf = allow;
+        _owner.MarkChanged();
         return this;
     }
 

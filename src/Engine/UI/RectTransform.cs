@@ -39,6 +39,13 @@ public sealed class RectTransform : Component
     [NotCopied] private int _inverseVersion;
     [NotCopied] private bool _hasInverse;
     [NotCopied] private bool _invertible;
+    [NotCopied] private Rect _hitRect;
+    [NotCopied] private int _hitRectInputs = -1;
+    [NotCopied] private int _hitRectStructure = -1;
+    [NotCopied] private int _hitRectLook = -1;
+
+    /// <summary>The hit test works each size and placement out afresh: the bench sets it to time the kept ones against.</summary>
+    internal static bool hitTestInFull;
     [NotCopied] internal CanvasGroup? group;
     [NotCopied] internal Graphic? graphic;
 
@@ -202,7 +209,23 @@ public sealed class RectTransform : Component
     {
         if (!WorldToLocal(out var inv)) return false;
         var local = Vector3.Transform(new Vector3(world, 0f), inv);
-        return rect.Contains(new Vector2(local.X, local.Y));
+        return HitRect().Contains(new Vector2(local.X, local.Y));
+    }
+
+    /// <summary>
+    /// <see cref="rect"/>, kept while no rectangle, canvas or tree of the UI changes: its size asks every parent up
+    /// to the canvas, and the pointer asks every target every frame.
+    /// </summary>
+    private Rect HitRect()
+    {
+        if (hitTestInFull || _hitRectInputs != inputsVersion || _hitRectStructure != GameObject.structureVersion || _hitRectLook != lookVersion)
+        {
+            _hitRect = rect;
+            _hitRectInputs = inputsVersion;
+            _hitRectStructure = GameObject.structureVersion;
+            _hitRectLook = lookVersion;
+        }
+        return _hitRect;
     }
 
     /// <summary>A world point in this rectangle's normalised coordinates (0…1 across, unclamped).</summary>
@@ -220,11 +243,12 @@ public sealed class RectTransform : Component
     /// </summary>
     private bool WorldToLocal(out Matrix4x4 inverse)
     {
+        // The version moves with any change here or above, so a placement that stands needs no fresh matrix.
         var t = transform;
-        var m = t.localToWorldMatrix;
+        if (hitTestInFull) _ = t.localToWorldMatrix;
         if (t.version != _inverseVersion || !_hasInverse)
         {
-            _invertible = Matrix4x4.Invert(m, out _inverse);
+            _invertible = Matrix4x4.Invert(t.localToWorldMatrix, out _inverse);
             _inverseVersion = t.version;
             _hasInverse = true;
         }

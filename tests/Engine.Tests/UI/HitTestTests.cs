@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using LifeLane.Engine.Maths;
+using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using Xunit;
 
@@ -124,5 +125,46 @@ public sealed class HitTestTests
         Assert.Same(bar, f.Ui.Raycast(new Vector2(960, 540 + 150)));
         bar.transform.localScale = new Vector3(0.5f, 1, 1);
         Assert.Null(f.Ui.Raycast(new Vector2(960, 540 + 150)));
+    }
+    public enum Change
+    {
+        OwnSize,
+        ParentSize,
+        ParentMoved,
+        WindowSize,
+    }
+
+    /// <summary>
+    /// The pointer stands still over the edge of a stretched bar inside a box while something moves the bar away
+    /// from under it (or the bar under it): the hit test sees the change at once, not at the next pointer move.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.OwnSize)]
+    [InlineData(Change.ParentSize)]
+    [InlineData(Change.ParentMoved)]
+    [InlineData(Change.WindowSize)]
+    public void AHitFollowsWhatMovesUnderAStillPointer(Change change)
+    {
+        Image? bar = null;
+        var f = new UiFixture(1920, 1080, canvas =>
+        {
+            var box = UiFactory.CreateImage("Box", canvas.transform, Middle, Vector2.Zero, new Vector2(400, 100), Color.white);
+            box.raycastTarget = false;
+            var stretched = UiFactory.CreateStretched("Bar", box.transform);
+            bar = stretched.gameObject.AddComponent<Image>();
+        });
+        var point = new Vector2(960 + 190, 540);
+        Assert.Same(bar, f.Ui.Raycast(point));
+        var box = f.Find<RectTransform>("Box");
+        switch (change)
+        {
+            case Change.OwnSize: bar!.rectTransform.sizeDelta = new Vector2(-100, 0); break;
+            case Change.ParentSize: box.sizeDelta = new Vector2(300, 100); break;
+            case Change.ParentMoved: box.transform.localPosition += new Vector3(-100, 0, 0); break;
+            case Change.WindowSize: Screen.SetSize(1280, 720); break;
+        }
+        f.Driver.StepFrames(1);
+        Assert.Null(f.Ui.Raycast(point));
+        Screen.SetSize(1920, 1080);
     }
 }
