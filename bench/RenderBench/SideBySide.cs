@@ -49,6 +49,8 @@ internal static class SideBySide
 
         var times = new Dictionary<(int level, int mode), List<double>>();
         var stats = new Dictionary<int, string>();
+        // The glitch comes and goes with play (a crash, the soul run): a level's figure is only comparable knowing how often it was on.
+        var effectFrames = new Dictionary<int, (int withPass, int all)>();
         var replay = new BareReplay();
         var recorder = new RecordingRenderDevice();
         int mode = 0;
@@ -60,7 +62,7 @@ internal static class SideBySide
         var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true });
         bool cacheWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_CACHE") == "1";
         var ui = new UiLayer { CacheUnchanged = cacheWanted };
-        var gate = new GatedLayer(ui, () => mode == 0 || mode == 5);
+        var gate = new GatedLayer(ui, () => mode == 0 || mode == 5, () => mode == 0);
         host.Layers.Add(gate);
         string loadBefore = File.ReadAllText("/proc/loadavg").Trim();
         host.FrameDrawn = dt =>
@@ -78,6 +80,11 @@ internal static class SideBySide
             {
                 if (!times.TryGetValue((level, mode), out var list)) times[(level, mode)] = list = new List<double>(4096);
                 list.Add(dt * 1000.0);
+                if (mode == 0 && host.Renderer != null)
+                {
+                    var (withPass, all) = effectFrames.GetValueOrDefault(level);
+                    effectFrames[level] = (withPass + (host.Renderer.Stats.effectPasses > 0 ? 1 : 0), all + 1);
+                }
             }
             if (mode == 0 && host.Renderer != null) stats[level] = Describe(host.Renderer.Stats, replay);
             if (++inBlock < BlockFrames) return;
@@ -110,7 +117,7 @@ internal static class SideBySide
 
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "side by side on the Game scene, {0}x{1}, {2} cores visible, blocks of {3} frames; load average before: {4}, after: {5}",
             width, height, Environment.ProcessorCount, BlockFrames, loadBefore, File.ReadAllText("/proc/loadavg").Trim()));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call in the game's frames: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
             gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, cacheWanted ? "from its image" : "straight"));
         foreach (int level in levels)
         {
@@ -121,8 +128,9 @@ internal static class SideBySide
             double own = Median(times, level, 4, out _);
             double immediate = Median(times, level, 5, out _);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "quality {0} {1,-6}: game {2:0.00} ms ({3} frames each), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD the other way ({14}) {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
-                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), cacheWanted ? "straight" : "from its image"));
+"quality {0} {1,-6}: game {2:0.00} ms ({3} frames each; {15} with a full-screen pass), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD the other way ({14}) {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
+                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), cacheWanted ? "straight" : "from its image",
+                effectFrames.TryGetValue(level, out var ef) ? ef.withPass + " of " + ef.all : "none"));
         }
         return 0;
     }
@@ -146,11 +154,14 @@ internal static class SideBySide
     {
         private readonly IDeviceLayer _inner;
         private readonly Func<bool> _when;
+        private readonly Func<bool> _timed;
 
-        public GatedLayer(IDeviceLayer inner, Func<bool> when)
+        /// <summary>Draws while <paramref name="when"/> holds; times the draws while <paramref name="timed"/> does too (the game's own frames).</summary>
+        public GatedLayer(IDeviceLayer inner, Func<bool> when, Func<bool> timed)
         {
             _inner = inner;
             _when = when;
+            _timed = timed;
         }
 
         public void Load(Runtime runtime) => _inner.Load(runtime);
@@ -162,6 +173,7 @@ internal static class SideBySide
             if (!_when()) return;
             long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             _inner.Draw(runtime);
+            if (!_timed()) return;
             cpuMs += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             draws++;
         }

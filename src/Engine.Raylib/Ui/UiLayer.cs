@@ -34,8 +34,10 @@ public sealed class UiLayer : IDeviceLayer
     private readonly Dictionary<UiText, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, TextLayout> _optionLayouts = new(StringComparer.Ordinal);
     private UiFont? _font;
+    private ShadowAtlases? _shadows;
     private Scene? _scene;
     private float _screenHeight;
+    private float _screenWidth;
     private uint _white;
     private bool _reported;
 
@@ -69,6 +71,7 @@ public sealed class UiLayer : IDeviceLayer
         _font = UiFont.Load(FontPath());
         // Rectangles that fit their text measure it with the font it is drawn in.
         TextMeasure.metrics = _font;
+        _shadows = _font.IsBuiltIn ? null : new ShadowAtlases(_font.TextureId, _font.TextureWidth, _font.TextureHeight);
         _white = Rlgl.GetTextureIdDefault();
     }
 
@@ -87,6 +90,7 @@ public sealed class UiLayer : IDeviceLayer
         var ui = scene.FindSystem<UiSystem>();
         if (ui == null || _font == null) return;
         _screenHeight = Raylib_cs.Raylib.GetScreenHeight();
+        _screenWidth = Raylib_cs.Raylib.GetScreenWidth();
         _white = Rlgl.GetTextureIdDefault();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -146,6 +150,15 @@ public sealed class UiLayer : IDeviceLayer
             return;
         }
         _cache.Invalidate();
+        if (!CacheUnchanged)
+        {
+            // Nothing to compare against: the comparison would cost a pass over every vertex.
+            _steadyFrames = 0;
+            _buffer.Forget();
+            DrawnFrames++;
+            DrawBuffer(UiVertexBuffer.Selection.All);
+            return;
+        }
         bool steady = picturesSame && !_buffer.IsEmpty && _buffer.SplitAgainstKept(ChangeMargin);
         _steadyFrames = steady ? _steadyFrames + 1 : 0;
         DrawnFrames++;
@@ -174,6 +187,8 @@ public sealed class UiLayer : IDeviceLayer
         _buffer.ForgetSnapshot();
         _textures.Dispose();
         if (TextMeasure.metrics == _font) TextMeasure.metrics = null;
+        _shadows?.Dispose();
+        _shadows = null;
         _font?.Dispose();
         _font = null;
         _layouts.Clear();
@@ -190,16 +205,56 @@ public sealed class UiLayer : IDeviceLayer
         _buffer.Add(w.X, _screenHeight - w.Y, u, v);
     }
 
-    /// <summary>One quad in local units (y up), texture coordinates given at its bottom-left and top-right.</summary>
+    /// <summary>
+    /// One quad in local units (y up), texture coordinates given at its bottom-left and top-right.
+    /// A quad wholly off the screen is left out: panels wait out of sight, and drawing them cost
+    /// most of the HUD's time.
+    /// </summary>
     private void Quad(uint tex, Color c, in Matrix4x4 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
     {
         if (x1 <= x0 || y1 <= y0) return;
+        var a = Vector3.Transform(new Vector3(x0, y1, 0f), m);
+        var b = Vector3.Transform(new Vector3(x0, y0, 0f), m);
+        var d = Vector3.Transform(new Vector3(x1, y0, 0f), m);
+        var e = Vector3.Transform(new Vector3(x1, y1, 0f), m);
+        if (OffScreen(a.X, b.X, d.X, e.X, _screenWidth) || OffScreen(a.Y, b.Y, d.Y, e.Y, _screenHeight)) return;
         Begin(DrawMode.Quads, tex, c);
-        Vertex(m, x0, y1, u0, v1);
-        Vertex(m, x0, y0, u0, v0);
-        Vertex(m, x1, y0, u1, v0);
-        Vertex(m, x1, y1, u1, v1);
+        _buffer.Add(a.X, _screenHeight - a.Y, u0, v1);
+        _buffer.Add(b.X, _screenHeight - b.Y, u0, v0);
+        _buffer.Add(d.X, _screenHeight - d.Y, u1, v0);
+        _buffer.Add(e.X, _screenHeight - e.Y, u1, v1);
     }
+
+    /// <summary>A rectangle in local units wholly off the screen once transformed.</summary>
+    private bool BoxOffScreen(in Matrix4x4 m, float x0, float y0, float x1, float y1)
+    {
+        var a = Vector3.Transform(new Vector3(x0, y1, 0f), m);
+        var b = Vector3.Transform(new Vector3(x0, y0, 0f), m);
+        var d = Vector3.Transform(new Vector3(x1, y0, 0f), m);
+        var e = Vector3.Transform(new Vector3(x1, y1, 0f), m);
+        return OffScreen(a.X, b.X, d.X, e.X, _screenWidth) || OffScreen(a.Y, b.Y, d.Y, e.Y, _screenHeight);
+    }
+
+    /// <summary>
+    /// A text whose rectangle and laid-out lines (a font size around them for shadows, outlines
+    /// and glyphs reaching past their advance) are wholly off the screen: none of its glyphs need building.
+    /// </summary>
+    private bool TextOffScreen(TextLayout layout, UiText t, Rect r, in Matrix4x4 m)
+    {
+        float widest = 0f;
+        for (int i = 0; i < layout.lineCount; i++) widest = MathF.Max(widest, layout.lineWidth[i]);
+        float size = t.fontSize;
+        float lineH = size * (t.lineSpacing > 0f ? t.lineSpacing : 1f);
+        float blockH = lineH * (layout.lineCount - 1) + size;
+        float bx = r.x + (r.width - widest) * TextLayout.AlignX(t.alignment);
+        float by = r.y + (r.height - blockH) * TextLayout.AlignY(t.alignment);
+        float margin = size + MathF.Abs(t.effectDistance.X) + MathF.Abs(t.effectDistance.Y);
+        return BoxOffScreen(m, MathF.Min(r.x, bx) - margin, MathF.Min(r.y, by) - margin, MathF.Max(r.xMax, bx + widest) + margin, MathF.Max(r.yMax, by + blockH) + margin);
+    }
+
+    /// <summary>All four coordinates on one side of the range 0..<paramref name="size"/>.</summary>
+    internal static bool OffScreen(float p, float q, float r, float s, float size)
+        => (p < 0f && q < 0f && r < 0f && s < 0f) || (p > size && q > size && r > size && s > size);
 
     private void DrawImage(UiImage img)
     {
@@ -225,6 +280,7 @@ public sealed class UiLayer : IDeviceLayer
             }
             if (img.preserveAspect && img.type != ImageType.Sliced && sprite.rect.height > 0f) r = Fit(r, sprite.rect.width / sprite.rect.height);
         }
+        if (BoxOffScreen(m, r.x, r.y, r.xMax, r.yMax)) return;
         float u0 = src.x / tw, v0 = src.y / th, u1 = src.xMax / tw, v1 = src.yMax / th;
         switch (img.type)
         {
@@ -366,11 +422,13 @@ public sealed class UiLayer : IDeviceLayer
         var layout = LayoutOf(t, r.width);
         if (layout.glyphCount == 0) return;
         var m = t.transform.localToWorldMatrix;
+        if (TextOffScreen(layout, t, r, m)) return;
         var ec = t.effectColor.WithAlpha(t.effectColor.a * c.a);
         var d = t.effectDistance;
         switch (t.effect)
         {
             case TextEffect.Shadow:
+                if (ShadowBaked(layout, t, r, m, c, ec, d)) return;
                 Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, d, ec);
                 break;
             case TextEffect.Outline:
@@ -384,7 +442,44 @@ public sealed class UiLayer : IDeviceLayer
         Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, Vector2.Zero, c);
     }
 
+    /// <summary>
+    /// A black shadow under an opaque text, drawn with its glyphs from the atlas that has it baked
+    /// in: one quad a glyph. False (nothing drawn) when the shadow does not fit the atlas's room
+    /// around the glyphs, or its copy of the atlas is not made yet.
+    /// </summary>
+    private bool ShadowBaked(TextLayout layout, UiText t, Rect r, in Matrix4x4 m, Color c, Color ec, Vector2 d)
+    {
+        if (_shadows == null || c.a < 0.999f || ec.a <= 0.002f || ec.r + ec.g + ec.b > 0.004f) return false;
+        var font = _font!;
+        float k = font.BaseSize / Math.Max(0.01f, t.fontSize);
+        int hx = (int)MathF.Round(d.X * k * 2f), hy = (int)MathF.Round(-d.Y * k * 2f);
+        int pad = font.Padding;
+        // Neighbours in the atlas lie two paddings apart: a longer shadow would pick up theirs.
+        if ((hx == 0 && hy == 0) || Math.Abs(hx) > 4 * pad - 2 || Math.Abs(hy) > 4 * pad - 2) return false;
+        uint tex = _shadows.Get(hx, hy, B(ec.a));
+        if (tex == 0) return false;
+        int rx = (Math.Abs(hx) + 1) / 2, ry = (Math.Abs(hy) + 1) / 2;
+        var room = new GlyphRoom(tex, hx < 0 ? Math.Max(pad, rx) : pad, hx > 0 ? Math.Max(pad, rx) : pad, hy < 0 ? Math.Max(pad, ry) : pad, hy > 0 ? Math.Max(pad, ry) : pad, d, ec);
+        Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, Vector2.Zero, c, room);
+        return true;
+    }
+
+    /// <summary>
+    /// Which atlas a glyph comes from and how many atlas pixels around it its quad takes on each
+    /// side; with a shadow baked in, the shadow to draw instead where that room leaves the atlas.
+    /// </summary>
+    private readonly record struct GlyphRoom(uint Texture, int Left, int Right, int Top, int Bottom, Vector2 ShadowOffset, Color ShadowColor)
+    {
+        public bool Baked => ShadowColor.a > 0f;
+    }
+
     private void Glyphs(TextLayout layout, float size, float lineSpacing, TextAnchor align, Rect r, in Matrix4x4 m, Vector2 offset, Color c)
+    {
+        int pad = _font!.Padding;
+        Glyphs(layout, size, lineSpacing, align, r, m, offset, c, new GlyphRoom(_font.TextureId, pad, pad, pad, pad, default, default));
+    }
+
+    private void Glyphs(TextLayout layout, float size, float lineSpacing, TextAnchor align, Rect r, in Matrix4x4 m, Vector2 offset, Color c, in GlyphRoom room)
     {
         var font = _font!;
         float scale = size / Math.Max(1, font.BaseSize);
@@ -409,17 +504,29 @@ public sealed class UiLayer : IDeviceLayer
                 var rec = font.Rec(g);
                 if (rec.Width > 0f && info.Value != ' ')
                 {
-                    float gx0 = x + (info.OffsetX - pad) * scale;
-                    float gyTop = lineTop - (info.OffsetY - pad) * scale;
-                    float gw = (rec.Width + 2f * pad) * scale;
-                    float gh = (rec.Height + 2f * pad) * scale;
-                    float su0 = (rec.X - pad) / tw, su1 = (rec.X + rec.Width + pad) / tw;
-                    float svTop = (rec.Y - pad) / th, svBottom = (rec.Y + rec.Height + pad) / th;
-                    Quad(tex, c, m, gx0, gyTop - gh, gx0 + gw, gyTop, su0, svBottom, su1, svTop);
+                    if (room.Baked && (rec.X - room.Left < 0f || rec.Y - room.Top < 0f || rec.X + rec.Width + room.Right > tw || rec.Y + rec.Height + room.Bottom > th))
+                    {
+                        // At the atlas's edge the baked shadow is cut off: this one glyph draws its own.
+                        var so = room.ShadowOffset;
+                        GlyphQuad(tex, room.ShadowColor, m, info, rec, x + so.X, lineTop + so.Y, scale, pad, pad, pad, pad, tw, th);
+                        GlyphQuad(tex, c, m, info, rec, x, lineTop, scale, pad, pad, pad, pad, tw, th);
+                    }
+                    else GlyphQuad(room.Texture, c, m, info, rec, x, lineTop, scale, room.Left, room.Right, room.Top, room.Bottom, tw, th);
                 }
                 x += font.Advance(g) * scale + spacing;
             }
         }
+    }
+
+    private void GlyphQuad(uint tex, Color c, in Matrix4x4 m, in GlyphInfo info, in Rectangle rec, float x, float lineTop, float scale, int left, int right, int top, int bottom, float tw, float th)
+    {
+        float gx0 = x + (info.OffsetX - left) * scale;
+        float gyTop = lineTop - (info.OffsetY - top) * scale;
+        float gw = (rec.Width + left + right) * scale;
+        float gh = (rec.Height + top + bottom) * scale;
+        float su0 = (rec.X - left) / tw, su1 = (rec.X + rec.Width + right) / tw;
+        float svTop = (rec.Y - top) / th, svBottom = (rec.Y + rec.Height + bottom) / th;
+        Quad(tex, c, m, gx0, gyTop - gh, gx0 + gw, gyTop, su0, svBottom, su1, svTop);
     }
 
     /// <summary>A frame around the control that has the keyboard focus.</summary>

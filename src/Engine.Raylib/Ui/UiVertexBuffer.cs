@@ -44,8 +44,9 @@ internal sealed class UiVertexBuffer
 
     public void Begin(int mode, uint texture, byte r, byte g, byte b, byte a)
     {
+        uint color = (uint)(r | g << 8 | b << 16 | a << 24);
         if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
-        _commands[_commandCount++] = new Command { mode = mode, texture = texture, color = (uint)(r | g << 8 | b << 16 | a << 24), start = _vertexCount };
+        _commands[_commandCount++] = new Command { mode = mode, texture = texture, color = color, start = _vertexCount };
     }
 
     /// <summary>A vertex in window pixels (y down).</summary>
@@ -214,21 +215,48 @@ internal sealed class UiVertexBuffer
     {
         for (int i = 0; i < _commandCount; i++)
         {
-            if (selection != Selection.All && _straight[i] != (selection == Selection.Straight)) continue;
+            if (!Selected(i, selection)) continue;
             ref var c = ref _commands[i];
-            // Begin may open a new draw call that resets the texture: set it afterwards.
-            Rlgl.Begin(c.mode);
-            Rlgl.SetTexture(c.texture);
-            Rlgl.Color4ub((byte)c.color, (byte)(c.color >> 8), (byte)(c.color >> 16), (byte)(c.color >> 24));
-            Rlgl.Normal3f(0f, 0f, 1f);
             int end = c.start + c.count;
-            for (int k = c.start; k < end; k++)
+            // A run of like shapes (a text's glyphs) goes as one: fewer calls into the batch.
+            while (i + 1 < _commandCount && Selected(i + 1, selection) && Alike(c, _commands[i + 1]) && _commands[i + 1].start == end)
             {
-                ref var v = ref _vertices[k];
-                Rlgl.TexCoord2f(v.u, v.v);
-                Rlgl.Vertex2f(v.x, v.y);
+                i++;
+                end += _commands[i].count;
             }
-            Rlgl.End();
+            int per = c.mode == (int)DrawMode.Triangles ? 3 : 4;
+            for (int start = c.start; start < end;)
+            {
+                // Whole shapes, as many as the batch surely holds: no flush can come in the middle.
+                int n = Math.Min(end - start, ChunkVertices / per * per);
+                DrawRun(c, start, n);
+                start += n;
+            }
         }
+    }
+
+    private bool Selected(int i, Selection selection) => selection == Selection.All || _straight[i] == (selection == Selection.Straight);
+
+    private static bool Alike(in Command a, in Command b) => a.mode == b.mode && a.texture == b.texture && a.color == b.color;
+
+    /// <summary>Vertices sent between two checks of the batch's room.</summary>
+    private const int ChunkVertices = 4096;
+
+    private void DrawRun(in Command c, int start, int count)
+    {
+        Rlgl.CheckRenderBatchLimit(count + 4);
+        // Begin may open a new draw call that resets the texture: set it afterwards.
+        Rlgl.Begin(c.mode);
+        Rlgl.SetTexture(c.texture);
+        Rlgl.Color4ub((byte)c.color, (byte)(c.color >> 8), (byte)(c.color >> 16), (byte)(c.color >> 24));
+        Rlgl.Normal3f(0f, 0f, 1f);
+        int end = start + count;
+        for (int k = start; k < end; k++)
+        {
+            ref var v = ref _vertices[k];
+            BatchVertexCalls.TexCoord(v.u, v.v);
+            BatchVertexCalls.Vertex(v.x, v.y);
+        }
+        Rlgl.End();
     }
 }
