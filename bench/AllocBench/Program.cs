@@ -126,6 +126,7 @@ internal static class Program
         var tally = StreetTally.Find();
         Console.WriteLine($"crashes {tally?.crashes ?? -1}, hearts out {tally?.heartsOut ?? -1}, pickups {(tally == null ? -1 : System.Linq.Enumerable.Sum(tally.pickups))}");
         PrintCopies();
+        PrintReloads(host, sceneName, seed);
         return host.Runtime.ExceptionCount == 0 ? 0 : 1;
     }
 
@@ -148,6 +149,48 @@ internal static class Program
             pieces[key] = pieces.GetValueOrDefault(key) + 1;
         }
         Console.WriteLine("piece copies by template: " + string.Join(", ", pieces));
+    }
+
+    /// <summary>
+    /// The scene built again a few times after the run, each measured: the bytes and time of the build, of its
+    /// first frame (the street's pools made) and of the next ten seconds under the bot (the first of everything).
+    /// </summary>
+    private static void PrintReloads(HeadlessHost host, string sceneName, int seed)
+    {
+        const int Reloads = 3;
+        for (int r = 0; r < Reloads; r++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            host.Load(sceneName);
+            double buildMs = clock.Elapsed.TotalMilliseconds;
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            host.StepFrames(1);
+            double firstMs = clock.Elapsed.TotalMilliseconds;
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
+            var who = new Dictionary<(object?, string?), long>();
+            long b3 = 0;
+            AllocationProbe.Enabled = true;
+            for (int i = 0; i < 1200; i++)
+            {
+                if (i == 600) b3 = GC.GetAllocatedBytesForCurrentThread();
+                AllocationProbe.Clear();
+                host.StepFrames(1);
+                for (int e = 0; e < AllocationProbe.Count; e++)
+                {
+                    var (w, what, n) = AllocationProbe.Entry(e);
+                    who[(w, what)] = who.GetValueOrDefault((w, what)) + n;
+                }
+            }
+            AllocationProbe.Enabled = false;
+            long b4 = GC.GetAllocatedBytesForCurrentThread();
+            var top = new List<KeyValuePair<(object?, string?), long>>(who);
+            top.Sort((x, y) => y.Value.CompareTo(x.Value));
+            var names = new System.Text.StringBuilder();
+            for (int i = 0; i < Math.Min(5, top.Count); i++) names.Append(i == 0 ? "" : ", ").Append(Name(top[i].Key.Item1)).Append('.').Append(top[i].Key.Item2).Append(' ').Append(top[i].Value);
+            Console.WriteLine($"reload {r + 1} (seed {seed}): build {(b1 - b0) / 1024.0:F0} KB in {buildMs:F0} ms, first frame {(b2 - b1) / 1024.0:F0} KB in {firstMs:F0} ms, next 10 s {b3 - b2} B, the 10 s after {b4 - b3} B; most: {names}");
+        }
     }
 
     private static string Breakdown(long total)

@@ -33,6 +33,7 @@ public static class StoryBuilder
         gm.glassBreaker = VictoryCelebration.Build(runner.transform);
         Companion(hud, gm, runner, language);
         Answers(hud, gm);
+        new GameObject("NamedCallWarmUp").AddComponent<NamedCallWarmUp>();
     }
 
     private static void Companion(Hud hud, GameManager gm, PlayerMotor runner, Language language)

@@ -23,6 +23,7 @@ public sealed class AdSystem : EngineSystem
     private bool _warnedUninitialised;
     private bool _swallowGesture;
     private RewardBasedVideoAd? _shared;
+    private Reward? _reward;
 
     public static AdSystem? Current => Runtime.Current?.GetSystem<AdSystem>();
 
@@ -227,8 +228,16 @@ public sealed class AdSystem : EngineSystem
         {
             overlay.elapsed = overlay.length;
             overlay.rewardEarned = true;
-            Queue(ad, AdEventKind.Rewarded, new Reward(settings.rewardType, settings.rewardAmount));
+            Queue(ad, AdEventKind.Rewarded, RewardNow());
         }
+    }
+
+    // A reward cannot be changed by its handlers: the last one is handed out again while the settings stand.
+    private Reward RewardNow()
+    {
+        if (_reward == null || _reward.Type != settings.rewardType || _reward.Amount != settings.rewardAmount)
+            _reward = new Reward(settings.rewardType, settings.rewardAmount);
+        return _reward;
     }
 
     private void FinishLoads()

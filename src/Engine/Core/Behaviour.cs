@@ -20,6 +20,7 @@ public abstract class Behaviour : Component
     internal int lateUpdateIndex = -1;
     internal HookMask hooks;
     internal Dictionary<string, System.Action>? invokeCache;
+    internal Dictionary<string, System.Func<IEnumerator<Wait>?>>? sequenceCache;
 
     public bool enabled
     {
@@ -76,6 +77,9 @@ public abstract class Behaviour : Component
 
     /// <summary>Calls the parameterless method of that name now; an unknown name calls nothing (and is logged once per type).</summary>
     public void SendMessage(string methodName) => Sequences.Call(this, methodName);
+
+    /// <summary>Looks up the sequence or method of that name ahead of its first use, running nothing.</summary>
+    public void PrewarmNamed(string methodName) => SequenceRunner.Prewarm(this, methodName);
 
     public void CancelInvoke() => Sequences.CancelInvokes(this, null);
 

@@ -170,9 +170,10 @@ public static class Log
         _ => "error: ",
     };
 
+    // The line is built in the one shared builder and written from it, so a line costs no new string.
     private static void Emit(LogLevel level, string text)
     {
-        string line = Format(Clock(), text);
+        var line = Format(s_line, Clock(), text);
         if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         if (s_file == null) return;
         try
@@ -187,11 +188,12 @@ public static class Log
     }
 
     /// <summary>The line as written: the seconds since the start, then the text with control characters escaped.</summary>
-    internal static string Format(double seconds, string text)
+    private static StringBuilder Format(StringBuilder b, double seconds, string text)
     {
-        var b = s_line;
         b.Clear();
-        b.Append('[').Append(seconds.ToString("0.000", CultureInfo.InvariantCulture).PadLeft(9)).Append("] ");
+        Span<char> stamp = stackalloc char[32];
+        if (!seconds.TryFormat(stamp, out int written, "0.000", CultureInfo.InvariantCulture)) written = 0;
+        b.Append('[').Append(' ', Math.Max(0, 9 - written)).Append(stamp[..written]).Append("] ");
         foreach (char c in text)
         {
             switch (c)
@@ -207,7 +209,7 @@ public static class Log
                     break;
             }
         }
-        return b.ToString();
+        return b;
     }
 
     private static bool OpenStream(string path)

@@ -16,6 +16,9 @@ public abstract class ReplayableRoutine : IEnumerator<Wait>
 
     internal Sequence? sequence;
 
+    // The handle is made with the routine, at load, rather than at its first start in play.
+    protected ReplayableRoutine() => sequence = new Sequence(null!, this) { IsDone = true };
+
     public Wait Current { get; protected set; }
 
     /// <summary>True from a start until the run ends or is stopped.</summary>

@@ -12,7 +12,8 @@ public sealed class Sequence
         Routine = routine;
     }
 
-    public Behaviour Owner { get; }
+    /// <summary>Whose run this is; a kept routine's handle passes to a new owner only while no run of it is listed.</summary>
+    public Behaviour Owner { get; internal set; }
 
     internal IEnumerator<Wait> Routine { get; }
 

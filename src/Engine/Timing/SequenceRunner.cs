@@ -43,6 +43,8 @@ internal sealed class SequenceRunner
     private Sequence Replay(Behaviour owner, ReplayableRoutine routine)
     {
         var seq = routine.sequence;
+        // A handle with no run listed anywhere (made with the routine, or its last run over) is anyone's to take.
+        if (seq != null && seq.IsDone && seq.listedIn == null) seq.Owner = owner;
         if (seq == null || seq.Owner != owner || (seq.listedIn != null && seq.listedIn != this))
         {
             // Another owner's or another scene's run of it ends where it is.
@@ -65,30 +67,55 @@ internal sealed class SequenceRunner
 
     public Sequence? Start(Behaviour owner, string methodName)
     {
-        var method = Lookup(s_sequenceMethods, owner.GetType(), methodName, sequence: true);
-        if (method == null) return null;
+        var begin = CachedSequence(owner, methodName);
+        if (begin == null) return null;
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy) return null;
         IEnumerator<Wait>? routine;
         try
         {
-            routine = (IEnumerator<Wait>?)method.Invoke(owner, null);
+            routine = begin();
         }
-        catch (TargetInvocationException e)
+        catch (Exception e)
         {
-            Runtime.ReportException(e.InnerException ?? e, owner, methodName);
+            Runtime.ReportException(e, owner, methodName);
             return null;
         }
         return Start(owner, routine);
     }
 
     /// <summary>
+    /// Looks up what a name stands for on this behaviour, a sequence or a plain call, and keeps it with the
+    /// behaviour, so that its first use in play costs what any later one does. Nothing is run.
+    /// </summary>
+    public static void Prewarm(Behaviour owner, string methodName)
+    {
+        if (Lookup(s_sequenceMethods, owner.GetType(), methodName, sequence: true, quiet: true) != null) CachedSequence(owner, methodName);
+        else CachedAction(owner, methodName);
+    }
+
+    // A named sequence is begun through a delegate made once per behaviour: calling a method found by
+    // reflection makes garbage of its own every time.
+    private static Func<IEnumerator<Wait>?>? CachedSequence(Behaviour owner, string methodName)
+    {
+        var cache = owner.sequenceCache ??= new Dictionary<string, Func<IEnumerator<Wait>?>>(StringComparer.Ordinal);
+        if (cache.TryGetValue(methodName, out var begin)) return begin;
+        var method = Lookup(s_sequenceMethods, owner.GetType(), methodName, sequence: true);
+        if (method == null) return null;
+        begin = (Func<IEnumerator<Wait>?>)method.CreateDelegate(typeof(Func<IEnumerator<Wait>?>), owner);
+        cache[methodName] = begin;
+        return begin;
+    }
+
+    /// <summary>
     /// The method a name stands for on a behaviour type, looked up once. A name that stands for nothing
     /// is logged the first time only: a caller that asks every frame neither floods the log nor allocates.
     /// </summary>
-    private static MethodInfo? Lookup(ConcurrentDictionary<(Type, string), MethodInfo?> cache, Type type, string name, bool sequence)
+    private static MethodInfo? Lookup(ConcurrentDictionary<(Type, string), MethodInfo?> cache, Type type, string name, bool sequence, bool quiet = false)
     {
         if (cache.TryGetValue((type, name), out var method)) return method;
         method = sequence ? FindSequenceMethod(type, name) : FindInvokeMethod(type, name);
+        // A quiet look that found nothing is not kept: the name may yet be asked for as the other kind.
+        if (quiet && method == null) return null;
         if (cache.TryAdd((type, name), method) && method == null)
             Log.Warning((sequence ? "Sequence '" : "Method '") + name + "' does not exist on " + type.Name + "; nothing runs.");
         return method;

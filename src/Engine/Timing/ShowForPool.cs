@@ -7,6 +7,9 @@ public sealed class ShowForPool
 {
     private readonly ReplayablePool<ShowFor> _runs = new();
 
+    /// <summary>Makes the first flash at once, so the first in play makes nothing.</summary>
+    public ShowForPool() => _runs.Add(new ShowFor(null, 0f));
+
     public int Count => _runs.Count;
 
     public ShowFor Next(GameObject? target, float seconds) =>

@@ -53,22 +53,34 @@ public sealed class PersistentCall
         return null;
     }
 
+    /// <summary>
+    /// Finds the method ahead of the first use, which then costs what any later one does: looking a method up
+    /// makes garbage. A name that stands for nothing is left to be reported when it is used.
+    /// </summary>
+    internal void Prepare<T>(bool hasArgument)
+    {
+        if (_tried || target == null) return;
+        if (Resolve<T>(hasArgument) != null) _tried = true;
+    }
+
+    private MethodInfo? Resolve<T>(bool hasArgument)
+    {
+        var m = FindMethod(target.GetType(), methodName, hasArgument ? typeof(T) : null);
+        if (m != null)
+        {
+            _resolved = m.GetParameters().Length == 0
+                ? m.CreateDelegate(typeof(Action), target)
+                : m.CreateDelegate(typeof(Action<T>), target);
+        }
+        return m;
+    }
+
     internal void Invoke<T>(T argument, bool hasArgument)
     {
         if (!_tried)
         {
             _tried = true;
-            var m = FindMethod(target.GetType(), methodName, hasArgument ? typeof(T) : null);
-            if (m == null)
-            {
-                Services.Log.Warning("UI event: " + (Problem(hasArgument ? typeof(T) : null) ?? methodName));
-            }
-            else
-            {
-                _resolved = m.GetParameters().Length == 0
-                    ? m.CreateDelegate(typeof(Action), target)
-                    : m.CreateDelegate(typeof(Action<T>), target);
-            }
+            if (Resolve<T>(hasArgument) == null) Services.Log.Warning("UI event: " + (Problem(hasArgument ? typeof(T) : null) ?? methodName));
         }
         if (!Component.IsAlive(target)) return;
         switch (_resolved)
@@ -86,4 +98,19 @@ public sealed class PersistentCall
     }
 
     internal PersistentCall CopyFor(CloneMap map) => new(map.Remap(target), methodName, argument);
+
+    /// <summary>Prepared as a control's value event runs it, with the value.</summary>
+    internal PersistentCall Prepared<T>()
+    {
+        Prepare<T>(true);
+        return this;
+    }
+
+    /// <summary>Prepared as the authored call runs it: with its own argument when it has one.</summary>
+    internal PersistentCall PreparedAuthored()
+    {
+        if (argument.HasValue) Prepare<int>(true);
+        else Prepare<int>(false);
+        return this;
+    }
 }

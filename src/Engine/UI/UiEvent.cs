@@ -19,10 +19,10 @@ public sealed class UiEvent
     public PersistentCall GetPersistentCall(int index) => _persistent[index];
 
     /// <summary>Binds a parameterless method of <paramref name="target"/> by name.</summary>
-    public void AddPersistentListener(Component target, string methodName) => _persistent.Add(new PersistentCall(target, methodName));
+    public void AddPersistentListener(Component target, string methodName) => _persistent.Add(new PersistentCall(target, methodName).PreparedAuthored());
 
     /// <summary>Binds a method of <paramref name="target"/> by name that takes <paramref name="argument"/> each time.</summary>
-    public void AddPersistentListener(Component target, string methodName, int argument) => _persistent.Add(new PersistentCall(target, methodName, argument));
+    public void AddPersistentListener(Component target, string methodName, int argument) => _persistent.Add(new PersistentCall(target, methodName, argument).PreparedAuthored());
 
     public void AddListener(Action listener) => _listeners.Add(listener);
 
@@ -76,6 +76,6 @@ public sealed class UiEvent
     public void CopyPersistentFrom(UiEvent template, CloneMap map)
     {
         _persistent.Clear();
-        foreach (var c in template._persistent) _persistent.Add(c.CopyFor(map));
+        foreach (var c in template._persistent) _persistent.Add(c.CopyFor(map).PreparedAuthored());
     }
 }

@@ -16,7 +16,7 @@ public sealed class UiEvent<T>
     public PersistentCall GetPersistentCall(int index) => _persistent[index];
 
     /// <summary>Binds a method of <paramref name="target"/> by name, taking the value or nothing.</summary>
-    public void AddPersistentListener(Component target, string methodName) => _persistent.Add(new PersistentCall(target, methodName));
+    public void AddPersistentListener(Component target, string methodName) => _persistent.Add(new PersistentCall(target, methodName).Prepared<T>());
 
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
@@ -63,6 +63,6 @@ public sealed class UiEvent<T>
     public void CopyPersistentFrom(UiEvent<T> template, CloneMap map)
     {
         _persistent.Clear();
-        foreach (var c in template._persistent) _persistent.Add(c.CopyFor(map));
+        foreach (var c in template._persistent) _persistent.Add(c.CopyFor(map).Prepared<T>());
     }
 }

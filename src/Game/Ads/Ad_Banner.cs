@@ -36,6 +36,8 @@ public sealed class Ad_Banner : Behaviour
     [NotCopied] private bool _videoHandlersOn;
     [NotCopied] private bool _showedVideo;
     [NotCopied] private bool _warnedStrayReward;
+    [NotCopied] private readonly ReplayablePool<Steps> _celebrations = new();
+    [NotCopied] private GameObject? _extraMoney;
 
     public static Ad_Banner? Instance
     {
@@ -59,6 +61,9 @@ public sealed class Ad_Banner : Behaviour
         _adLoaded = HandleOnAdLoaded;
         _adOpened = HandleOnAdOpened;
         _adClosed = HandleOnAdClosed;
+        _celebrations.Add(new Steps(CelebrationStep));
+        // The video's delayed show is looked up with the scene, not at the first crash.
+        PrewarmNamed(nameof(Invoke_RewardedAd));
     }
 
     protected override void Start()
@@ -167,21 +172,33 @@ public sealed class Ad_Banner : Behaviour
         RequestInterstitial();
     }
 
-    private IEnumerator<Wait> RewardedAdBoss()
+    private IEnumerator<Wait> RewardedAdBoss() => _celebrations.Free() ?? _celebrations.Add(new Steps(CelebrationStep));
+
+    // The reward's celebration, each step with the wait after it.
+    private float CelebrationStep(int step)
     {
-        yield return Wait.Seconds(0.5f);
-        var extraMoney = GameManager.Instance?.extraMoney;
-        extraMoney?.SetActive(true);
-        var panels = AnimationUIControll.Instance;
-        panels?.MagicMoneyShow();
-        panels?.MagicMoneyHide();
-        CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiGreenIncome);
-        var sounds = AudioManager.instance;
-        sounds?.Play(SoundNames.CoinDrop2);
-        sounds?.Play(SoundNames.Scena);
-        sounds?.Play(SoundNames.Yes);
-        yield return Wait.Seconds(2f);
-        extraMoney?.SetActive(false);
+        switch (step)
+        {
+            case 0:
+                return 0.5f;
+            case 1:
+                _extraMoney = GameManager.Instance?.extraMoney;
+                _extraMoney?.SetActive(true);
+                var panels = AnimationUIControll.Instance;
+                panels?.MagicMoneyShow();
+                panels?.MagicMoneyHide();
+                CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiGreenIncome);
+                var sounds = AudioManager.instance;
+                sounds?.Play(SoundNames.CoinDrop2);
+                sounds?.Play(SoundNames.Scena);
+                sounds?.Play(SoundNames.Yes);
+                return 2f;
+            case 2:
+                _extraMoney?.SetActive(false);
+                return -1f;
+            default:
+                return -1f;
+        }
     }
 
     private void DetachVideo()

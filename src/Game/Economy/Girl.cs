@@ -20,7 +20,12 @@ public sealed class Girl : Behaviour
     public GameObject? moneyParticle;
     public GameObject? capsulCollider;
 
-    protected override void Awake() => anim = GetComponent<Animator>();
+    // The kiss's delayed call is looked up as the street's copies wake at load, not when she is first met.
+    protected override void Awake()
+    {
+        anim = GetComponent<Animator>();
+        PrewarmNamed(nameof(PlaySound));
+    }
 
     protected override void OnEnable() => anim?.SetTrigger(PickupTriggers.Spawn);
 

@@ -47,6 +47,17 @@ public sealed class HP : Behaviour
 
     private bool _warnedMoney;
     private bool _warnedSprites;
+    [NotCopied] private readonly ReplayablePool<Steps> _drains = new();
+    [NotCopied] private readonly ReplayablePool<Steps> _heals = new();
+    [NotCopied] private readonly ReplayablePool<Steps> _losses = new();
+
+    // One run of each made with the hearts, so the first in play makes nothing but its handle.
+    public HP()
+    {
+        _drains.Add(new Steps(DrainStep));
+        _heals.Add(new Steps(HealStep));
+        _losses.Add(new Steps(LossStep));
+    }
 
     public static HP? Instance
     {
@@ -80,33 +91,48 @@ public sealed class HP : Behaviour
     }
 
     /// <summary>The hunger drain: one point lost 25 s after each check that finds the runner running and not rich.</summary>
-    public IEnumerator<Wait> HeartDmg()
+    public IEnumerator<Wait> HeartDmg() => _drains.Free() ?? _drains.Add(new Steps(DrainStep));
+
+    /// <summary>The heal's celebration; the points come from the healer's own <see cref="HeartDamage"/>.</summary>
+    public IEnumerator<Wait> AddHeartDmg2() => _heals.Free() ?? _heals.Add(new Steps(HealStep));
+
+    /// <summary>The loss's effect alone; it takes no points.</summary>
+    public IEnumerator<Wait> HeartDmg2() => _losses.Free() ?? _losses.Add(new Steps(LossStep));
+
+    // Each check begins an even step and a loss an odd one; the check after a loss first puts its effect away.
+    private float DrainStep(int step)
     {
-        while (RunnerRuns() && MoneyShown() <= WellFedMoney)
+        if (step % 2 == 1)
         {
-            m = false;
-            yield return Wait.Seconds(25f);
             HeartDamage(hpDamage);
             heartParticleDmg?.SetActive(true);
             AudioManager.instance?.Play(SoundNames.Heart);
-            yield return Wait.Seconds(3f);
+            return 3f;
+        }
+        if (step > 0)
+        {
             heartParticleDmg?.SetActive(false);
             m = true;
         }
+        if (!RunnerRuns() || MoneyShown() > WellFedMoney) return -1f;
+        m = false;
+        return 25f;
     }
 
-    /// <summary>The heal's celebration; the points come from the healer's own <see cref="HeartDamage"/>.</summary>
-    public IEnumerator<Wait> AddHeartDmg2() => ShowFor3Seconds(heartParticle);
+    private float HealStep(int step) => ShowFor3Seconds(heartParticle, step);
 
-    /// <summary>The loss's effect alone; it takes no points.</summary>
-    public IEnumerator<Wait> HeartDmg2() => ShowFor3Seconds(heartParticleDmg);
+    private float LossStep(int step) => ShowFor3Seconds(heartParticleDmg, step);
 
-    private static IEnumerator<Wait> ShowFor3Seconds(GameObject? effect)
+    private static float ShowFor3Seconds(GameObject? effect, int step)
     {
-        effect?.SetActive(true);
-        AudioManager.instance?.Play(SoundNames.Heart);
-        yield return Wait.Seconds(3f);
+        if (step == 0)
+        {
+            effect?.SetActive(true);
+            AudioManager.instance?.Play(SoundNames.Heart);
+            return 3f;
+        }
         effect?.SetActive(false);
+        return -1f;
     }
 
     /// <summary>Full hearts up to the points, then the one heart the points run out in at its stage, then empty ones.</summary>

@@ -32,65 +32,60 @@ public sealed partial class GameManager
 
     public IEnumerator<Wait> BeggerRight() => Begger(onLeft: false);
 
-    public IEnumerator<Wait> BigVegasLeft()
-    {
-        AnimationUIControll.Instance?.BigvegasBubbleLeftShow();
-        yield return Wait.Seconds(DealBubbleTime);
-        AnimationUIControll.Instance?.BigvegasBubbleYesNoShow();
-    }
+    public IEnumerator<Wait> BigVegasLeft() => _bigVegasLeft.Next();
 
-    public IEnumerator<Wait> BigVegasRight()
-    {
-        AnimationUIControll.Instance?.BigvegasBubbleRightShow();
-        yield return Wait.Seconds(DealBubbleTime);
-        AnimationUIControll.Instance?.BigvegasBubbleYesNoShow();
-    }
+    public IEnumerator<Wait> BigVegasRight() => _bigVegasRight.Next();
 
-    public IEnumerator<Wait> BossLeft()
-    {
-        AnimationUIControll.Instance?.BossBubbleLeftShow();
-        yield return Wait.Seconds(DealBubbleTime);
-        AnimationUIControll.Instance?.BossBubbleYesNoShow();
-    }
+    public IEnumerator<Wait> BossLeft() => _bossLeft.Next();
 
-    public IEnumerator<Wait> BossRight()
-    {
-        AnimationUIControll.Instance?.BossBubbleRightShow();
-        yield return Wait.Seconds(DealBubbleTime);
-        AnimationUIControll.Instance?.BossBubbleYesNoShow();
-    }
+    public IEnumerator<Wait> BossRight() => _bossRight.Next();
 
     /// <summary>Bound to the boss's yes: the run goes on a second later.</summary>
     public void BossBuy() => StartSequence(GameManagerSequences.BossBuyTimer);
 
-    public IEnumerator<Wait> BossBuyTimer()
-    {
-        yield return Wait.Seconds(BossResumeDelay);
-        ResumeStep();
-    }
+    public IEnumerator<Wait> BossBuyTimer() => _bossBuy.Next();
 
     /// <summary>Bound to the divorce button beside the girl.</summary>
     public void Divorce() => StartSequence(GameManagerSequences.DivorceButton);
 
     /// <summary>She leaves with half of what the businesses bring, all the cash and two heart points; the runner walks it off.</summary>
-    public IEnumerator<Wait> DivorceButton()
+    public IEnumerator<Wait> DivorceButton() => _divorces.Free() ?? _divorces.Add(new Steps(DivorceStep));
+
+    // The divorce's steps, each with the wait after it.
+    private float DivorceStep(int step)
     {
-        motor?.divorceButton?.SetActive(false);
-        yield return Wait.Seconds(0.5f);
+        switch (step)
+        {
+            case 0:
+                motor?.divorceButton?.SetActive(false);
+                return 0.5f;
+            case 1:
+                playerAnim?.SetTrigger(RunnerTriggers.Walk);
+                if (motor != null) motor.speed = DivorceWalkSpeed;
+                PlaySound(SoundNames.Yahoo);
+                return 0.5f;
+            case 2:
+                PlaySound(SoundNames.GirlBandit);
+                return 1.5f;
+            case 3:
+                PlaySound(SoundNames.BrokenGlass);
+                FollowPlayerGirl.Instance?.divorceParticle?.SetActive(true);
+                CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.DivorceParticle);
+                return 0.5f;
+            case 4:
+                Settle();
+                return 5f;
+            case 5:
+                playerAnim?.SetTrigger(RunnerTriggers.StartRunning);
+                if (motor != null) motor.speed = DivorceRunSpeed;
+                return -1f;
+            default:
+                return -1f;
+        }
+    }
 
-        playerAnim?.SetTrigger(RunnerTriggers.Walk);
-        if (motor != null) motor.speed = DivorceWalkSpeed;
-        PlaySound(SoundNames.Yahoo);
-        yield return Wait.Seconds(0.5f);
-
-        PlaySound(SoundNames.GirlBandit);
-        yield return Wait.Seconds(1.5f);
-
-        PlaySound(SoundNames.BrokenGlass);
-        FollowPlayerGirl.Instance?.divorceParticle?.SetActive(true);
-        CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.DivorceParticle);
-        yield return Wait.Seconds(0.5f);
-
+    private void Settle()
+    {
         girl?.SetActive(false);
         if (children != null && children.activeSelf) children.SetActive(false);
         if (coinScore > 0)
@@ -107,16 +102,13 @@ public sealed partial class GameManager
         }
         totalCoinScoreText?.SetNumber(coinScore);
         HP.Instance?.HeartDamage(DivorceHearts);
-        yield return Wait.Seconds(5f);
-
-        playerAnim?.SetTrigger(RunnerTriggers.StartRunning);
-        if (motor != null) motor.speed = DivorceRunSpeed;
     }
 
     /// <summary>The shop has stopped the backdrop; it scrolls again a moment later if the runner runs on.</summary>
-    public IEnumerator<Wait> Shoping()
+    public IEnumerator<Wait> Shoping() => _shop.Next();
+
+    private void ShopDone()
     {
-        yield return Wait.Seconds(ShopingPause);
         if (motor != null && motor.isRunning) SetScrolling(true);
     }
 

@@ -57,16 +57,22 @@ public sealed partial class GameManager
         audioManager?.Play(SoundNames.Yes);
     }
 
-    public IEnumerator<Wait> Walk()
+    public IEnumerator<Wait> Walk() => _walks.Next();
+
+    // The walk-in's first half; false when there is no live runner to walk.
+    private bool WalkOff()
     {
-        if (!IsLive || motor == null) yield break;
+        if (!IsLive || motor == null) return false;
         motor.isRunning = true;
         ScrollBackdrop(true);
         audioManager?.Play(SoundNames.Gaaa);
         playerAnim?.SetTrigger(RunnerTriggers.Walk);
         motor.speed = WALK_SPEED;
-        yield return Wait.Seconds(WALK_SECONDS);
+        return true;
+    }
 
+    private void WalkDone()
+    {
         playerAnim?.SetTrigger(RunnerTriggers.StartRunning);
         if (motor != null) motor.speed = RUN_SPEED;
         pauseButton?.SetActive(true);
@@ -125,11 +131,12 @@ public sealed partial class GameManager
         audioManager?.Play(SoundNames.Background);
     }
 
-    public IEnumerator<Wait> ResumStart()
+    public IEnumerator<Wait> ResumStart() => _resumes.Next();
+
+    private void ResumeAfterWait()
     {
-        yield return Wait.Seconds(RESUME_DELAY);
         // The run may have ended during the wait: the dead do not run on.
-        if (!IsLive || motor == null) yield break;
+        if (!IsLive || motor == null) return;
         motor.StartRunning();
         var rig = CameraMotor.Instance;
         if (rig != null) rig.IsMoving = true;

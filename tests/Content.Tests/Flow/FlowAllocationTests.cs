@@ -23,7 +23,7 @@ public sealed class FlowAllocationTests
         s.Gm.GetPassiveIncomeCoin(3000);
         // Found once: looking a button up walks the scene.
         Button pause = s.Button("PauseButton"), resume = s.Button("ResumeButton"), pay = s.Button("SaveMePay"), watch = s.Button("SaveMeWatch"), cont = s.Button("SaveMeContinue");
-        long steady = 0, presses = 0, worstPress = 0;
+        long steady = 0, presses = 0, worstPress = 0, keptPresses = 0;
         int steadyFrames = 0;
         for (int round = 0; round < 3; round++)
         {
@@ -57,7 +57,8 @@ public sealed class FlowAllocationTests
                     if (round == 2) steadyFrames++;
                 }
             }
-            void Press(Action press)
+            // A kept press starts only sequences of the flow that are kept to be run again: it makes nothing.
+            void Press(Action press, bool kept = false)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 press();
@@ -65,38 +66,41 @@ public sealed class FlowAllocationTests
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 roundPresses += bytes;
                 if (round == 2) worstPress = Math.Max(worstPress, bytes);
+                if (round == 2 && kept) keptPresses += bytes;
             }
             Steps(60);
             // Paused, then resumed with the wait.
             Press(() => pause.Click());
             Steps(120);
-            Press(() => resume.Click());
+            Press(() => resume.Click(), kept: true);
             Steps(100);
             Assert.True(s.Motor.isRunning);
             // Paused, then walked in again.
             Press(() => pause.Click());
             Steps(30);
-            Press(() => s.Gm.ResumButton2());
+            Press(() => s.Gm.ResumButton2(), kept: true);
             Steps(80);
             // A crash paid for: the countdown, the wait, running.
             Press(() => s.Motor.Crash());
             Steps(90);
-            Press(() => pay.Click());
+            Press(() => pay.Click(), kept: true);
             Steps(120);
             // A crash seen through with the video: the countdown, the wait for Continue, the resume.
             Press(() => s.Motor.Crash());
             Steps(90);
             Press(() => s.WatchVideo());
             Steps(120);
-            Press(() => cont.Click());
+            Press(() => cont.Click(), kept: true);
             Steps(120);
             Assert.True(s.Motor.isRunning);
             _out.WriteLine("round " + round + ": " + roundSteady + " B in the frames between presses, " + roundPresses + " B in the frames of the presses");
             if (round == 2) (steady, presses) = (roundSteady, roundPresses);
         }
-        _out.WriteLine(steadyFrames + " steady frames: " + steady + " B; the presses: " + presses + " B, at most " + worstPress + " B in one");
+        _out.WriteLine(steadyFrames + " steady frames: " + steady + " B; the presses: " + presses + " B, at most " + worstPress + " B in one; the kept ones " + keptPresses + " B");
         Assert.Equal(0, s.D.Runtime.ExceptionCount);
         Assert.Equal(0, steady);
+        // The resume, the walk-in, the paid save and Continue after the video.
+        Assert.Equal(0, keptPresses);
         // A press may start a sequence (a new object, about a hundred bytes), and the watch press puts the video
         // on the screen (the ads' overlay): a little, never a growing cost.
         Assert.True(worstPress <= 2048, "a press allocated " + worstPress + " B");

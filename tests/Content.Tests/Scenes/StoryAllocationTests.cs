@@ -73,10 +73,13 @@ public sealed class StoryAllocationTests
         var (d, gm, motor) = Started(4);
         var waiting = new long[2];
         var walking = new long[2];
+        var starts = new long[2];
         for (int round = 0; round < 2; round++)
         {
             motor.isRunning = false;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             gm.StartSequence(GameManagerSequences.BossRight);
+            starts[round] = GC.GetAllocatedBytesForCurrentThread() - before;
             d.RunFor(1.6f);
             waiting[round] = Window(d, 2f);
             DealAnswers.Current!.BossNo();
@@ -85,7 +88,10 @@ public sealed class StoryAllocationTests
             gm.girl!.SetActive(true);
             motor.divorceButton!.SetActive(true);
             d.RunFor(0.5f);
+            before = GC.GetAllocatedBytesForCurrentThread();
             gm.Divorce();
+            d.StepFrames(1);
+            starts[round] += GC.GetAllocatedBytesForCurrentThread() - before;
             d.RunFor(3.2f);
             walking[round] = Window(d, 4.5f);
             d.RunFor(1f);
@@ -97,9 +103,11 @@ public sealed class StoryAllocationTests
         gm.OnStopButton();
         d.RunFor(2f);
         long rest = Window(d, 3f);
+        _out.WriteLine("the deal's and the divorce's starts " + starts[0] + " then " + starts[1] + " B");
         _out.WriteLine("deal waiting " + waiting[0] + " then " + waiting[1] + " B; divorce walk " + walking[0] + " then " + walking[1] + " B; soul run " + soul + " B; resting " + rest + " B");
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.Equal(0, waiting[1]);
+        Assert.Equal(0, starts[1]);
         Assert.Equal(0, soul);
         Assert.Equal(0, rest);
     }

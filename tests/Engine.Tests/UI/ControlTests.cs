@@ -238,6 +238,26 @@ public sealed class ControlTests
         Assert.Same(copy.GetComponent<Listener>(), copy.GetComponent<Button>()!.onClick.GetPersistentCall(0).target);
     }
 
+    /// <summary>The method is found as the call is bound: the first click costs what any later one does.</summary>
+    [Fact]
+    public void AnAuthoredCallsFirstClickAllocatesNothing()
+    {
+        Button? button = null;
+        Listener? listener = null;
+        var f = new UiFixture(1920, 1080, canvas =>
+        {
+            button = UiFactory.CreateButton("Button", canvas.transform, Middle, Vector2.Zero, new Vector2(200, 60), "B", Color.gray);
+            listener = button.gameObject.AddComponent<Listener>();
+            button.onClick.AddPersistentListener(listener, nameof(Listener.Clicked));
+        });
+        f.Driver.StepFrames(1);
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        button!.Click();
+        long first = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, listener!.calls);
+        Assert.Equal(0, first);
+    }
+
     /// <summary>A button that passes a number (a build index) calls with it, copies keep it, and a method without that argument is found missing.</summary>
     [Fact]
     public void AnAuthoredNumberReachesItsMethodAndAMethodWithoutIsReported()

@@ -253,4 +253,33 @@ public sealed class AdBannerTests
         Assert.Same(ads, Ad_Banner.Instance);
         Assert.True(bytes == 0, bytes + " bytes over 120 frames");
     }
+
+    /// <summary>
+    /// A second video watched to its end, from the show to the celebration's end and the close, allocates
+    /// nothing: the reward, its payment and the celebration are all kept from the first.
+    /// </summary>
+    [Fact]
+    public void ASecondWatchedVideoAndItsCelebrationAllocateNothing()
+    {
+        using var f = new AdFixture();
+        long Watch()
+        {
+            f.Ads.RequestRewardedAd();
+            f.WaitForVideo();
+            var overlay = f.Overlay;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Ads.Display_RewardedAd();
+            for (int i = 0; i < 60 && !overlay.isShowing; i++) f.Driver.StepFrames(1);
+            for (int i = 0; i < (int)((AdFixture.VideoLength + 1f) * 60) && !overlay.rewardEarned; i++) f.Driver.StepFrames(1);
+            f.Driver.StepFrames(1);
+            AdNetwork.CloseFullScreen();
+            for (int i = 0; i < 4 * 60; i++) f.Driver.StepFrames(1);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Watch();
+        long second = Watch();
+        Assert.Equal(6000, f.Gm.coinScore);
+        Assert.False(f.Label.activeSelf);
+        Assert.Equal(0, second);
+    }
 }
