@@ -58,13 +58,15 @@ public sealed class GameSceneRunTests
     private static bool Shown(Transform? stage) =>
         stage != null && stage.GetComponent<LifeLane.Content.Street.EncounterSpawner>()!.shown >= 0;
 
-    [Fact]
-    public void SteadyFramesAllocateNothing()
+    // The bot's path through the street is chaotic: a stop for an achievement changes it, and with it how many
+    // frames have a street person on stage and how many lay-outs grow a list. These seeds' paths keep over
+    // 12000 ordinary frames with the economy's present numbers (a change of them changes every path).
+    [Theory]
+    [InlineData(6)]
+    [InlineData(28)]
+    public void SteadyFramesAllocateNothing(int seed)
     {
-        // The bot's path through the street is chaotic: a stop for an achievement changes it, and with it how many
-        // frames have a street person on stage and how many lay-outs grow a list. This seed's path keeps over
-        // 12000 ordinary frames with the economy's present numbers (a change of them changes every path).
-        var d = BotRun(GameScenes.Game, 6);
+        var d = BotRun(GameScenes.Game, seed);
         WithoutSparkles(d);
         LifeLane.TestSupport.Scenes.BotScene.LeaveOutMusic(d);
         d.StepFrames(1);
