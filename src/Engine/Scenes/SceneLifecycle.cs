@@ -14,8 +14,10 @@ namespace LifeLane.Engine.Scenes;
 internal sealed class SceneLifecycle
 {
     private readonly Scene _scene;
-    private readonly List<Behaviour?> _updaters = new(256);
-    private readonly List<Behaviour?> _lateUpdaters = new(64);
+    // Room for a street laid anew while the old one still runs (a crash restart enables hundreds at once):
+    // a list that grows mid-run is a frame that allocates.
+    private readonly List<Behaviour?> _updaters = new(1024);
+    private readonly List<Behaviour?> _lateUpdaters = new(1024);
     private readonly List<Behaviour> _pendingStart = new(64);
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();

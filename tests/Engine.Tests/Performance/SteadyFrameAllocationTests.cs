@@ -118,6 +118,38 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(100, host.Scene.Lifecycle.UpdaterCount);
     }
 
+    [Fact]
+    public void AWholeRowOfStartedStepsComingBackInOneFrameAllocatesNothing()
+    {
+        // The street's copies are woken a few at a time at load, then a crash restart lays a street of them anew
+        // while the old one is still out: hundreds of frame steps join in one frame, beyond any count seen before.
+        var host = new HeadlessHost();
+        var row = new List<GameObject>();
+        host.Load(_ =>
+        {
+            for (int i = 0; i < 600; i++)
+            {
+                var go = new GameObject("stepper " + i);
+                go.AddComponent<Stepper>();
+                go.SetActive(false);
+                row.Add(go);
+            }
+        });
+        for (int start = 0; start < row.Count; start += 50)
+        {
+            for (int i = start; i < start + 50; i++) row[i].SetActive(true);
+            host.StepFrames(2);
+            for (int i = start; i < start + 50; i++) row[i].SetActive(false);
+            host.StepFrames(1);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < row.Count; i++) row[i].SetActive(true);
+        host.StepFrames(1);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(600, host.Scene.Lifecycle.UpdaterCount);
+        Assert.Equal(0L, allocated);
+    }
+
     private sealed class Pool : Behaviour
     {
         public readonly List<GameObject> items = new();
