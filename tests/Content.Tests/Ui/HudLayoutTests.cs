@@ -1,7 +1,6 @@
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Maths;
-using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using Xunit;
 
@@ -20,13 +19,9 @@ public sealed class HudLayoutTests
     [InlineData(GameScenes.Game, 1024, 768)]
     public void CountersAndTheStartCardsLinesSitInsideTheirCards(string scene, int w, int h)
     {
-        // The headless host starts at 1280×720: the size is set after it.
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
-        Screen.SetSize(w, h);
+        var d = SizedScene.Load(scene, w, h, seed: 3);
         try
         {
-            d.Load(scene);
-            d.StepFrames(2);
             var money = RectOf(d, "MoneyPanel");
             foreach (var n in new[] { "MoneyIcon", "MoneyText", "MoneyLabel", "ExpensesIcon", "ExpensesText", "ExpensesLabel", "PassiveIcon", "PassiveText", "PassiveLabel" })
                 Assert.True(Inside(RectOf(d, n), money), n + " leaves the money card");
@@ -43,7 +38,7 @@ public sealed class HudLayoutTests
         }
         finally
         {
-            Screen.SetSize(1280, 720);
+            SizedScene.Restore();
         }
     }
 }

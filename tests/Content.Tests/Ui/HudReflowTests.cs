@@ -1,9 +1,7 @@
 using System.Collections.Generic;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Ui;
-using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Maths;
-using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using LifeLane.Game.Ui;
 using Xunit;
@@ -23,13 +21,9 @@ public sealed class HudReflowTests
     [InlineData(3840, 2160, false, false)]
     public void ThePiecesStackOnlyWhenTheyMustAndNeverOverlap(int w, int h, bool timerStacked, bool heartsStacked)
     {
-        // The headless host starts at 1280×720: the size is set after it.
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
-        Screen.SetSize(w, h);
+        var d = SizedScene.Load(GameScenes.Game, w, h, seed: 3, frames: 3);
         try
         {
-            d.Load(GameScenes.Game);
-            d.StepFrames(3);
             // The HUD comes in as the start card leaves; its pieces slide in for under a second.
             d.Scene.FindByName("Panels")!.GetComponent<AnimationUIControll>()!.StartMenuHide();
             d.StepFrames(90);
@@ -47,7 +41,7 @@ public sealed class HudReflowTests
         }
         finally
         {
-            Screen.SetSize(1280, 720);
+            SizedScene.Restore();
         }
     }
 

@@ -1,9 +1,7 @@
 using System.Collections.Generic;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Ui;
-using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Maths;
-using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Layout;
 using Xunit;
@@ -28,13 +26,9 @@ public sealed class PanelTextFitTests
     [InlineData(GameScenes.Game2, 480, 854)]
     public void NoTextOverflowsItsBoxOrItsPanel(string scene, int w, int h)
     {
-        // The headless host starts at 1280×720: the size is set after it.
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 5 });
-        Screen.SetSize(w, h);
+        var d = SizedScene.Load(scene, w, h, seed: 5);
         try
         {
-            d.Load(scene);
-            d.StepFrames(2);
             var hud = d.Scene.FindByName("HUD")!;
             var texts = new List<Text>();
             hud.GetComponentsInChildren(texts, true);
@@ -60,7 +54,7 @@ public sealed class PanelTextFitTests
         }
         finally
         {
-            Screen.SetSize(1280, 720);
+            SizedScene.Restore();
         }
     }
 

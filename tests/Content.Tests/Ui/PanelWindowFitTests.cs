@@ -5,7 +5,6 @@ using LifeLane.Content.Ui;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.PanelAnimation;
-using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Layout;
 using LifeLane.Game.Flow;
@@ -21,7 +20,7 @@ namespace LifeLane.Content.Tests.Ui;
 public sealed class PanelWindowFitTests : IDisposable
 {
     /// <summary>The next test starts where the headless host starts.</summary>
-    public void Dispose() => Screen.SetSize(1280, 720);
+    public void Dispose() => SizedScene.Restore();
 
     private static readonly (int w, int h)[] Sizes = { (640, 360), (480, 854), (3840, 2160) };
 
@@ -33,16 +32,8 @@ public sealed class PanelWindowFitTests : IDisposable
                     yield return new object[] { scene, name, w, h };
     }
 
-    private static TestDriver Load(string scene, int w, int h, string? show = null)
-    {
-        // The headless host starts at 1280×720: the size is set after it.
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 4 });
-        Screen.SetSize(w, h);
-        if (show != null) d.Runtime.GetSystem<PanelGallery>().panel = show;
-        d.Load(scene);
-        d.StepFrames(2);
-        return d;
-    }
+    private static TestDriver Load(string scene, int w, int h, string? show = null) =>
+        SizedScene.Load(scene, w, h, seed: 4, beforeLoad: show == null ? null : d => d.Runtime.GetSystem<PanelGallery>().panel = show);
 
     [Theory]
     [MemberData(nameof(Cases))]

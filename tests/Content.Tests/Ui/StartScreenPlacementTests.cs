@@ -1,7 +1,5 @@
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Ui;
-using LifeLane.Engine.Hosting;
-using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using Xunit;
 
@@ -18,12 +16,9 @@ public sealed class StartScreenPlacementTests
     [InlineData(1080, 1920, true)]
     public void TheRulesStackTheirColumnsOnANarrowScreen(int w, int h, bool stacked)
     {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
-        Screen.SetSize(w, h);
+        var d = SizedScene.Load(GameScenes.Game, w, h, seed: 3, frames: 3);
         try
         {
-            d.Load(GameScenes.Game);
-            d.StepFrames(3);
             d.Scene.FindByName("Panels")!.GetComponent<Game.Ui.AnimationUIControll>()!.RulesMenuShow();
             d.StepFrames(90);
             var narrow = d.Scene.FindByName("RulesPanel")!.GetComponent<NarrowStack>()!;
@@ -33,7 +28,7 @@ public sealed class StartScreenPlacementTests
         }
         finally
         {
-            Screen.SetSize(1280, 720);
+            SizedScene.Restore();
         }
     }
 
@@ -48,13 +43,9 @@ public sealed class StartScreenPlacementTests
     [InlineData(640, 360, false, true)]
     public void TheCardAndTheButtonsStayOnScreenApartAndAboveTheRunner(int w, int h, bool stacked, bool clearOfRunner)
     {
-        // The headless host starts at 1280×720: the size is set after it.
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 3 });
-        Screen.SetSize(w, h);
+        var d = SizedScene.Load(GameScenes.Game, w, h, seed: 3, frames: 90);
         try
         {
-            d.Load(GameScenes.Game);
-            d.StepFrames(90);
             var placer = d.Scene.FindByName("StartPlace")!.GetComponent<StartScreenPlacer>()!;
             Assert.Equal(stacked, placer.stacked);
             var card = placer.card!.worldRect;
@@ -74,7 +65,7 @@ public sealed class StartScreenPlacementTests
         }
         finally
         {
-            Screen.SetSize(1280, 720);
+            SizedScene.Restore();
         }
     }
 }

@@ -1,8 +1,6 @@
 using System.Collections.Generic;
 using LifeLane.Content.Scenes;
 using LifeLane.Content.Ui;
-using LifeLane.Engine.Hosting;
-using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
 using LifeLane.Engine.UI.Layout;
 using Xunit;
@@ -25,13 +23,9 @@ public sealed class TextSizeFloorTests
     [InlineData(GameScenes.Game, 2160, 3840)]
     public void EveryLineIsDrawnBetweenTheFloorAndAShareOfTheWindow(string scene, int w, int h)
     {
-        // The headless host starts at 1280×720: the size is set after it.
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 5 });
-        Screen.SetSize(w, h);
+        var d = SizedScene.Load(scene, w, h, seed: 5);
         try
         {
-            d.Load(scene);
-            d.StepFrames(2);
             var problems = new List<string>();
             foreach (var name in new[] { "HUD", "FrameRate" })
             {
@@ -53,7 +47,7 @@ public sealed class TextSizeFloorTests
         }
         finally
         {
-            Screen.SetSize(1280, 720);
+            SizedScene.Restore();
         }
     }
 
