@@ -10,11 +10,12 @@ using LifeLane.Engine.Raylib;
 using LifeLane.Engine.Raylib.Ui;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Settings;
+using LifeLane.Game.Economy;
 
 namespace LifeLane.RenderBench;
 
 /// <summary>
-/// The Game scene with the bot playing, in one window: blocks of frames take turns between the
+/// The Game scene with the bot playing (kept alive), in one window: blocks of frames take turns between the
 /// game's own frame (scene and HUD); the game's frame without the HUD; bare replays of the draws
 /// the game recorded at the start of the block, with a plain lit shader and the game's batching,
 /// the same fully instanced, and through the game's own device and shaders; and the game's frame
@@ -67,6 +68,7 @@ internal static class SideBySide
         string loadBefore = File.ReadAllText("/proc/loadavg").Trim();
         host.FrameDrawn = dt =>
         {
+            KeepAlive();
             // The other way of drawing the HUD: from its cached image (or straight, when the image is asked for by default).
             ui.CacheUnchanged = (mode == 5) != cacheWanted;
             frames++;
@@ -133,6 +135,15 @@ internal static class SideBySide
                 effectFrames.TryGetValue(level, out var ef) ? ef.withPass + " of " + ef.all : "none"));
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The runner takes no damage, as in the headless bench's immortal mode: a life that ends brings the glitch's
+    /// full-screen pass through the soul run, and whichever mode was on at the time would pay for it alone.
+    /// </summary>
+    private static void KeepAlive()
+    {
+        if (HP.Instance != null) HP.Instance.hpDamage = 0;
     }
 
     private static string Describe(RenderStats s, BareReplay replay) => string.Format(CultureInfo.InvariantCulture,
