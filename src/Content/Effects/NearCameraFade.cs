@@ -96,7 +96,20 @@ public sealed class NearCameraFade : Behaviour
         else if (ahead <= goneAhead || !(span > 0f)) want = Steps + 1;
         else want = 1 + Mathx.Clamp((int)((solidAhead - ahead) / span * Steps), 0, Steps - 1);
         if (want != 0 && halfWidth > 0f && RunnerOnTop()) want = 0;
+        want = Allowed(want, QualitySettings.current.fadeSteps);
         if (want != _shown) Show(want);
+    }
+
+    /// <summary>
+    /// The step shown for <paramref name="want"/> when the quality level allows only <paramref name="steps"/>
+    /// see-through ones: spread over the fade, or none at all (whole for the first half, then gone).
+    /// </summary>
+    private static int Allowed(int want, int steps)
+    {
+        if (want == 0 || want > Steps || steps >= Steps) return want;
+        if (steps <= 0) return want * 2 > Steps ? Steps + 1 : 0;
+        int k = (want * steps + Steps - 1) / Steps;
+        return (int)System.MathF.Round(k * (Steps + 1f) / (steps + 1f));
     }
 
     private bool RunnerOnTop()
