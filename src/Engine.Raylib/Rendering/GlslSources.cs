@@ -3,14 +3,17 @@ namespace LifeLane.Engine.Raylib.Rendering;
 /// <summary>The back end's own shader sources (GLSL 330).</summary>
 internal static class GlslSources
 {
-    private const string VertexHead = """
-        #version 330
+    private const string VertexInputs = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform vec4 texTransform;
+
+        """;
+
+    private const string VertexHead = "#version 330\n" + VertexInputs + """
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -51,13 +54,7 @@ internal static class GlslSources
 
     // The built-in shader hands the fragment stage only what its variant reads: on a software
     // renderer every value carried to a fragment is interpolated for every pixel. Normals as above.
-    private const string TintedVertexBody = """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform vec4 texTransform;
+    private const string TintedVertexBody = VertexInputs + """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
