@@ -99,10 +99,13 @@ internal static class Program
                     failed = ExceptionDispatchInfo.Capture(e);
                 }
             }) { Name = "setup" };
-            host = WindowLauncher.Open(options, () =>
+            host = WindowLauncher.Open(options, dataDir, () =>
             {
                 setup.Start();
                 if (FirstScene(options) == GameScenes.Preloader) PreloaderBuilder.Prepare();
+            }, () =>
+            {
+                if (setup.ThreadState != ThreadState.Unstarted) setup.Join();
             });
             setup.Join();
             StartTimeline.Mark("setup wait");

@@ -11,7 +11,7 @@ namespace LifeLane;
 internal static class WindowLauncher
 {
     /// <summary>Makes the window host and opens its window (main thread; nothing is logged yet); <paramref name="beside"/> as in <see cref="WindowHost.Open"/>.</summary>
-    public static WindowHost Open(CommandLineOptions options, System.Action beside)
+    public static WindowHost Open(CommandLineOptions options, string dataDir, System.Action beside, System.Action awaitLog)
     {
         var host = new WindowHost(new WindowOptions
         {
@@ -24,6 +24,8 @@ internal static class WindowLauncher
             Uncapped = options.Uncapped,
             // A bot's screenshot is taken at the moment a headless run of the same seed reaches.
             FixedSteps = options.ScreenshotPath != null && options.AutoPlay,
+            GlCheckFolder = dataDir,
+            AwaitLog = awaitLog,
         });
         _ = host.Open(beside);
         return host;
