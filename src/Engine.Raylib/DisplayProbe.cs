@@ -92,7 +92,7 @@ internal static unsafe class DisplayProbe
             if (memory == null) problem = ProbeContext(x11, display, screen, name);
             else
             {
-                var identity = GlIdentity.Of(name, Marshal.PtrToStringUTF8((IntPtr)vendor(display)) ?? "", release(display), screen, depth);
+                var identity = GlIdentity.Of(name, Chars(vendor(display)), release(display), screen, depth);
                 problem = memory.Check(identity, () =>
                 {
                     var before = GlIdentity.LoadedLibraries();
@@ -178,6 +178,20 @@ internal static unsafe class DisplayProbe
     {
         s_xError = true;
         return 0;
+    }
+
+    /// <summary>
+    /// A short C string as one char a byte: the text decoders' first use would cost the start milliseconds here,
+    /// and the text is only compared with itself from an earlier start.
+    /// </summary>
+    private static string Chars(byte* text)
+    {
+        if (text == null) return "";
+        int n = 0;
+        while (n < 256 && text[n] != 0) n++;
+        var chars = new char[n];
+        for (int i = 0; i < n; i++) chars[i] = (char)text[i];
+        return new string(chars);
     }
 
     private static void* Export(IntPtr lib, string name) => NativeLibrary.TryGetExport(lib, name, out var fn) ? (void*)fn : null;

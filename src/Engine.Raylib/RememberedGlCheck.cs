@@ -94,7 +94,7 @@ internal sealed class RememberedGlCheck
                 Notes.Add("no OpenGL check remembered in " + _path + "; checking with a context");
                 return false;
             }
-            lines = File.ReadAllLines(_path);
+            lines = ReadLines(_path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -110,6 +110,24 @@ internal sealed class RememberedGlCheck
         if (change == null) return true;
         Notes.Add("remembered OpenGL check no longer holds (" + change + "); checking with a context");
         return false;
+    }
+
+    /// <summary>
+    /// The file's lines. Plain ASCII, as the file nearly always is, is read without the text decoders, whose
+    /// first use would cost the start milliseconds before the window.
+    /// </summary>
+    private static string[] ReadLines(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        var chars = new char[bytes.Length];
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            if (bytes[i] >= 0x80) return File.ReadAllLines(path);
+            chars[i] = (char)bytes[i];
+        }
+        string text = new string(chars);
+        if (text.EndsWith('\n')) text = text[..^1];
+        return text.Split('\n');
     }
 
     private static bool Parse(string[] lines, out List<string> fields, out List<Library> libraries)
