@@ -127,14 +127,6 @@ public sealed class WindowHost
         }
         // Esc belongs to the game (it backs out of panels); closing the window still quits.
         Rl.SetExitKey(KeyboardKey.Null);
-        string glVersion = GlInfo.Version();
-        Log.Info("OpenGL renderer: " + GlInfo.Renderer() + ", version " + glVersion);
-        if (glVersion != "unknown" && GlInfo.VersionProblem(glVersion) is { } glProblem)
-        {
-            Log.Error("cannot open the window: " + glProblem);
-            Rl.CloseWindow();
-            return 1;
-        }
         var renderer = new SceneRenderer();
         int exit = 0;
         try
@@ -281,6 +273,13 @@ public sealed class WindowHost
                 sizeLogged = true;
                 StartTimeline.FirstFrame();
                 FirstFrameDrawn?.Invoke();
+                // Asked once the first frame is up, like the shaders: the context the window got is 3.3 or it would not be open.
+                if (GlProblem() is { } glProblem)
+                {
+                    Log.Error("cannot open the window: " + glProblem);
+                    exit = 1;
+                    break;
+                }
                 if (!renderer.CompileShaders())
                 {
                     Log.Error(ShadersFailed);
@@ -297,6 +296,14 @@ public sealed class WindowHost
             if (quitNow || (_options.QuitAfter is float q && Time.time >= q)) break;
         }
         return exit;
+    }
+
+    /// <summary>Logs the renderer; null when its OpenGL version is enough for the drawing (or cannot be told), else why not.</summary>
+    private static string? GlProblem()
+    {
+        string version = GlInfo.Version();
+        Log.Info("OpenGL renderer: " + GlInfo.Renderer() + ", version " + version);
+        return version != "unknown" ? GlInfo.VersionProblem(version) : null;
     }
 
     private const string ShadersFailed = "cannot draw: the built-in shaders did not compile on this OpenGL";
