@@ -50,6 +50,7 @@ public sealed class WindowHost
         _memory = _options.GlCheckFolder != null ? new RememberedGlCheck(_options.GlCheckFolder) : null;
         bool can = DisplayProbe.CanOpen(out string why, _memory);
         StartTimeline.Mark("display probe");
+        if (can) ComposeTable.SkipUnlessChosen();
         beside?.Invoke();
         if (!can) return _openProblem = "cannot open the window: " + why;
         NativeLog.Install();
