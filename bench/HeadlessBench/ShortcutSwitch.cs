@@ -16,16 +16,19 @@ internal sealed class ShortcutSwitch
 {
     private const int Block = 300;
 
-    private readonly HeadlessHost _host;
+    private HeadlessHost _host = null!;
     private readonly bool[] _full;
     private readonly Dictionary<string, long>[] _systems = { new(), new() };
     private readonly Dictionary<string, long> _seen = new();
     private bool _fullNow;
 
-    public ShortcutSwitch(HeadlessHost host, int frames)
+    public ShortcutSwitch(int frames) => _full = new bool[frames];
+
+    /// <summary>A pass starts on its own host: the systems' ticks are booked from its profile on.</summary>
+    public void Begin(HeadlessHost host)
     {
         _host = host;
-        _full = new bool[frames];
+        _seen.Clear();
     }
 
     /// <summary>Before frame <paramref name="i"/>: switches at each block's start and notes which way the frame went.</summary>
@@ -65,6 +68,8 @@ internal sealed class ShortcutSwitch
         }
         foreach (var kv in _host.Runtime.Profile.systemTicks) _seen[kv.Key] = kv.Value;
     }
+
+    /// <summary>Frame medians come from the pass timed by the frame alone, phases and systems from the profiled one.</summary>
 
     public void Report(long[] ticks, long[,] phaseFrames)
     {
