@@ -41,9 +41,9 @@ internal sealed class Pass
         return host;
     }
 
-    /// <summary>Plays <paramref name="frames"/> frames after <paramref name="warmUp"/> game seconds; with <paramref name="profiled"/> the frame profile books each phase and system.</summary>
+    /// <summary>Plays <paramref name="frames"/> frames after <paramref name="warmUp"/> game seconds; with <paramref name="profiled"/> the frame profile books each phase and system; <paramref name="longWays"/> picks the engine's long or short ways for the whole pass.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    public static Pass Run(string scene, float warmUp, int frames, int reloadEvery, bool profiled, ShortcutSwitch? ab)
+    public static Pass Run(string scene, float warmUp, int frames, int reloadEvery, bool profiled, bool? longWays = null, bool byComponent = false)
     {
         var pass = new Pass(frames);
         var host = NewHost(scene);
@@ -58,10 +58,11 @@ internal sealed class Pass
         var profile = host.Runtime.Profile;
         profile.Clear();
         profile.enabled = profiled;
+        profile.byComponent = byComponent;
         var watch = new Watch(host);
         int phases = FrameProfile.PhaseNames.Length;
         var phaseBefore = new long[phases];
-        ab?.Begin(host);
+        if (longWays is bool full) ShortcutSwitch.Apply(host, full);
         long methods0 = JitInfo.GetCompiledMethodCount();
         double compile0 = JitInfo.GetCompilationTime().TotalMilliseconds;
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
@@ -69,7 +70,6 @@ internal sealed class Pass
         for (int i = 0; i < frames; i++)
         {
             if (reloadEvery > 0 && i > 0 && i % reloadEvery == 0) LifeLane.Engine.Scenes.SceneManager.LoadScene(scene);
-            ab?.Before(i);
             watch.Before();
             if (profiled) Array.Copy(profile.phaseTicks, phaseBefore, phases);
             long b = GC.GetAllocatedBytesForCurrentThread();
@@ -86,7 +86,7 @@ internal sealed class Pass
         pass.compiledMethods = JitInfo.GetCompiledMethodCount() - methods0;
         pass.compileMs = JitInfo.GetCompilationTime().TotalMilliseconds - compile0;
         pass.exceptions = host.Runtime.ExceptionCount;
-        ab?.Finish();
+        if (longWays != null) ShortcutSwitch.Apply(host, false);
         profile.enabled = false;
         return pass;
     }

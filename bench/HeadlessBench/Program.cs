@@ -4,6 +4,7 @@ using System.Globalization;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
+using LifeLane.Engine.UI;
 using LifeLane.Game.Economy;
 
 namespace LifeLane.Bench;
@@ -20,8 +21,9 @@ namespace LifeLane.Bench;
 /// alone, for the medians, and once with the frame profile on, for where a frame's time goes (the profile's
 /// own clock reads are not in the medians).
 /// A reload can also be asked for every so many measured frames, as the end of a life would do it.
-/// With "ab" last, blocks of frames alternate between the engine's short ways and the long ways they stand in for.
-/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [least warm-up wall milliseconds] [mortal|immortal] [reload every N frames] [ab]
+/// With "components" after them, a third pass times every component's step and lists the types by their cost.
+/// With "ab" after them, more passes over the same frames alternate between the engine's short ways and the long ways they stand in for.
+/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [least warm-up wall milliseconds] [mortal|immortal] [reload every N frames] [ab] [components]
 /// </summary>
 internal static class Program
 {
@@ -35,20 +37,25 @@ internal static class Program
         int warmWallMs = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 4000;
         s_mortal = args.Length > 4 && args[4] == "mortal";
         int reloadEvery = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 0;
-        bool sideBySide = args.Length > 6 && args[6] == "ab";
+        bool sideBySide = Array.IndexOf(args, "ab") >= 6;
+        bool byComponent = Array.IndexOf(args, "components") >= 6;
         Log.ConsoleLevel = LogLevel.Error;
         var warmHost = Pass.NewHost(scene);
         var warmProfile = warmHost.Runtime.Profile;
+        int turn = 0;
         string warmed = JitWarmUp.Run(() =>
         {
-            // Both ways of running a system, timed and not, are compiled before either is measured.
-            warmProfile.enabled = !warmProfile.enabled;
+            // Every way a pass runs the frame (timed or not, by component or not) is compiled before any is measured.
+            turn = (turn + 1) % (byComponent ? 3 : 2);
+            warmProfile.enabled = turn > 0;
+            warmProfile.byComponent = turn > 1;
+            if (sideBySide) ShortcutSwitch.Apply(warmHost, !RectTransform.hitTestInFull);
             warmHost.StepFrames(60);
             KeepFed();
         }, warmWallMs);
-        var ab = sideBySide ? new ShortcutSwitch(frames) : null;
-        var timed = Pass.Run(scene, warmUp, frames, reloadEvery, false, ab);
-        var split = Pass.Run(scene, warmUp, frames, reloadEvery, true, ab);
+        ShortcutSwitch.Apply(warmHost, false);
+        var timed = Pass.Run(scene, warmUp, frames, reloadEvery, false);
+        var split = Pass.Run(scene, warmUp, frames, reloadEvery, true);
         var profile = split.host.Runtime.Profile;
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
         var sorted = (long[])timed.ticks.Clone();
@@ -93,8 +100,35 @@ internal static class Program
             double us = profile.PerFrameMicroseconds(kv.Value);
             if (us >= 0.1) Console.WriteLine($"    {kv.Key}: {us:F1}");
         }
-        ab?.Report(timed.ticks, split.phaseFrames);
+        if (sideBySide) SideBySide(scene, warmUp, frames, reloadEvery);
+        if (byComponent) ReportComponents(Pass.Run(scene, warmUp, frames, reloadEvery, true, null, true));
         return timed.exceptions + split.exceptions == 0 ? 0 : 1;
+    }
+
+    private static void SideBySide(string scene, float warmUp, int frames, int reloadEvery)
+    {
+        var timed = new[] { new Pass[ShortcutSwitch.Rounds], new Pass[ShortcutSwitch.Rounds] };
+        for (int r = 0; r < ShortcutSwitch.Rounds; r++)
+            for (int way = 0; way < 2; way++) timed[way][r] = Pass.Run(scene, warmUp, frames, reloadEvery, false, way == 1);
+        var profiled = new[] { Pass.Run(scene, warmUp, frames, reloadEvery, true, false), Pass.Run(scene, warmUp, frames, reloadEvery, true, true) };
+        ShortcutSwitch.Report(timed, profiled);
+    }
+
+    /// <summary>A third pass with a clock read around every component's step: its types by their share, the frame's median beside.</summary>
+    private static void ReportComponents(Pass pass)
+    {
+        var profile = pass.host.Runtime.Profile;
+        var rows = new System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<Type, long[]>>(profile.componentTicks);
+        rows.Sort((a, b) => (b.Value[0] + b.Value[1]).CompareTo(a.Value[0] + a.Value[1]));
+        var sorted = (long[])pass.ticks.Clone();
+        Array.Sort(sorted);
+        Console.WriteLine($"component steps by type (µs a frame, mean: frame step, after-frame step, calls a frame; this pass's frame median {sorted[sorted.Length / 2] * 1e6 / Stopwatch.Frequency:F1} us):");
+        foreach (var kv in rows)
+        {
+            double update = profile.PerFrameMicroseconds(kv.Value[0]), late = profile.PerFrameMicroseconds(kv.Value[1]);
+            if (update + late < 0.05) continue;
+            Console.WriteLine($"    {kv.Key.Name}: {update:F2}, {late:F2}, {kv.Value[2] / (double)Math.Max(1, profile.frames):F0}");
+        }
     }
 
     /// <summary>The runner takes no damage, so that the bot's life goes on; a new scene needs telling again.</summary>
