@@ -45,7 +45,10 @@ internal static class JitWarmUp
             step();
             long now = clock.ElapsedMilliseconds;
             if (now < nextNote) continue;
-            nextNote = now + WindowMs / 4;
+            // A breath each quarter second: with the process held to one core, the compiler only runs when the
+            // frames let it, and a starved compiler would look like one at rest.
+            System.Threading.Thread.Sleep(WindowMs / 40);
+            nextNote = clock.ElapsedMilliseconds + WindowMs / 4;
             window[count++ % window.Length] = JitInfo.GetCompilationTime().TotalMilliseconds;
             bool quiet = count > 4 && window[(count - 1) % window.Length] - window[(count - 5) % window.Length] < QuietMs;
             if (now >= minMs && (quiet || now >= 4L * minMs))

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Runtime;
+using System.Threading;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Content.Bot;
@@ -23,6 +24,20 @@ internal sealed class Pass
     public long compiledMethods;
     public double compileMs;
     public HeadlessHost host = null!;
+
+    /// <summary>The core the main thread was on when the pass began and when it ended.</summary>
+    public string cores = "";
+
+    /// <summary>The median frame in ticks.</summary>
+    public long Median
+    {
+        get
+        {
+            var sorted = (long[])ticks.Clone();
+            Array.Sort(sorted);
+            return sorted[sorted.Length / 2];
+        }
+    }
 
     private Pass(int frames)
     {
@@ -65,6 +80,7 @@ internal sealed class Pass
         if (longWays is bool full) ShortcutSwitch.Apply(host, full);
         long methods0 = JitInfo.GetCompiledMethodCount();
         double compile0 = JitInfo.GetCompilationTime().TotalMilliseconds;
+        int core0 = Thread.GetCurrentProcessorId();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
@@ -82,6 +98,7 @@ internal sealed class Pass
             pass.bytesByKind[(int)pass.kinds[i]] += delta;
         }
         pass.bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        pass.cores = core0 + "→" + Thread.GetCurrentProcessorId();
         pass.collections = GC.CollectionCount(0) - gc0;
         pass.compiledMethods = JitInfo.GetCompiledMethodCount() - methods0;
         pass.compileMs = JitInfo.GetCompilationTime().TotalMilliseconds - compile0;

@@ -16,10 +16,10 @@ namespace LifeLane.Bench;
 /// reloads. The runner is kept fed so that the whole measurement is running, unless told that its
 /// lives may end (then the reloads are measured too).
 /// First one life is played by wall-clock time until the runtime has stopped compiling; then the measured
-/// stretch is played twice on fresh hosts with the same seed, from the same game time (the default passes the
-/// first pay day, whose delayed resets grow the engine's list of delayed calls once): once timed by the frame
-/// alone, for the medians, and once with the frame profile on, for where a frame's time goes (the profile's
-/// own clock reads are not in the medians).
+/// stretch is played on fresh hosts with the same seed, from the same game time (the default passes the
+/// first pay day, whose delayed resets grow the engine's list of delayed calls once): three times timed by the
+/// frame alone, for the medians (the middle pass is reported), and once with the frame profile on, for where a
+/// frame's time goes (the profile's own clock reads are not in the medians).
 /// A reload can also be asked for every so many measured frames, as the end of a life would do it.
 /// With "components" after them, a third pass times every component's step and lists the types by their cost.
 /// With "ab" after them, more passes over the same frames alternate between the engine's short ways and the long ways they stand in for.
@@ -54,7 +54,11 @@ internal static class Program
             KeepFed();
         }, warmWallMs);
         ShortcutSwitch.Apply(warmHost, false);
-        var timed = Pass.Run(scene, warmUp, frames, reloadEvery, false);
+        // The machine's own speed drifts over seconds (other work on it): three timed passes, and the middle one is reported.
+        var passes = new Pass[3];
+        for (int i = 0; i < passes.Length; i++) passes[i] = Pass.Run(scene, warmUp, frames, reloadEvery, false);
+        Array.Sort(passes, (a, b) => a.Median.CompareTo(b.Median));
+        var timed = passes[1];
         var split = Pass.Run(scene, warmUp, frames, reloadEvery, true);
         var profile = split.host.Runtime.Profile;
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
@@ -63,8 +67,10 @@ internal static class Program
         Console.WriteLine($"scene {scene}, {Environment.ProcessorCount} cores, load average {LoadAverage()}, warm-up {warmUp} s of game time, {frames} frames measured");
         Console.WriteLine($"warm-up: {warmed}");
         Console.WriteLine($"frame median {Us(sorted[frames / 2]):F1} us, p90 {Us(sorted[frames * 9 / 10]):F1} us, p99 {Us(sorted[frames * 99 / 100]):F1} us, max {Us(sorted[frames - 1]):F1} us");
+        Console.WriteLine($"frame medians of three timed passes over the same frames: {Us(passes[0].Median):F1}, {Us(passes[1].Median):F1}, {Us(passes[2].Median):F1} us (the middle one is reported)");
         Console.WriteLine($"median by tenth of the run: {TenthMedians(timed.ticks)}");
         Console.WriteLine($"allocated {timed.bytes / (double)frames:F1} bytes per frame ({timed.bytes} in all), gen0 collections {timed.collections}, exceptions {timed.exceptions}");
+        Console.WriteLine($"on cores {timed.cores} while timed, {split.cores} while profiled");
         Console.WriteLine($"compiled while measured: {timed.compiledMethods} methods in {timed.compileMs:F1} ms; {split.compiledMethods} in {split.compileMs:F1} ms in the profiled pass");
         int differ = 0;
         for (int i = 0; i < frames; i++) if (timed.kinds[i] != split.kinds[i]) differ++;
