@@ -10,7 +10,8 @@ namespace LifeLane.Content.Effects;
 /// <summary>
 /// Fades a prop out as the camera comes up to it: a tree crown, a lamp post or a tram the runner has just passed
 /// would otherwise loom huge at the screen's lower edge. It goes in a few see-through steps and is then not drawn
-/// at all; the steps' materials are made when the street is built and shared by every prop of the same paint.
+/// at all (the lower quality levels allow fewer steps, or none: then it is whole for the first half and gone after);
+/// the steps' materials are made when the street is built and shared by every prop of the same paint.
 /// </summary>
 public sealed class NearCameraFade : Behaviour
 {
