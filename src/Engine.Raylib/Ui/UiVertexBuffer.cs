@@ -11,7 +11,7 @@ namespace LifeLane.Engine.Raylib.Ui;
 internal sealed class UiVertexBuffer
 {
     [StructLayout(LayoutKind.Sequential)]
-    private struct Command
+    internal struct Command
     {
         public int mode;
         public uint texture;
@@ -21,7 +21,7 @@ internal sealed class UiVertexBuffer
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct Vertex
+    internal struct Vertex
     {
         public float x, y, u, v;
     }
@@ -36,6 +36,12 @@ internal sealed class UiVertexBuffer
 
     public bool IsEmpty => _commandCount == 0;
 
+    /// <summary>This frame's draws so far, in order (each a mode, texture, colour and its run of vertices).</summary>
+    internal ReadOnlySpan<Command> Commands => _commands.AsSpan(0, _commandCount);
+
+    /// <summary>This frame's vertices so far: window pixels (y down) and texture coordinates.</summary>
+    internal ReadOnlySpan<Vertex> Vertices => _vertices.AsSpan(0, _vertexCount);
+
     public void Clear()
     {
         _commandCount = 0;
@@ -47,6 +53,42 @@ internal sealed class UiVertexBuffer
         uint color = (uint)(r | g << 8 | b << 16 | a << 24);
         if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
         _commands[_commandCount++] = new Command { mode = mode, texture = texture, color = color, start = _vertexCount };
+    }
+
+    /// <summary>
+    /// Copies the draws from <paramref name="fromCommand"/> on, with their vertices from
+    /// <paramref name="fromVertex"/> on, into arrays of the caller's (grown as needed), their
+    /// starts counted from the first copied vertex: a piece that <see cref="Append"/> puts back.
+    /// </summary>
+    internal void CopyOut(int fromCommand, int fromVertex, ref Command[] commands, ref Vertex[] vertices, out int commandCount, out int vertexCount)
+    {
+        commandCount = _commandCount - fromCommand;
+        vertexCount = _vertexCount - fromVertex;
+        if (commands.Length < commandCount) commands = new Command[Math.Max(commandCount, commands.Length * 2)];
+        if (vertices.Length < vertexCount) vertices = new Vertex[Math.Max(vertexCount, vertices.Length * 2)];
+        _vertices.AsSpan(fromVertex, vertexCount).CopyTo(vertices);
+        for (int i = 0; i < commandCount; i++)
+        {
+            var c = _commands[fromCommand + i];
+            c.start -= fromVertex;
+            commands[i] = c;
+        }
+    }
+
+    /// <summary>Adds a piece kept by <see cref="CopyOut"/> as it was: a copy, with no shape built again.</summary>
+    internal void Append(ReadOnlySpan<Command> commands, ReadOnlySpan<Vertex> vertices)
+    {
+        while (_commandCount + commands.Length > _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        while (_vertexCount + vertices.Length > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        for (int i = 0; i < commands.Length; i++)
+        {
+            var c = commands[i];
+            c.start += _vertexCount;
+            _commands[_commandCount + i] = c;
+        }
+        _commandCount += commands.Length;
+        _vertexCount += vertices.Length;
     }
 
     /// <summary>A vertex in window pixels (y down).</summary>
@@ -213,6 +255,11 @@ internal sealed class UiVertexBuffer
     /// </summary>
     public void Draw(Selection selection = Selection.All)
     {
+        if (selection == Selection.All && Gathered)
+        {
+            DrawInOrder(SendOrder());
+            return;
+        }
         for (int i = 0; i < _commandCount; i++)
         {
             if (!Selected(i, selection)) continue;
@@ -224,14 +271,49 @@ internal sealed class UiVertexBuffer
                 i++;
                 end += _commands[i].count;
             }
-            int per = c.mode == (int)DrawMode.Triangles ? 3 : 4;
-            for (int start = c.start; start < end;)
+            DrawShapes(c, c.start, end);
+        }
+    }
+
+    private readonly DrawOrder _order = new();
+
+    /// <summary>Draws of one texture gathered into runs where nothing lies between them (on by default).</summary>
+    public bool Gathered { get; set; } = true;
+
+    /// <summary>Texture changes along this frame's draws as built, and as sent.</summary>
+    public int ChangesBuilt => _order.ChangesBefore;
+
+    public int ChangesSent => _order.ChangesAfter;
+
+    /// <summary>The order this frame's draws are sent in (all of them, as indices).</summary>
+    internal ReadOnlySpan<int> SendOrder() => _order.Compute(Commands, Vertices);
+
+    private void DrawInOrder(ReadOnlySpan<int> order)
+    {
+        for (int o = 0; o < order.Length; o++)
+        {
+            int i = order[o];
+            ref var c = ref _commands[i];
+            int end = c.start + c.count;
+            while (o + 1 < order.Length && order[o + 1] == i + 1 && Alike(c, _commands[i + 1]) && _commands[i + 1].start == end)
             {
-                // Whole shapes, as many as the batch surely holds: no flush can come in the middle.
-                int n = Math.Min(end - start, ChunkVertices / per * per);
-                DrawRun(c, start, n);
-                start += n;
+                o++;
+                i++;
+                end += _commands[i].count;
             }
+            DrawShapes(c, c.start, end);
+        }
+    }
+
+    private void DrawShapes(in Command c, int from, int end)
+    {
+        int per = c.mode == (int)DrawMode.Triangles ? 3 : 4;
+        for (int start = from; start < end;)
+        {
+            // Whole shapes, as many as the batch surely holds: no flush can come in the middle.
+            int n = Math.Min(end - start, ChunkVertices / per * per);
+            DrawRun(c, start, n);
+            start += n;
         }
     }
 
