@@ -76,8 +76,7 @@ internal static class SideBySide
         host.Layers.Add(new ModeShots(() => (order[Math.Min(stage, order.Count - 1)], mode, inBlock)));
         string loadBefore = File.ReadAllText("/proc/loadavg").Trim();
         var hudSeen = new Dictionary<int, string>();
-        long buildTicks = 0, sendTicks = 0, lastBuild = 0, lastSend = 0;
-        int hudFrames = 0, textsBuilt = 0, textsCopied = 0;
+        var split = new HudFrameSplit();
         host.FrameDrawn = dt =>
         {
             // The other way of drawing the HUD: from its cached image (or straight, when the image is asked for by default).
@@ -88,15 +87,7 @@ internal static class SideBySide
             }
             else ui.CacheUnchanged = (mode == 5) != cacheWanted;
             frames++;
-            long builtNow = ui.BuildTicks, sentNow = ui.SendTicks;
-            if (mode == 0 && frames > WarmUpFrames)
-            {
-                buildTicks += builtNow - lastBuild;
-                sendTicks += sentNow - lastSend;
-                hudFrames++;
-                (textsBuilt, textsCopied) = (ui.TextsBuilt, ui.TextsCopied);
-            }
-            (lastBuild, lastSend) = (builtNow, sentNow);
+            split.Frame(ui, mode, frames > WarmUpFrames && inBlock >= SettleFrames);
             if (frames <= WarmUpFrames)
             {
                 stageStart.Restart();
@@ -148,9 +139,8 @@ internal static class SideBySide
             width, height, Environment.ProcessorCount, BlockFrames, loadBefore, File.ReadAllText("/proc/loadavg").Trim()));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call in the game's frames: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
             gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, cacheWanted ? "from its image" : "straight"));
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer in the game's frames: building its quads {0:0.000} ms a frame, sending them {1:0.000}; texts kept their quads {2} ({4} built, {5} copied), gathered by texture {3}",
-            buildTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, hudFrames), sendTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / Math.Max(1, hudFrames),
-            keepWanted ? "on" : "off", gatherWanted ? "on" : "off", textsBuilt, textsCopied));
+        Console.WriteLine("HUD layer in the game's frames: " + split.Of(0) + "; texts kept their quads " + (keepWanted ? "on" : "off") + " (" + split.TextsBuilt + " built, " + split.TextsCopied + " copied), gathered by texture " + (gatherWanted ? "on" : "off")
+            + (otherBuilt ? "; drawn the other way (" + otherWay + "): " + split.Of(5) : ""));
         Console.WriteLine(hud.Probe.Report());
         foreach (int level in levels)
         {

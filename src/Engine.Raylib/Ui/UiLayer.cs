@@ -18,8 +18,9 @@ namespace LifeLane.Engine.Raylib.Ui;
 /// Draws the live scene's canvases over the 3D frame: every graphic in the UI system's draw order
 /// (sprites, 9-slices, fills including radial, texts with shadow or outline), canvas-group opacity
 /// included, and an open dropdown list over everything. Every quad is transformed on the CPU from
-/// the element's own matrix, so rotated and scaled elements draw as they hit-test. Text is laid out
-/// once per text version; a steady frame allocates nothing.
+/// the element's own matrix, so rotated and scaled elements draw as they hit-test. A text keeps its
+/// layout and quads while nothing they are built from changes; the draws go out gathered by
+/// texture where order allows; a steady frame allocates nothing.
 /// </summary>
 public sealed class UiLayer : IDeviceLayer
 {
@@ -260,6 +261,9 @@ public sealed class UiLayer : IDeviceLayer
         Rect src = new(0f, 0f, 1f, 1f);
         var sprite = img.sprite;
         Vector4 border = default;
+        if (sprite != null && img.preserveAspect && img.type != ImageType.Sliced && sprite.rect.height > 0f) r = Fit(r, sprite.rect.width / sprite.rect.height);
+        // Off the window before its picture is looked up (or its new pixels sent).
+        if (_quads.BoxOffScreen(m, r.x, r.y, r.xMax, r.yMax)) return;
         if (sprite != null)
         {
             uint id = _textures.Get(sprite.texture, out int w, out int h);
@@ -271,9 +275,7 @@ public sealed class UiLayer : IDeviceLayer
                 src = sprite.rect;
                 border = sprite.border;
             }
-            if (img.preserveAspect && img.type != ImageType.Sliced && sprite.rect.height > 0f) r = Fit(r, sprite.rect.width / sprite.rect.height);
         }
-        if (_quads.BoxOffScreen(m, r.x, r.y, r.xMax, r.yMax)) return;
         float u0 = src.x / tw, v0 = src.y / th, u1 = src.xMax / tw, v1 = src.yMax / th;
         switch (img.type)
         {

@@ -288,20 +288,54 @@ internal sealed class UiVertexBuffer
     /// <summary>The order this frame's draws are sent in (all of them, as indices).</summary>
     internal ReadOnlySpan<int> SendOrder() => _order.Compute(Commands, Vertices);
 
+    /// <summary>
+    /// Sends the draws in the given order: a run of one mode and texture goes between one begin and
+    /// end, its colours changing along it, with one check of the batch's room for all of it.
+    /// </summary>
     private void DrawInOrder(ReadOnlySpan<int> order)
     {
-        for (int o = 0; o < order.Length; o++)
+        int o = 0;
+        while (o < order.Length)
         {
-            int i = order[o];
-            ref var c = ref _commands[i];
-            int end = c.start + c.count;
-            while (o + 1 < order.Length && order[o + 1] == i + 1 && Alike(c, _commands[i + 1]) && _commands[i + 1].start == end)
+            ref var c = ref _commands[order[o]];
+            if (c.count > ChunkVertices)
             {
+                DrawShapes(c, c.start, c.start + c.count);
                 o++;
-                i++;
-                end += _commands[i].count;
+                continue;
             }
-            DrawShapes(c, c.start, end);
+            int last = o, total = c.count;
+            while (last + 1 < order.Length)
+            {
+                ref var next = ref _commands[order[last + 1]];
+                if (next.mode != c.mode || next.texture != c.texture || total + next.count > ChunkVertices) break;
+                total += next.count;
+                last++;
+            }
+            Rlgl.CheckRenderBatchLimit(total + 4);
+            // Begin may open a new draw call that resets the texture: set it afterwards.
+            Rlgl.Begin(c.mode);
+            Rlgl.SetTexture(c.texture);
+            Rlgl.Normal3f(0f, 0f, 1f);
+            uint color = ~c.color;
+            for (int k = o; k <= last; k++)
+            {
+                ref var d = ref _commands[order[k]];
+                if (d.color != color)
+                {
+                    color = d.color;
+                    BatchVertexCalls.Color(color);
+                }
+                int end = d.start + d.count;
+                for (int v = d.start; v < end; v++)
+                {
+                    ref var p = ref _vertices[v];
+                    BatchVertexCalls.TexCoord(p.u, p.v);
+                    BatchVertexCalls.Vertex(p.x, p.y);
+                }
+            }
+            Rlgl.End();
+            o = last + 1;
         }
     }
 
