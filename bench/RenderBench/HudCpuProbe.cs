@@ -18,10 +18,15 @@ internal sealed class HudCpuProbe
     private readonly List<double> _kept = new();
     private readonly List<double> _rebuilt = new();
     private readonly List<double> _ordered = new();
+    private readonly List<double> _first = new();
+    private readonly List<double> _calls = new();
+    private readonly List<double> _flush = new();
 
     public void Run(UiLayer ui, Runtime runtime)
     {
         bool keep = ui.KeepTextQuads;
+        // The first build of a frame meets the UI's objects cold, after the 3D pass.
+        _first.Add(Time(ui, runtime));
         for (int r = 0; r < Rounds; r++)
         {
             ui.KeepTextQuads = true;
@@ -32,6 +37,14 @@ internal sealed class HudCpuProbe
             long t0 = Stopwatch.GetTimestamp();
             frame.SendOrder();
             _ordered.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            // Sent into this untimed frame as well: the calls into raylib's batch, then its flush to the GPU.
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            long t1 = Stopwatch.GetTimestamp();
+            frame.Draw();
+            long t2 = Stopwatch.GetTimestamp();
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            _calls.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+            _flush.Add(Stopwatch.GetElapsedTime(t2).TotalMilliseconds);
         }
         ui.KeepTextQuads = keep;
         // The frame's own quads again, as the game would have built them.
@@ -46,8 +59,8 @@ internal sealed class HudCpuProbe
     }
 
     public string Report() => string.Format(CultureInfo.InvariantCulture,
-        "HUD quads built on the processor alone ({0} times each): {1:0.000} ms with texts keeping their quads, {2:0.000} building every text (ratio {3:0.00}); working out the send order {4:0.000} ms",
-        _kept.Count, Median(_kept), Median(_rebuilt), Median(_kept) / Median(_rebuilt), Median(_ordered));
+        "HUD quads built on the processor alone ({0} times each): {1:0.000} ms with texts keeping their quads, {2:0.000} building every text (ratio {3:0.00}); working out the send order {4:0.000} ms; the first build of such a frame {5:0.000} ms; sending: calls into raylib's batch {6:0.000} ms, its flush {7:0.000}",
+        _kept.Count, Median(_kept), Median(_rebuilt), Median(_kept) / Median(_rebuilt), Median(_ordered), Median(_first), Median(_calls), Median(_flush));
 
     private static double Median(List<double> values)
     {

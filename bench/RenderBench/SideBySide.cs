@@ -67,7 +67,7 @@ internal static class SideBySide
         bool keepWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_KEEP") != "0";
         bool gatherWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_GATHER") != "0";
         bool otherBuilt = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_OTHER") == "built";
-        string otherWay = otherBuilt ? "every text built, draws as built" : cacheWanted ? "straight" : "from its image";
+        string otherWay = otherBuilt ? "every text built, faded groups looked at, draws as built" : cacheWanted ? "straight" : "from its image";
         var ui = new UiLayer { CacheUnchanged = cacheWanted, KeepTextQuads = keepWanted, GatherTextures = gatherWanted };
         var gate = new GatedLayer(ui, () => mode == 0 || mode == 5, () => mode == 0);
         host.Layers.Add(gate);
@@ -84,6 +84,7 @@ internal static class SideBySide
             {
                 ui.KeepTextQuads = keepWanted && mode != 5;
                 ui.GatherTextures = gatherWanted && mode != 5;
+                ui.SkipFadedGroups = mode != 5;
             }
             else ui.CacheUnchanged = (mode == 5) != cacheWanted;
             frames++;

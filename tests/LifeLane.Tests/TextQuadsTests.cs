@@ -4,7 +4,6 @@ using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Raylib.Ui;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.UI;
-using Raylib_cs;
 using Xunit;
 using Color = LifeLane.Engine.Maths.Color;
 using Text = LifeLane.Engine.UI.Text;
@@ -17,42 +16,15 @@ namespace LifeLane.Tests;
 /// </summary>
 public sealed class TextQuadsTests
 {
-    private const uint AtlasId = 7;
-    private const uint BakedId = 9;
-
-    /// <summary>Glyph slots are the codepoints; every glyph an 8-pixel square in its own 16-pixel cell.</summary>
-    private sealed class Atlas : IUiGlyphAtlas
-    {
-        public int BaseSize => 10;
-        public float SpacingFactor => 0f;
-        public int GlyphIndex(int codepoint) => codepoint & 0xFF;
-        public float Advance(int index) => 10f;
-        public uint TextureId => AtlasId;
-        public int TextureWidth => 256;
-        public int TextureHeight => 256;
-        public int Padding => 2;
-        public GlyphInfo Glyph(int index) => new() { Value = index, OffsetX = 1, OffsetY = 1, AdvanceX = 10 };
-        public Rectangle Rec(int index) => new(index % 16 * 16 + 4, index / 16 * 16 + 4, 8, 8);
-    }
-
-    /// <summary>The baked shadow's copy: being made until <see cref="ready"/>.</summary>
-    private sealed class Shadows : IBakedShadows
-    {
-        public bool ready = true;
-
-        public uint Get(int halfDx, int halfDy, byte alpha, out bool waiting)
-        {
-            waiting = !ready;
-            return ready ? BakedId : 0;
-        }
-    }
+    private const uint AtlasId = FakeGlyphAtlas.Id;
+    private const uint BakedId = FakeBakedShadows.Id;
 
     private sealed class Hud
     {
         public readonly TestDriver driver = new();
         public readonly UiVertexBuffer buffer = new();
         public readonly UiQuads quads;
-        public readonly Shadows shadows = new();
+        public readonly FakeBakedShadows shadows = new();
         public readonly UiTextDrawer drawer;
         public Text label = null!;
         public Text other = null!;
@@ -61,7 +33,7 @@ public sealed class TextQuadsTests
         public Hud()
         {
             quads = new UiQuads(buffer) { ScreenWidth = 1280, ScreenHeight = 720 };
-            drawer = new UiTextDrawer(new Atlas(), shadows, quads);
+            drawer = new UiTextDrawer(new FakeGlyphAtlas(), shadows, quads);
             Screen.SetSize(1280, 720);
             driver.Load(_ =>
             {
@@ -88,7 +60,7 @@ public sealed class TextQuadsTests
         public (UiVertexBuffer.Command[] commands, UiVertexBuffer.Vertex[] vertices) Fresh()
         {
             var b = new UiVertexBuffer();
-            var fresh = new UiTextDrawer(new Atlas(), shadows, new UiQuads(b) { ScreenWidth = quads.ScreenWidth, ScreenHeight = quads.ScreenHeight });
+            var fresh = new UiTextDrawer(new FakeGlyphAtlas(), shadows, new UiQuads(b) { ScreenWidth = quads.ScreenWidth, ScreenHeight = quads.ScreenHeight });
             fresh.Draw(label);
             fresh.Draw(other);
             return (b.Commands.ToArray(), b.Vertices.ToArray());

@@ -64,6 +64,9 @@ public sealed class UiLayer : IDeviceLayer
 
     private bool _keepTextQuads = true;
 
+    /// <summary>What a canvas group fades out altogether is not looked at (on by default; off to measure what that saves).</summary>
+    public bool SkipFadedGroups { get; set; } = true;
+
     /// <summary>Draws of one texture are sent together where nothing lies between them (on by default).</summary>
     public bool GatherTextures
     {
@@ -75,6 +78,9 @@ public sealed class UiLayer : IDeviceLayer
     internal long BuildTicks { get; private set; }
 
     internal long SendTicks { get; private set; }
+
+    /// <summary>Time spent sending what was drawn before the UI and still waited in raylib's batch (the 3D pass's own).</summary>
+    internal long EarlierFlushTicks { get; private set; }
 
     /// <summary>Texture changes along the last frame's draws as built, and as sent.</summary>
     public (int built, int sent) TextureChanges => (_buffer.ChangesBuilt, _buffer.ChangesSent);
@@ -115,10 +121,12 @@ public sealed class UiLayer : IDeviceLayer
     {
         var ui = Prepare(runtime);
         if (ui == null) return;
+        long flush = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         long t0 = Stopwatch.GetTimestamp();
+        EarlierFlushTicks += t0 - flush;
         Build(ui);
         long t1 = Stopwatch.GetTimestamp();
         Present();
@@ -162,7 +170,7 @@ public sealed class UiLayer : IDeviceLayer
         _buffer.Clear();
         try
         {
-            var list = ui.DrawList;
+            var list = SkipFadedGroups ? ui.ShownList : ui.DrawList;
             for (int i = 0; i < list.Count; i++)
             {
                 var g = list[i];

@@ -1,0 +1,17 @@
+using LifeLane.Engine.Raylib.Ui;
+
+namespace LifeLane.Tests;
+
+/// <summary>The baked shadow's copy of the atlas: being made until <see cref="ready"/>.</summary>
+internal sealed class FakeBakedShadows : IBakedShadows
+{
+    public const uint Id = 9;
+
+    public bool ready = true;
+
+    public uint Get(int halfDx, int halfDy, byte alpha, out bool waiting)
+    {
+        waiting = !ready;
+        return ready ? Id : 0;
+    }
+}
