@@ -12,10 +12,9 @@ namespace LifeLane.RenderBench;
 /// </summary>
 internal sealed class HudFrameSplit
 {
-    private readonly Dictionary<int, (List<double> build, List<double> send, List<double> before)> _byMode = new();
+    private readonly Dictionary<int, (List<double> build, List<double> send)> _byMode = new();
     private long _lastBuild;
     private long _lastSend;
-    private long _lastBefore;
 
     public int TextsBuilt { get; private set; }
 
@@ -24,24 +23,22 @@ internal sealed class HudFrameSplit
     /// <summary>After each drawn frame; <paramref name="timed"/> when the frame counts.</summary>
     public void Frame(UiLayer ui, int mode, bool timed)
     {
-        long build = ui.BuildTicks, send = ui.SendTicks, before = ui.EarlierFlushTicks;
+        long build = ui.BuildTicks, send = ui.SendTicks;
         if (timed && build != _lastBuild)
         {
-            if (!_byMode.TryGetValue(mode, out var lists)) _byMode[mode] = lists = (new List<double>(4096), new List<double>(4096), new List<double>(4096));
+            if (!_byMode.TryGetValue(mode, out var lists)) _byMode[mode] = lists = (new List<double>(4096), new List<double>(4096));
             lists.build.Add((build - _lastBuild) * 1000.0 / Stopwatch.Frequency);
             lists.send.Add((send - _lastSend) * 1000.0 / Stopwatch.Frequency);
-            lists.before.Add((before - _lastBefore) * 1000.0 / Stopwatch.Frequency);
             if (mode == 0) (TextsBuilt, TextsCopied) = (ui.TextsBuilt, ui.TextsCopied);
         }
-        (_lastBuild, _lastSend, _lastBefore) = (build, send, before);
+        (_lastBuild, _lastSend) = (build, send);
     }
 
     /// <summary>Medians of a mode's frames: building, sending.</summary>
     public string Of(int mode)
     {
         if (!_byMode.TryGetValue(mode, out var lists)) return "none";
-        return string.Format(CultureInfo.InvariantCulture, "building its quads {0:0.000} ms, sending them {1:0.000}, and before them sending what the 3D pass left in raylib's batch {3:0.000} (medians of {2} frames)",
-            Median(lists.build), Median(lists.send), lists.build.Count, Median(lists.before));
+        return string.Format(CultureInfo.InvariantCulture, "building its quads {0:0.000} ms, sending them {1:0.000} (medians of {2} frames)", Median(lists.build), Median(lists.send), lists.build.Count);
     }
 
     private static double Median(List<double> values)

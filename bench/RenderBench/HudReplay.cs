@@ -101,7 +101,33 @@ internal sealed class HudReplay : IDeviceLayer
         }
         _drawCount = commands.Length;
         _vertexCount = vertices.Length;
-        Recorded = _drawCount + " draws, " + _vertexCount + " vertices, " + switches + " texture runs (" + frame.ChangesBuilt + " as built)";
+        var (area, largest) = Coverage();
+        Recorded = _drawCount + " draws, " + _vertexCount + " vertices, " + switches + " texture runs (" + frame.ChangesBuilt + " as built), covering "
+            + (area / 1000.0).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "k pixels (the largest quad " + (largest / 1000.0).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "k)";
+    }
+
+    /// <summary>Pixels the kept quads cover, overlaps counted each time (what the renderer fills and blends), and the largest one's.</summary>
+    private (double area, double largest) Coverage()
+    {
+        double sum = 0, largest = 0;
+        for (int i = 0; i < _drawCount; i++)
+        {
+            ref var d = ref _draws[i];
+            int per = d.mode == (int)DrawMode.Triangles ? 3 : 4;
+            for (int k = d.start; k + per <= d.start + d.count; k += per)
+            {
+                double a = 0;
+                for (int j = 0; j < per; j++)
+                {
+                    int p = (k + j) * 4, q = (k + (j + 1) % per) * 4;
+                    a += _vertices[p] * _vertices[q + 1] - _vertices[q] * _vertices[p + 1];
+                }
+                a = Math.Abs(a) / 2;
+                sum += a;
+                largest = Math.Max(largest, a);
+            }
+        }
+        return (sum, largest);
     }
 
     private void Replay()

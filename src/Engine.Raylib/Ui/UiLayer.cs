@@ -79,12 +79,6 @@ public sealed class UiLayer : IDeviceLayer
 
     internal long SendTicks { get; private set; }
 
-    /// <summary>Time spent sending what was drawn before the UI and still waited in raylib's batch (the 3D pass's own).</summary>
-    internal long EarlierFlushTicks { get; private set; }
-
-    /// <summary>Texture changes along the last frame's draws as built, and as sent.</summary>
-    public (int built, int sent) TextureChanges => (_buffer.ChangesBuilt, _buffer.ChangesSent);
-
     /// <summary>
     /// The steady part of the UI is shown from an image of itself, drawn again only when it
     /// changes. Off by default: on the software renderer laying the image over the frame costs
@@ -121,12 +115,10 @@ public sealed class UiLayer : IDeviceLayer
     {
         var ui = Prepare(runtime);
         if (ui == null) return;
-        long flush = Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         long t0 = Stopwatch.GetTimestamp();
-        EarlierFlushTicks += t0 - flush;
         Build(ui);
         long t1 = Stopwatch.GetTimestamp();
         Present();
@@ -208,7 +200,7 @@ public sealed class UiLayer : IDeviceLayer
         if (CacheUnchanged && picturesSame && _cache.IsValidFor(w, h) && _buffer.FitsSnapshot())
         {
             CachedFrames++;
-            _cache.Composite(_buffer.cachedMinX, _buffer.cachedMinY, _buffer.cachedMaxX, _buffer.cachedMaxY);
+            CompositeRegions();
             DrawBuffer(UiVertexBuffer.Selection.Straight);
             _buffer.Keep();
             return;
@@ -234,9 +226,19 @@ public sealed class UiLayer : IDeviceLayer
         }
         _buffer.TakeSnapshot();
         _cache.Render(_buffer, w, h);
-        _cache.Composite(_buffer.cachedMinX, _buffer.cachedMinY, _buffer.cachedMaxX, _buffer.cachedMaxY);
+        CompositeRegions();
         DrawBuffer(UiVertexBuffer.Selection.Straight);
         _buffer.Keep();
+    }
+
+    /// <summary>The image laid over only where it holds something: each separate part of the HUD on its own.</summary>
+    private void CompositeRegions()
+    {
+        for (int i = 0; i < _buffer.RegionCount; i++)
+        {
+            var (x0, y0, x1, y1) = _buffer.Region(i);
+            _cache.Composite(x0, y0, x1, y1);
+        }
     }
 
     private void DrawBuffer(UiVertexBuffer.Selection selection)

@@ -142,6 +142,7 @@ internal sealed class UiVertexBuffer
         int straight = 0;
         cachedMinX = cachedMinY = float.MaxValue;
         cachedMaxX = cachedMaxY = float.MinValue;
+        RegionCount = 0;
         for (int i = 0; i < _commandCount; i++)
         {
             var box = BoxOf(_commands[i]);
@@ -150,6 +151,7 @@ internal sealed class UiVertexBuffer
             _straight[i] = join;
             if (!join)
             {
+                AddRegion(box);
                 cachedMinX = MathF.Min(cachedMinX, box.x0);
                 cachedMinY = MathF.Min(cachedMinY, box.y0);
                 cachedMaxX = MathF.Max(cachedMaxX, box.x1);
@@ -163,8 +165,55 @@ internal sealed class UiVertexBuffer
             any = true;
         }
         StraightCount = straight;
+        JoinRegions();
         return straight * 2 <= _commandCount;
     }
+
+    private Box[] _regions = new Box[16];
+
+    /// <summary>Pixels apart that two parts of the image may lie and still be laid over as one.</summary>
+    private const float RegionGap = 16f;
+
+    /// <summary>Separate rectangles (window pixels, y down) that together hold what the image holds (as of the last split).</summary>
+    public int RegionCount { get; private set; }
+
+    public (float x0, float y0, float x1, float y1) Region(int i) => (_regions[i].x0, _regions[i].y0, _regions[i].x1, _regions[i].y1);
+
+    private void AddRegion(in Box box)
+    {
+        for (int r = 0; r < RegionCount; r++)
+        {
+            if (!Near(_regions[r], box)) continue;
+            _regions[r] = Union(_regions[r], box);
+            return;
+        }
+        if (RegionCount == _regions.Length) Array.Resize(ref _regions, RegionCount * 2);
+        _regions[RegionCount++] = box;
+    }
+
+    /// <summary>Regions that grew into each other become one, until none are near.</summary>
+    private void JoinRegions()
+    {
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int a = 0; a < RegionCount && !joined; a++)
+            {
+                for (int b = a + 1; b < RegionCount; b++)
+                {
+                    if (!Near(_regions[a], _regions[b])) continue;
+                    _regions[a] = Union(_regions[a], _regions[b]);
+                    _regions[b] = _regions[--RegionCount];
+                    joined = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    private static bool Near(in Box a, in Box b) => a.x0 < b.x1 + RegionGap && b.x0 < a.x1 + RegionGap && a.y0 < b.y1 + RegionGap && b.y0 < a.y1 + RegionGap;
+
+    private static Box Union(in Box a, in Box b) => new() { x0 = MathF.Min(a.x0, b.x0), y0 = MathF.Min(a.y0, b.y0), x1 = MathF.Max(a.x1, b.x1), y1 = MathF.Max(a.y1, b.y1) };
 
     /// <summary>Keeps this frame as the one the image was drawn from.</summary>
     public void TakeSnapshot()
