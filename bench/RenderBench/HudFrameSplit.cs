@@ -20,6 +20,11 @@ internal sealed class HudFrameSplit
 
     public int TextsCopied { get; private set; }
 
+    /// <summary>Pictures sent to the GPU during the game's own timed frames.</summary>
+    public int Uploads { get; private set; }
+
+    private int _lastUploads;
+
     /// <summary>After each drawn frame; <paramref name="timed"/> when the frame counts.</summary>
     public void Frame(UiLayer ui, int mode, bool timed)
     {
@@ -29,9 +34,13 @@ internal sealed class HudFrameSplit
             if (!_byMode.TryGetValue(mode, out var lists)) _byMode[mode] = lists = (new List<double>(4096), new List<double>(4096));
             lists.build.Add((build - _lastBuild) * 1000.0 / Stopwatch.Frequency);
             lists.send.Add((send - _lastSend) * 1000.0 / Stopwatch.Frequency);
-            if (mode == 0) (TextsBuilt, TextsCopied) = (ui.TextsBuilt, ui.TextsCopied);
+            if (mode == 0)
+            {
+                (TextsBuilt, TextsCopied) = (ui.TextsBuilt, ui.TextsCopied);
+                Uploads += ui.PictureUploads - _lastUploads;
+            }
         }
-        (_lastBuild, _lastSend) = (build, send);
+        (_lastBuild, _lastSend, _lastUploads) = (build, send, ui.PictureUploads);
     }
 
     /// <summary>Medians of a mode's frames: building, sending.</summary>

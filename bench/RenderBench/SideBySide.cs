@@ -140,7 +140,7 @@ internal static class SideBySide
             width, height, Environment.ProcessorCount, BlockFrames, loadBefore, File.ReadAllText("/proc/loadavg").Trim()));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call in the game's frames: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
             gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, cacheWanted ? "from its image" : "straight"));
-        Console.WriteLine("HUD layer in the game's frames: " + split.Of(0) + "; texts kept their quads " + (keepWanted ? "on" : "off") + " (" + split.TextsBuilt + " built, " + split.TextsCopied + " copied), gathered by texture " + (gatherWanted ? "on" : "off")
+        Console.WriteLine("HUD layer in the game's frames: " + split.Of(0) + "; texts kept their quads " + (keepWanted ? "on" : "off") + " (" + split.TextsBuilt + " built, " + split.TextsCopied + " copied), " + split.Uploads + " pictures sent to the GPU, gathered by texture " + (gatherWanted ? "on" : "off")
             + (otherBuilt ? "; drawn the other way (" + otherWay + "): " + split.Of(5) : ""));
         Console.WriteLine(hud.Probe.Report());
         foreach (int level in levels)

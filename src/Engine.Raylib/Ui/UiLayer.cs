@@ -79,6 +79,9 @@ public sealed class UiLayer : IDeviceLayer
 
     internal long SendTicks { get; private set; }
 
+    /// <summary>Pictures sent to the GPU since the start (new ones, and new pixels of known ones).</summary>
+    internal int PictureUploads => _textures.Uploads;
+
     /// <summary>
     /// The steady part of the UI is shown from an image of itself, drawn again only when it
     /// changes. Off by default: on the software renderer laying the image over the frame costs
