@@ -37,7 +37,8 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly IndexedSet<Collider> _colliders = new(512);
     private readonly List<Collider> _movers = new(16);
     private readonly List<Collider> _dynamics = new(32);
-    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    // A query box over a busy stretch of street meets more than a hundred proxies: room made at once.
+    private readonly List<IDynamicTreeProxy> _candidates = new(512);
     private readonly List<ContactEvent> _events = new(32);
     private readonly List<Arbiter> _begun = new(16);
     private readonly List<Collision> _collisionRecords = new(8);
