@@ -30,6 +30,9 @@ public sealed class NamedCallWarmUp : Behaviour
         Prewarm(PlayerMotor.Instance, typeof(PlayerMotorSequences));
         Prewarm(CoinUiParticle.Instance, typeof(CoinUiParticleSequences));
         GameObject.FindObjectOfType<TimerBar>()?.PrewarmNamed(nameof(TimerBar.Cycle));
+        var flow = GameManager.Instance;
+        flow?.PrewarmNamed(nameof(GameManager.PlayerDeathGirlFalse));
+        flow?.PrewarmNamed(nameof(GameManager.StopButtonImage));
         var runner = PlayerMotor.Instance;
         runner?.PrewarmNamed(nameof(PlayerMotor.RotatePlayer));
         runner?.PrewarmNamed(nameof(PlayerMotor.StopSliding));

@@ -20,7 +20,7 @@ internal static class ObjectCloner
     public static GameObject Clone(GameObject template, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
     {
         var scene = parent?.gameObject.scene ?? Scenes.Scene.CreationTarget ?? template.scene;
-        var map = new CloneMap();
+        var map = CloneMap.Take();
         scene.Lifecycle.silent++;
         GameObject copy;
         try
@@ -42,6 +42,7 @@ internal static class ObjectCloner
         finally
         {
             scene.Lifecycle.silent--;
+            map.Return();
         }
         scene.Lifecycle.RefreshActive(copy);
         return copy;

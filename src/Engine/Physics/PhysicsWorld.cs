@@ -67,6 +67,9 @@ public sealed class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         WarmUp();
+        // The trigger pairs' key sets compare with the runtime's comparer of longs, made at its first use: here,
+        // with the world, rather than at the first overlap in play.
+        EqualityComparer<long>.Default.Equals(0L, 0L);
         _world = CreateWorld();
         var filter = new ContactFilter();
         _world.BroadPhaseFilter = filter;

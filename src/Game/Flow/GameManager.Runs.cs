@@ -22,6 +22,8 @@ public sealed partial class GameManager
     [NotCopied] private readonly ReplayablePool<BeggarVisit> _beggarLeft = new(1);
     [NotCopied] private readonly ReplayablePool<BeggarVisit> _beggarRight = new(1);
     [NotCopied] private readonly ThenAfterPool _starts;
+    [NotCopied] private readonly StepsPool _souls;
+    [NotCopied] private readonly StepsPool _soulStops;
 
     public GameManager()
     {
@@ -34,6 +36,8 @@ public sealed partial class GameManager
         _bigVegasLeft = new ThenAfterPool(static () => { AnimationUIControll.Instance?.BigvegasBubbleLeftShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BigvegasBubbleYesNoShow());
         _bigVegasRight = new ThenAfterPool(static () => { AnimationUIControll.Instance?.BigvegasBubbleRightShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BigvegasBubbleYesNoShow());
         _starts = new ThenAfterPool(null, START_DELAY, GameBegins);
+        _souls = new StepsPool(SoulStep);
+        _soulStops = new StepsPool(SoulStopStep);
         // One divorce and one beggar's scene a side made ahead, as each pool above makes its first run.
         _divorces.Add(new Steps(DivorceStep));
         _beggarLeft.Add(new BeggarVisit(this, onLeft: true));

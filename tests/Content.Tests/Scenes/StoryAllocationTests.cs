@@ -15,9 +15,8 @@ namespace LifeLane.Content.Tests.Scenes;
 
 /// <summary>
 /// The story's flows in the real scene, each played once to warm up and then again: the frames in which
-/// a deal waits for its answer, the soul runs and rests, and the victory stands, allocate nothing. The walk
-/// after a divorce is measured and written out: a few frames after its settlement still allocate. The
-/// street's obstacles are switched off, so no crash comes between.
+/// a deal waits for its answer, the divorce's walk goes on, the soul runs and rests, and the victory stands,
+/// allocate nothing. The street's obstacles are switched off, so no crash comes between.
 /// </summary>
 public sealed class StoryAllocationTests
 {
@@ -108,6 +107,7 @@ public sealed class StoryAllocationTests
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.Equal(0, waiting[1]);
         Assert.Equal(0, starts[1]);
+        Assert.Equal(0, walking[1]);
         Assert.Equal(0, soul);
         Assert.Equal(0, rest);
     }
