@@ -1,17 +1,15 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
-using LifeLane.Content.Scenes;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
-using LifeLane.Engine.Physics;
 using LifeLane.Game.Achievements;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
 using LifeLane.Game.Ui;
+using LifeLane.TestSupport.Scenes;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -26,42 +24,21 @@ namespace LifeLane.Content.Tests.Scenes;
 public sealed class EventAllocationTests
 {
     private readonly ITestOutputHelper _out;
-    private readonly List<Collider> _colliders = new(4096);
+    private readonly NoObstacles _noObstacles = new();
 
     public EventAllocationTests(ITestOutputHelper output) => _out = output;
-
-    private void NoObstacles(TestDriver d)
-    {
-        _colliders.Clear();
-        foreach (var root in d.Scene.RootObjects) root.GetComponentsInChildren(_colliders, false);
-        foreach (var c in _colliders)
-        {
-            if (c.CompareTag(Tags.Obsticle)) c.enabled = false;
-        }
-    }
-
-    private static TestDriver Started()
-    {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 4 });
-        d.Load(GameScenes.Game);
-        d.StepFrames(2);
-        LifeLane.TestSupport.Scenes.RunStart.Live(d);
-        d.RunFor(2f);
-        HP.Instance!.hpDamage = 0;
-        return d;
-    }
 
     /// <summary>The bytes of <paramref name="start"/> and of the frames after it, each frame stepped on its own; the frames that allocated are told.</summary>
     private long Measure(TestDriver d, Action start, float seconds, StringBuilder told)
     {
-        NoObstacles(d);
+        _noObstacles.Apply(d);
         long before = GC.GetAllocatedBytesForCurrentThread();
         start();
         long total = GC.GetAllocatedBytesForCurrentThread() - before;
         if (total > 0) told.Append(" start ").Append(total).Append(" B;");
         for (int i = 0; i < (int)(seconds * 60f); i++)
         {
-            NoObstacles(d);
+            _noObstacles.Apply(d);
             before = GC.GetAllocatedBytesForCurrentThread();
             d.StepFrames(1);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -85,7 +62,7 @@ public sealed class EventAllocationTests
     [InlineData("music stopping")]
     public void AnEventsFirstRunInTheSceneAllocatesNothing(string what)
     {
-        var d = Started();
+        var d = RunStart.Unhurt(4);
         var gm = GameManager.Instance!;
         var motor = PlayerMotor.Instance!;
         var told = new StringBuilder();
