@@ -22,6 +22,7 @@ public sealed class NamedCallWarmUp : Behaviour
     protected override void Update()
     {
         enabled = false;
+        CastTableWarmUp.Begin();
         PrepareAnimators();
         // The street's first shift of the world's origin then finds the origin's tables made.
         WorldOrigin.Shifts(gameObject.scene);
