@@ -62,6 +62,9 @@ internal static class ObjectCloner
         go.transform.localPosition = src.transform.localPosition;
         go.transform.localRotation = src.transform.localRotation;
         go.transform.localScale = src.transform.localScale;
+        // The copy's lists get the template's sizes at once rather than growing a component and a child at a time.
+        go.components.EnsureCapacity(src.components.Count);
+        go.transform.ReserveChildren(src.transform.childCount);
         for (int i = 1; i < src.components.Count; i++)
         {
             var sc = src.components[i];
