@@ -1,26 +1,29 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
-using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
+using LifeLane.Engine.UI;
 using LifeLane.Game.Economy;
 
 namespace LifeLane.Bench;
 
 /// <summary>
 /// Frame cost of the real game scene under the bot, headless: median and 90th percentile of a
-/// frame in microseconds, and bytes allocated per frame after the warm-up, by kind of frame: quiet
+/// frame in microseconds, and bytes allocated per frame, by kind of frame: quiet
 /// ones, pickups, pay days, lay-outs from the street's pools, frames that made new objects and scene
 /// reloads. The runner is kept fed so that the whole measurement is running, unless told that its
-/// lives may end (then the reloads are measured too). The default warm-up passes the
-/// first pay day, whose delayed resets grow the engine's list of delayed calls once.
-/// The warm-up is by game time and then by wall-clock time as well, so that the runtime has settled its
-/// compiled code before anything is measured; the report ends with where a frame's time goes.
+/// lives may end (then the reloads are measured too).
+/// First one life is played by wall-clock time until the runtime has stopped compiling; then the measured
+/// stretch is played on fresh hosts with the same seed, from the same game time (the default passes the
+/// first pay day, whose delayed resets grow the engine's list of delayed calls once): three times timed by the
+/// frame alone, for the medians (the middle pass is reported), and once with the frame profile on, for where a
+/// frame's time goes (the profile's own clock reads are not in the medians).
 /// A reload can also be asked for every so many measured frames, as the end of a life would do it.
-/// With "ab" last, blocks of frames alternate between the engine's short ways and the long ways they stand in for.
-/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [warm-up wall milliseconds] [mortal|immortal] [reload every N frames] [ab]
+/// With "components" after them, a third pass times every component's step and lists the types by their cost.
+/// With "ab" after them, more passes over the same frames alternate between the engine's short ways and the long ways they stand in for.
+/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [least warm-up wall milliseconds] [mortal|immortal] [reload every N frames] [ab] [components]
 /// </summary>
 internal static class Program
 {
@@ -34,76 +37,65 @@ internal static class Program
         int warmWallMs = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 4000;
         s_mortal = args.Length > 4 && args[4] == "mortal";
         int reloadEvery = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 0;
-        bool sideBySide = args.Length > 6 && args[6] == "ab";
+        bool sideBySide = Array.IndexOf(args, "ab") >= 6;
+        bool byComponent = Array.IndexOf(args, "components") >= 6;
         Log.ConsoleLevel = LogLevel.Error;
-        var host = new HeadlessHost(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 12345 });
-        host.Runtime.GetSystem<AutoPlaySystem>();
-        host.Load(scene);
-        host.StepFrames(1);
-        KeepFed();
-        var warmClock = Stopwatch.StartNew();
-        host.RunFor(warmUp);
-        while (warmClock.ElapsedMilliseconds < warmWallMs)
+        var warmHost = Pass.NewHost(scene);
+        var warmProfile = warmHost.Runtime.Profile;
+        int turn = 0;
+        string warmed = JitWarmUp.Run(() =>
         {
-            host.StepFrames(60);
+            // Every way a pass runs the frame (timed or not, by component or not) is compiled before any is measured.
+            turn = (turn + 1) % (byComponent ? 3 : 2);
+            warmProfile.enabled = turn > 0;
+            warmProfile.byComponent = turn > 1;
+            if (sideBySide) ShortcutSwitch.Apply(warmHost, !RectTransform.hitTestInFull);
+            warmHost.StepFrames(60);
             KeepFed();
-        }
-        var profile = host.Runtime.Profile;
-        profile.Clear();
-        profile.enabled = true;
-        var ticks = new long[frames];
-        var kinds = new FrameKind[frames];
-        var bytesByKind = new long[Buckets.Length];
-        var watch = new Watch(host);
-        int phases = FrameProfile.PhaseNames.Length;
-        // Each phase's own ticks in every frame, for medians beside the means (a rare long frame moves a mean, not a median).
-        var phaseFrames = new long[phases, frames];
-        var phaseBefore = new long[phases];
-        var ab = sideBySide ? new ShortcutSwitch(host, frames) : null;
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        int gc0 = GC.CollectionCount(0);
-        for (int i = 0; i < frames; i++)
-        {
-            if (reloadEvery > 0 && i > 0 && i % reloadEvery == 0) LifeLane.Engine.Scenes.SceneManager.LoadScene(scene);
-            ab?.Before(i);
-            watch.Before();
-            Array.Copy(profile.phaseTicks, phaseBefore, phases);
-            long b = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            host.StepFrames(1);
-            ticks[i] = Stopwatch.GetTimestamp() - t0;
-            long delta = GC.GetAllocatedBytesForCurrentThread() - b;
-            kinds[i] = watch.After();
-            for (int k = 0; k < phases; k++) phaseFrames[k, i] = profile.phaseTicks[k] - phaseBefore[k];
-            bytesByKind[(int)kinds[i]] += delta;
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        ab?.Finish();
-        profile.enabled = false;
+        }, warmWallMs);
+        ShortcutSwitch.Apply(warmHost, false);
+        // The machine's own speed drifts over seconds (other work on it): three timed passes, and the middle one is reported.
+        var passes = new Pass[3];
+        for (int i = 0; i < passes.Length; i++) passes[i] = Pass.Run(scene, warmUp, frames, reloadEvery, false);
+        Array.Sort(passes, (a, b) => a.Median.CompareTo(b.Median));
+        var timed = passes[1];
+        var split = Pass.Run(scene, warmUp, frames, reloadEvery, true);
+        var profile = split.host.Runtime.Profile;
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
-        var sorted = (long[])ticks.Clone();
+        var sorted = (long[])timed.ticks.Clone();
         Array.Sort(sorted);
-        Console.WriteLine($"scene {scene}, {Environment.ProcessorCount} cores, load average {LoadAverage()}, warm-up {warmUp} s, {frames} frames measured");
+        Console.WriteLine($"scene {scene}, {Environment.ProcessorCount} cores, load average {LoadAverage()}, warm-up {warmUp} s of game time, {frames} frames measured");
+        Console.WriteLine($"warm-up: {warmed}");
         Console.WriteLine($"frame median {Us(sorted[frames / 2]):F1} us, p90 {Us(sorted[frames * 9 / 10]):F1} us, p99 {Us(sorted[frames * 99 / 100]):F1} us, max {Us(sorted[frames - 1]):F1} us");
-        Console.WriteLine($"allocated {bytes / (double)frames:F1} bytes per frame ({bytes} in all), gen0 collections {GC.CollectionCount(0) - gc0}, exceptions {host.Runtime.ExceptionCount}");
+        Console.WriteLine($"frame medians of three timed passes over the same frames: {Us(passes[0].Median):F1}, {Us(passes[1].Median):F1}, {Us(passes[2].Median):F1} us (the middle one is reported)");
+        Console.WriteLine($"median by tenth of the run: {TenthMedians(timed.ticks)}");
+        Console.WriteLine($"allocated {timed.bytes / (double)frames:F1} bytes per frame ({timed.bytes} in all), gen0 collections {timed.collections}, exceptions {timed.exceptions}");
+        Console.WriteLine($"on cores {timed.cores} while timed, {split.cores} while profiled");
+        Console.WriteLine($"compiled while measured: {timed.compiledMethods} methods in {timed.compileMs:F1} ms; {split.compiledMethods} in {split.compileMs:F1} ms in the profiled pass");
+        int differ = 0;
+        for (int i = 0; i < frames; i++) if (timed.kinds[i] != split.kinds[i]) differ++;
+        if (differ > 0) Console.WriteLine($"the two passes played differently: {differ} frames did other things");
         Console.WriteLine("by what the frame did (frames, median and p90 us, bytes each):");
         for (int k = 0; k < Buckets.Length; k++)
         {
             var own = new System.Collections.Generic.List<long>();
-            for (int i = 0; i < frames; i++) if ((int)kinds[i] == k) own.Add(ticks[i]);
+            for (int i = 0; i < frames; i++) if ((int)timed.kinds[i] == k) own.Add(timed.ticks[i]);
             if (own.Count == 0)
             {
                 Console.WriteLine($"  {own.Count,5} {Buckets[k]}");
                 continue;
             }
             own.Sort();
-            Console.WriteLine($"  {own.Count,5} {Buckets[k]}: median {Us(own[own.Count / 2]):F1}, p90 {Us(own[own.Count * 9 / 10]):F1}, {bytesByKind[k] / (double)own.Count:F0} B");
+            Console.WriteLine($"  {own.Count,5} {Buckets[k]}: median {Us(own[own.Count / 2]):F1}, p90 {Us(own[own.Count * 9 / 10]):F1}, {timed.bytesByKind[k] / (double)own.Count:F0} B");
         }
-        Console.WriteLine($"where a frame's time goes (µs a frame, mean and median; systems by mean; warm-up {warmClock.ElapsedMilliseconds} ms of wall time):");
+        var splitSorted = (long[])split.ticks.Clone();
+        Array.Sort(splitSorted);
+        Console.WriteLine($"where a frame's time goes (µs a frame, mean and median; systems by mean; the profiled frame's median {Us(splitSorted[frames / 2]):F1} us):");
+        int phases = FrameProfile.PhaseNames.Length;
         var one = new long[frames];
         for (int k = 0; k < phases; k++)
         {
-            for (int i = 0; i < frames; i++) one[i] = phaseFrames[k, i];
+            for (int i = 0; i < frames; i++) one[i] = split.phaseFrames[k, i];
             Array.Sort(one);
             Console.WriteLine($"  {FrameProfile.PhaseNames[k]}: {profile.PerFrameMicroseconds(profile.phaseTicks[k]):F1}, median {Us(one[frames / 2]):F1}");
         }
@@ -114,8 +106,35 @@ internal static class Program
             double us = profile.PerFrameMicroseconds(kv.Value);
             if (us >= 0.1) Console.WriteLine($"    {kv.Key}: {us:F1}");
         }
-        ab?.Report(ticks, phaseFrames);
-        return host.Runtime.ExceptionCount == 0 ? 0 : 1;
+        if (sideBySide) SideBySide(scene, warmUp, frames, reloadEvery);
+        if (byComponent) ReportComponents(Pass.Run(scene, warmUp, frames, reloadEvery, true, null, true));
+        return timed.exceptions + split.exceptions == 0 ? 0 : 1;
+    }
+
+    private static void SideBySide(string scene, float warmUp, int frames, int reloadEvery)
+    {
+        var timed = new[] { new Pass[ShortcutSwitch.Rounds], new Pass[ShortcutSwitch.Rounds] };
+        for (int r = 0; r < ShortcutSwitch.Rounds; r++)
+            for (int way = 0; way < 2; way++) timed[way][r] = Pass.Run(scene, warmUp, frames, reloadEvery, false, way == 1);
+        var profiled = new[] { Pass.Run(scene, warmUp, frames, reloadEvery, true, false), Pass.Run(scene, warmUp, frames, reloadEvery, true, true) };
+        ShortcutSwitch.Report(timed, profiled);
+    }
+
+    /// <summary>A third pass with a clock read around every component's step: its types by their share, the frame's median beside.</summary>
+    private static void ReportComponents(Pass pass)
+    {
+        var profile = pass.host.Runtime.Profile;
+        var rows = new System.Collections.Generic.List<System.Collections.Generic.KeyValuePair<Type, long[]>>(profile.componentTicks);
+        rows.Sort((a, b) => (b.Value[0] + b.Value[1]).CompareTo(a.Value[0] + a.Value[1]));
+        var sorted = (long[])pass.ticks.Clone();
+        Array.Sort(sorted);
+        Console.WriteLine($"component steps by type (µs a frame, mean: frame step, after-frame step, calls a frame; this pass's frame median {sorted[sorted.Length / 2] * 1e6 / Stopwatch.Frequency:F1} us):");
+        foreach (var kv in rows)
+        {
+            double update = profile.PerFrameMicroseconds(kv.Value[0]), late = profile.PerFrameMicroseconds(kv.Value[1]);
+            if (update + late < 0.05) continue;
+            Console.WriteLine($"    {kv.Key.Name}: {update:F2}, {late:F2}, {kv.Value[2] / (double)Math.Max(1, profile.frames):F0}");
+        }
     }
 
     /// <summary>The runner takes no damage, so that the bot's life goes on; a new scene needs telling again.</summary>
@@ -131,6 +150,22 @@ internal static class Program
         "pay days (effects, bells and coin bursts started)", "lay-outs from the street's pools",
         "that made new objects (a pool grew)", "scene reloads (a life ended)",
     };
+
+    /// <summary>The median of each tenth of the measured frames in turn: how the street's stretches differ.</summary>
+    private static string TenthMedians(long[] ticks)
+    {
+        int n = ticks.Length / 10;
+        if (n == 0) return "-";
+        var parts = new string[10];
+        var part = new long[n];
+        for (int t = 0; t < 10; t++)
+        {
+            Array.Copy(ticks, t * n, part, 0, n);
+            Array.Sort(part);
+            parts[t] = (part[n / 2] * 1e6 / Stopwatch.Frequency).ToString("F1", CultureInfo.InvariantCulture);
+        }
+        return string.Join(" ", parts);
+    }
 
     private static string LoadAverage()
     {

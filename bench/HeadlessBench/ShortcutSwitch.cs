@@ -8,96 +8,57 @@ using LifeLane.Engine.UI;
 namespace LifeLane.Bench;
 
 /// <summary>
-/// Side by side in one run: blocks of frames alternate between the engine's short ways (resting animators, kept hit
-/// rectangles) and the long ways they stand in for, so that both see the same load and the same game; the report
-/// gives each one's frame median, its phases' medians and the systems' means, and their ratio.
+/// Side by side in one run: the same stretch of play, pass after pass, alternately by the engine's short ways
+/// (resting animators, kept hit tests) and by the long ways they stand in for, so that both see the same frames
+/// and the same load; the report gives each way's frame median, its phases' medians and its systems' means, and
+/// their ratio. (Blocks of frames within one pass would compare different stretches of the street.)
 /// </summary>
-internal sealed class ShortcutSwitch
+internal static class ShortcutSwitch
 {
-    private const int Block = 300;
+    public const int Rounds = 3;
 
-    private readonly HeadlessHost _host;
-    private readonly bool[] _full;
-    private readonly Dictionary<string, long>[] _systems = { new(), new() };
-    private readonly Dictionary<string, long> _seen = new();
-    private bool _fullNow;
-
-    public ShortcutSwitch(HeadlessHost host, int frames)
-    {
-        _host = host;
-        _full = new bool[frames];
-    }
-
-    /// <summary>Before frame <paramref name="i"/>: switches at each block's start and notes which way the frame went.</summary>
-    public void Before(int i)
-    {
-        if (i % Block == 0)
-        {
-            Settle();
-            _fullNow = (i / Block) % 2 == 1;
-            Apply(_fullNow);
-        }
-        _full[i] = _fullNow;
-    }
-
-    public void Finish()
-    {
-        Settle();
-        Apply(false);
-    }
-
-    private void Apply(bool full)
+    /// <summary>Sets the way for a pass's host, once its scene is loaded.</summary>
+    public static void Apply(HeadlessHost host, bool full)
     {
         RectTransform.hitTestInFull = full;
-        var animators = _host.Runtime.ActiveScene?.FindSystem<AnimatorSystem>();
+        var animators = host.Runtime.ActiveScene?.FindSystem<AnimatorSystem>();
         if (animators != null) animators.evaluateInFull = full;
     }
 
-    /// <summary>Books the systems' ticks since the last switch to the way that was running.</summary>
-    private void Settle()
+    /// <summary>Timed passes of each way (<see cref="Rounds"/> each, alternating) and one profiled pass of each.</summary>
+    public static void Report(Pass[][] timed, Pass[] profiled)
     {
-        var book = _systems[_fullNow ? 1 : 0];
-        foreach (var kv in _host.Runtime.Profile.systemTicks)
+        Console.WriteLine($"side by side, {Rounds} passes of each way over the same frames, alternating (short ways, long ways):");
+        var medians = new double[2];
+        for (int way = 0; way < 2; way++)
         {
-            _seen.TryGetValue(kv.Key, out long before);
-            book.TryGetValue(kv.Key, out long sum);
-            book[kv.Key] = sum + kv.Value - before;
+            var all = new List<long>();
+            foreach (var p in timed[way]) all.AddRange(p.ticks);
+            all.Sort();
+            medians[way] = Us(all[all.Count / 2]);
         }
-        foreach (var kv in _host.Runtime.Profile.systemTicks) _seen[kv.Key] = kv.Value;
-    }
-
-    public void Report(long[] ticks, long[,] phaseFrames)
-    {
-        int frames = ticks.Length;
-        Console.WriteLine($"side by side in blocks of {Block} frames (short ways, long ways):");
-        double[] medians = new double[2];
-        for (int way = 0; way < 2; way++) medians[way] = Median(ticks, null, 0, way);
         Console.WriteLine($"  frame median {medians[0]:F1} us, {medians[1]:F1} us, ratio {medians[0] / medians[1]:F2}");
         for (int k = 0; k < FrameProfile.PhaseNames.Length; k++)
-            Console.WriteLine($"  {FrameProfile.PhaseNames[k]}: median {Median(null, phaseFrames, k, 0):F1}, {Median(null, phaseFrames, k, 1):F1}");
-        int[] count = new int[2];
-        for (int i = 0; i < frames; i++) count[_full[i] ? 1 : 0]++;
-        var names = new List<string>(_systems[0].Keys);
-        names.Sort((a, b) => _systems[1].GetValueOrDefault(b).CompareTo(_systems[1].GetValueOrDefault(a)));
+            Console.WriteLine($"  {FrameProfile.PhaseNames[k]}: median {PhaseMedian(profiled[0], k):F1}, {PhaseMedian(profiled[1], k):F1}");
+        var names = new List<string>(profiled[1].host.Runtime.Profile.systemTicks.Keys);
+        var p0 = profiled[0].host.Runtime.Profile;
+        var p1 = profiled[1].host.Runtime.Profile;
+        names.Sort((a, b) => p1.systemTicks.GetValueOrDefault(b).CompareTo(p1.systemTicks.GetValueOrDefault(a)));
         foreach (var name in names)
         {
-            double shortUs = Us(_systems[0].GetValueOrDefault(name)) / Math.Max(1, count[0]);
-            double longUs = Us(_systems[1].GetValueOrDefault(name)) / Math.Max(1, count[1]);
+            double shortUs = p0.PerFrameMicroseconds(p0.systemTicks.GetValueOrDefault(name));
+            double longUs = p1.PerFrameMicroseconds(p1.systemTicks.GetValueOrDefault(name));
             if (longUs >= 0.1 || shortUs >= 0.1) Console.WriteLine($"    {name}: mean {shortUs:F1}, {longUs:F1}");
         }
     }
 
-    private double Median(long[]? ticks, long[,]? phases, int phase, int way)
+    private static double PhaseMedian(Pass pass, int phase)
     {
-        var own = new List<long>();
-        for (int i = 0; i < _full.Length; i++)
-        {
-            if ((_full[i] ? 1 : 0) != way) continue;
-            own.Add(ticks != null ? ticks[i] : phases![phase, i]);
-        }
-        if (own.Count == 0) return 0;
-        own.Sort();
-        return Us(own[own.Count / 2]);
+        int n = pass.ticks.Length;
+        var one = new long[n];
+        for (int i = 0; i < n; i++) one[i] = pass.phaseFrames[phase, i];
+        Array.Sort(one);
+        return Us(one[n / 2]);
     }
 
     private static double Us(long t) => t * 1e6 / Stopwatch.Frequency;

@@ -62,6 +62,9 @@ public sealed class Animator : Behaviour
     [NotCopied] private bool _restingUnseenAllowed;
     [NotCopied] internal int systemIndex = -1;
 
+    /// <summary>This one always the long way (tests set it on a twin to check the short way against).</summary>
+    [NotCopied] internal bool evaluateInFull;
+
     /// <summary>Name of the state playing (the one being left during a cross-fade); "" before the first evaluation.</summary>
     public string currentStateName => _current?.name ?? "";
 
@@ -173,13 +176,18 @@ public sealed class Animator : Behaviour
     {
         var ctrl = controller;
         if (ctrl == null) return;
+        inFull |= evaluateInFull;
         if (!inFull && IsResting(ctrl))
         {
-            // Nothing that could move it on has changed: the clip plays on and no transition can pass.
+            // Nothing that could move it on has changed: the clip plays on and no transition can pass. Its events
+            // are looked for only in the stretch of clip time just played, as the long way does, seen or not.
             float step = (useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime) * SaneSpeed();
-            _currentTime += step * Math.Max(0f, _current!.speed);
-            if (_restingUnseenAllowed && sight != null && !sight.Sees(transform.position)) return;
-            WriteRestingPose(ctrl);
+            var cur = _current!;
+            double from = _currentTime;
+            _currentTime += step * Math.Max(0f, cur.speed);
+            if (cur.clip!.events.Count > 0) CollectEvents(cur, from, _currentTime, false);
+            if (!_restingUnseenAllowed || sight == null || sight.Sees(transform.position)) WriteRestingPose(ctrl);
+            DispatchEvents(ctrl);
             return;
         }
         EnsureBound();
@@ -212,7 +220,7 @@ public sealed class Animator : Behaviour
     /// <summary>True while the state it rested in still plays, unchanged, with its parameters as they were.</summary>
     private bool IsResting(AnimatorController ctrl)
         => _restingIn != null && _restingIn == _current && _next == null && _writes == _restingWrites
-            && ctrl == _bound && ctrl.version == _boundVersion && _rigBound && _restingIn.clip!.events.Count == 0;
+            && ctrl == _bound && ctrl.version == _boundVersion && _rigBound;
 
     private void Rest()
     {
@@ -270,12 +278,12 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>
-    /// A looping state without events whose every way out waits on a parameter: while the parameters stand,
-    /// each frame only plays the clip on.
+    /// A looping state whose every way out waits on a parameter: while the parameters stand, each frame only
+    /// plays the clip on (and fires the events it passes).
     /// </summary>
     private static bool CanRest(AnimatorController ctrl, AnimatorState s)
     {
-        if (!s.clipLoops || s.clip == null || s.clip.events.Count > 0) return false;
+        if (!s.clipLoops || s.clip == null) return false;
         for (int i = 0; i < s.transitions.Count; i++) if (s.transitions[i].hasExitTime) return false;
         var any = ctrl.anyStateTransitions;
         for (int i = 0; i < any.Count; i++) if (any[i].hasExitTime) return false;

@@ -278,9 +278,13 @@ public sealed class Transform : Component
 
     private static float SafeDiv(float a, float b) => b == 0f ? a : a / b;
 
+    /// <summary>Bumped by every move of a UI object (before the early way out below, so a move above is never missed): the pointer's kept hit stands while it does.</summary>
+    internal static int uiMoves;
+
     private void MarkDirty()
     {
         version++;
+        if (gameObject.uiPart) uiMoves++;
         // A dirty transform's descendants are dirty too: a child can only refresh through its parent.
         if (_dirty) return;
         _dirty = true;

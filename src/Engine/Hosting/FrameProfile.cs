@@ -27,6 +27,12 @@ public sealed class FrameProfile
     /// <summary>Ticks by system type and stage ("PhysicsWorld.Physics").</summary>
     public readonly Dictionary<string, long> systemTicks = new();
 
+    /// <summary>With <see cref="enabled"/>, also each component type's frame steps and after-frame steps (a clock read around every call).</summary>
+    public bool byComponent;
+
+    /// <summary>Ticks by component type: [0] frame steps, [1] after-frame steps, [2] calls of either.</summary>
+    public readonly Dictionary<System.Type, long[]> componentTicks = new();
+
     private readonly Dictionary<(System.Type, StageKind), string> _keys = new();
     private long _phaseStart;
 
@@ -35,6 +41,7 @@ public sealed class FrameProfile
         frames = 0;
         System.Array.Clear(phaseTicks);
         systemTicks.Clear();
+        componentTicks.Clear();
     }
 
     /// <summary>Microseconds a frame, on average, of a tick count.</summary>
@@ -47,6 +54,17 @@ public sealed class FrameProfile
         long now = Stopwatch.GetTimestamp();
         phaseTicks[phase] += now - _phaseStart;
         _phaseStart = now;
+    }
+
+    internal void AddComponent(System.Type type, int step, long ticks)
+    {
+        if (!componentTicks.TryGetValue(type, out var sums))
+        {
+            sums = new long[3];
+            componentTicks[type] = sums;
+        }
+        sums[step] += ticks;
+        sums[2]++;
     }
 
     internal void AddSystem(EngineSystem system, StageKind stage, long ticks)

@@ -204,20 +204,26 @@ internal sealed class SceneLifecycle
 
     public void RunUpdates()
     {
+        var byType = ComponentProfile();
         for (int i = 0; i < _updaters.Count; i++)
         {
             var b = _updaters[i];
-            if (b != null) Call(b, Hook.Update);
+            if (b == null) continue;
+            if (byType == null) Call(b, Hook.Update);
+            else TimedCall(b, Hook.Update, byType);
         }
         if (_updatersHoles) { Compact(_updaters, true); _updatersHoles = false; }
     }
 
     public void RunLateUpdates()
     {
+        var byType = ComponentProfile();
         for (int i = 0; i < _lateUpdaters.Count; i++)
         {
             var b = _lateUpdaters[i];
-            if (b != null) Call(b, Hook.LateUpdate);
+            if (b == null) continue;
+            if (byType == null) Call(b, Hook.LateUpdate);
+            else TimedCall(b, Hook.LateUpdate, byType);
         }
         if (_lateHoles) { Compact(_lateUpdaters, false); _lateHoles = false; }
     }
@@ -327,6 +333,19 @@ internal sealed class SceneLifecycle
         _pendingStart.Clear();
         _destroyQueue.Clear();
         _delayedDestroys.Clear();
+    }
+
+    private static FrameProfile? ComponentProfile()
+    {
+        var p = Runtime.Current?.Profile;
+        return p != null && p.enabled && p.byComponent ? p : null;
+    }
+
+    private static void TimedCall(Behaviour b, Hook hook, FrameProfile profile)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Call(b, hook);
+        profile.AddComponent(b.GetType(), hook == Hook.Update ? 0 : 1, System.Diagnostics.Stopwatch.GetTimestamp() - t0);
     }
 
     private static void Call(Behaviour b, Hook hook)

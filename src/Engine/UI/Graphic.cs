@@ -12,8 +12,19 @@ public abstract class Graphic : Behaviour
 {
     public Color color = Color.white;
 
+    private bool _raycastTarget = true;
+
     /// <summary>Whether the pointer can hit this graphic (and so the control it belongs to).</summary>
-    public bool raycastTarget = true;
+    public bool raycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            RectTransform.lookVersion++;
+        }
+    }
 
     [NotCopied] private RectTransform? _rect;
     [NotCopied] private float _fadeFrom;

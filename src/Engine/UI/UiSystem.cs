@@ -36,6 +36,14 @@ public sealed class UiSystem : EngineSystem
     private int _dropdownPress = -1;
     private bool _dropdownPressOutside;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private bool _kept;
+    private Graphic? _keptHit;
+    private Vector2 _keptAt;
+    private int _keptStamp;
+    private int _keptInputs;
+    private int _keptStructure;
+    private int _keptLook;
+    private int _keptMoves;
 
     /// <summary>Esc with no list open: the menu on screen backs out.</summary>
     public UiEvent onCancel { get; } = new();
@@ -253,7 +261,35 @@ public sealed class UiSystem : EngineSystem
     }
 
     /// <summary>The topmost graphic under a screen point that takes the pointer, or null.</summary>
+    /// <remarks>
+    /// A still pointer over a still UI gets the last answer again: the walk over every graphic of the draw list was
+    /// most of a headless frame's input. Anything a hit test reads moves one of the counters compared here.
+    /// </remarks>
     public Graphic? Raycast(Vector2 screen)
+    {
+        if (!RectTransform.hitTestInFull && _kept && screen == _keptAt && _keptStamp == _layoutStamp && _keptInputs == RectTransform.inputsVersion
+            && _keptStructure == GameObject.structureVersion && _keptLook == RectTransform.lookVersion && _keptMoves == Transform.uiMoves)
+            return _keptHit;
+        var hit = RaycastInFull(screen);
+        _kept = CanKeepHits();
+        _keptHit = hit;
+        _keptAt = screen;
+        _keptStamp = _layoutStamp;
+        _keptInputs = RectTransform.inputsVersion;
+        _keptStructure = GameObject.structureVersion;
+        _keptLook = RectTransform.lookVersion;
+        _keptMoves = Transform.uiMoves;
+        return hit;
+    }
+
+    /// <summary>Only moves of UI objects are counted: a canvas placed under another object is hit-tested afresh every time.</summary>
+    private bool CanKeepHits()
+    {
+        for (int i = 0; i < _canvases.Count; i++) if (_canvases[i].transform.parent != null && _canvases[i].isRootCanvas) return false;
+        return true;
+    }
+
+    private Graphic? RaycastInFull(Vector2 screen)
     {
         for (int i = _draw.Count - 1; i >= 0; i--)
         {

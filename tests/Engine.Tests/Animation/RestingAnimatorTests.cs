@@ -10,20 +10,26 @@ namespace LifeLane.Engine.Tests.Animation;
 
 /// <summary>
 /// A coin-like spinner: a looping spin that waits on its triggers is played on cheaply, and out of the camera's
-/// sight not posed at all. Each case runs beside a twin whose spin carries an event, so that it takes the long way
-/// every frame: the two must agree exactly wherever the spinner can be seen.
+/// sight not posed at all; a spin that carries events fires each of them as the clip passes it, seen or not. Each
+/// case runs beside a twin held to the long way every frame: the two must agree exactly wherever the spinner can be
+/// seen, and fire the same events in the same frames everywhere.
 /// </summary>
 public sealed class RestingAnimatorTests
 {
-    private static AnimatorController Spinner(bool twin)
+    private static AnimatorController Spinner(bool events = false)
     {
-        var c = new AnimatorController(twin ? "Twin" : "Spinner");
+        var c = new AnimatorController("Spinner");
         c.AddTrigger("Collected");
         c.AddTrigger("Spawn");
         var spin = new AnimationClip("Spin", 1.2f, loop: true);
         var track = spin.Track("Visual").Position(0f, Vector3.Zero).Scale(0f, 1f);
         for (int i = 0; i <= 4; i++) track.Rotation(0.3f * i, new Vector3(0, 90 * i, 0));
-        if (twin) spin.AddEvent(0.5f, "Tick");
+        if (events)
+        {
+            // One on the loop's seam, one inside it.
+            spin.AddEvent(0f, "Tick");
+            spin.AddEvent(0.5f, "Tick");
+        }
         var collected = new AnimationClip("Collected", 0.35f);
         collected.Track("Visual").Position(0f, Vector3.Zero).Position(0.35f, new Vector3(0, 1.6f, 0)).Scale(0f, 1.2f).Scale(0.35f, 0f);
         var gone = new AnimationClip("Gone", 1f, loop: true);
@@ -37,7 +43,7 @@ public sealed class RestingAnimatorTests
         return c;
     }
 
-    private static Animator Figure(string name, Vector3 at, AnimatorController c, bool body = false)
+    private static Animator Figure(string name, Vector3 at, AnimatorController c, bool body = false, bool longWay = false)
     {
         var root = new GameObject(name);
         root.transform.localPosition = at;
@@ -49,6 +55,7 @@ public sealed class RestingAnimatorTests
         root.AddComponent<Ticker>();
         var a = root.AddComponent<Animator>();
         a.controller = c;
+        a.evaluateInFull = longWay;
         return a;
     }
 
@@ -69,9 +76,11 @@ public sealed class RestingAnimatorTests
     /// to it, one frame puts it where the twin is.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ASpinnerKeepsTheTwinsPoseWhereverItCanBeSeen(bool inSight)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void ASpinnerKeepsTheTwinsPoseWhereverItCanBeSeen(bool inSight, bool events)
     {
         var host = new HeadlessHost();
         Animator? spinner = null, twin = null;
@@ -80,8 +89,8 @@ public sealed class RestingAnimatorTests
         host.Load(_ =>
         {
             cam = new GameObject("Camera").AddComponent<Camera>();
-            spinner = Figure("Spinner", new Vector3(0, 0, z), Spinner(false));
-            twin = Figure("Twin", new Vector3(2, 0, z), Spinner(true));
+            spinner = Figure("Spinner", new Vector3(0, 0, z), Spinner(events));
+            twin = Figure("Twin", new Vector3(2, 0, z), Spinner(events), longWay: true);
         });
         for (int frame = 0; frame < 200; frame++)
         {
@@ -90,9 +99,12 @@ public sealed class RestingAnimatorTests
             host.StepFrames(1);
             Assert.Equal(twin!.currentStateName, spinner!.currentStateName);
             Assert.Equal(twin.currentStateTime, spinner.currentStateTime);
+            Assert.Equal(twin.GetComponent<Ticker>()!.ticks, spinner.GetComponent<Ticker>()!.ticks);
             if (inSight) AssertSamePose(twin, spinner);
         }
         Assert.Equal("Spin", spinner!.currentStateName);
+        // Two events a pass of 1.2 s, over the spins before and after the collection.
+        if (events) Assert.InRange(spinner.GetComponent<Ticker>()!.ticks, 4, 8);
         if (inSight) return;
         Assert.NotEqual(Visual(twin!).localRotation, Visual(spinner).localRotation);
         cam!.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.PI);
@@ -114,7 +126,7 @@ public sealed class RestingAnimatorTests
         host.Load(_ =>
         {
             new GameObject("Camera").AddComponent<Camera>();
-            spinner = Figure("Spinner", new Vector3(0, 0, -60f), Spinner(false), body);
+            spinner = Figure("Spinner", new Vector3(0, 0, -60f), Spinner(), body);
         });
         host.StepFrames(3);
         var visual = Visual(spinner!);
@@ -130,7 +142,7 @@ public sealed class RestingAnimatorTests
     public void AnExitTimeGivenWhileItRestsIsTaken()
     {
         var host = new HeadlessHost();
-        var c = Spinner(false);
+        var c = Spinner();
         var leave = c.FindState("Spin")!.To(c.FindState("Gone")!);
         Animator? spinner = null;
         host.Load(_ => spinner = Figure("Spinner", new Vector3(0, 0, 20f), c));
@@ -146,7 +158,7 @@ public sealed class RestingAnimatorTests
     public void AParameterWrittenWhileItRestsIsSeen()
     {
         var host = new HeadlessHost();
-        var c = Spinner(false);
+        var c = Spinner();
         c.AddFloat("Pace");
         c.FindState("Spin")!.To(c.FindState("Gone")!).WhenGreater("Pace", 1f);
         Animator? spinner = null;
@@ -161,7 +173,7 @@ public sealed class RestingAnimatorTests
     }
 }
 
-/// <summary>Takes the twin's spin event, so that the twin is evaluated in full every frame.</summary>
+/// <summary>Takes the spin's events and counts them.</summary>
 internal sealed class Ticker : Behaviour
 {
     public int ticks;

@@ -46,4 +46,37 @@ public sealed class FrameProfileTests
         Assert.Equal(0, profile.frames);
         Assert.Empty(profile.systemTicks);
     }
+
+    private sealed class Follower : Behaviour
+    {
+        protected internal override void LateUpdate()
+        {
+        }
+    }
+
+    /// <summary>By component type, when asked: each type's frame and after-frame steps apart, and how often they ran.</summary>
+    [Fact]
+    public void ByComponentItBooksEachTypesStepsApart()
+    {
+        var d = new TestDriver();
+        d.Load(_ =>
+        {
+            new GameObject("Busy").AddComponent<Busy>();
+            for (int i = 0; i < 3; i++) new GameObject("Follower").AddComponent<Follower>();
+        });
+        var profile = d.Runtime.Profile;
+        profile.enabled = true;
+        d.StepFrames(4);
+        Assert.Empty(profile.componentTicks);
+        profile.byComponent = true;
+        d.StepFrames(10);
+        var busy = profile.componentTicks[typeof(Busy)];
+        var followers = profile.componentTicks[typeof(Follower)];
+        Assert.Equal(10, busy[2]);
+        Assert.Equal(30, followers[2]);
+        Assert.InRange(profile.PerFrameMicroseconds(busy[0]) * profile.frames / 10, 150, 50_000);
+        Assert.Equal(0, busy[1]);
+        Assert.Equal(0, followers[0]);
+        Assert.True(followers[1] < busy[0]);
+    }
 }

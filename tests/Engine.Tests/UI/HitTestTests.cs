@@ -132,17 +132,26 @@ public sealed class HitTestTests
         ParentSize,
         ParentMoved,
         WindowSize,
+        NoLongerATarget,
+        SwitchedOff,
+        ObjectOff,
+        GroupStopsBlocking,
     }
 
     /// <summary>
     /// The pointer stands still over the edge of a stretched bar inside a box while something moves the bar away
-    /// from under it (or the bar under it): the hit test sees the change at once, not at the next pointer move.
+    /// from under it (or the bar under it), or stops it taking the pointer: the hit test sees the change at once, not
+    /// at the next pointer move. The pointer stands on the point itself, so the frame's own hit test is the one kept.
     /// </summary>
     [Theory]
     [InlineData(Change.OwnSize)]
     [InlineData(Change.ParentSize)]
     [InlineData(Change.ParentMoved)]
     [InlineData(Change.WindowSize)]
+    [InlineData(Change.NoLongerATarget)]
+    [InlineData(Change.SwitchedOff)]
+    [InlineData(Change.ObjectOff)]
+    [InlineData(Change.GroupStopsBlocking)]
     public void AHitFollowsWhatMovesUnderAStillPointer(Change change)
     {
         Image? bar = null;
@@ -152,8 +161,11 @@ public sealed class HitTestTests
             box.raycastTarget = false;
             var stretched = UiFactory.CreateStretched("Bar", box.transform);
             bar = stretched.gameObject.AddComponent<Image>();
+            box.gameObject.AddComponent<CanvasGroup>();
         });
         var point = new Vector2(960 + 190, 540);
+        f.Driver.Input.FeedPointer(point);
+        f.Driver.StepFrames(1);
         Assert.Same(bar, f.Ui.Raycast(point));
         var box = f.Find<RectTransform>("Box");
         switch (change)
@@ -162,6 +174,10 @@ public sealed class HitTestTests
             case Change.ParentSize: box.sizeDelta = new Vector2(300, 100); break;
             case Change.ParentMoved: box.transform.localPosition += new Vector3(-100, 0, 0); break;
             case Change.WindowSize: Screen.SetSize(1280, 720); break;
+            case Change.NoLongerATarget: bar!.raycastTarget = false; break;
+            case Change.SwitchedOff: bar!.enabled = false; break;
+            case Change.ObjectOff: bar!.gameObject.SetActive(false); break;
+            case Change.GroupStopsBlocking: box.gameObject.GetComponent<CanvasGroup>()!.blocksRaycasts = false; break;
         }
         f.Driver.StepFrames(1);
         Assert.Null(f.Ui.Raycast(point));
