@@ -449,7 +449,8 @@ public sealed class UiLayer : IDeviceLayer
     /// </summary>
     private bool ShadowBaked(TextLayout layout, UiText t, Rect r, in Matrix4x4 m, Color c, Color ec, Vector2 d)
     {
-        if (_shadows == null || c.a < 0.999f || ec.a <= 0.002f || ec.r + ec.g + ec.b > 0.004f) return false;
+        // The first frame does not wait for the atlas's read-back: its shadows are drawn glyph by glyph.
+        if (_shadows == null || DrawnFrames + CachedFrames == 0 || c.a < 0.999f || ec.a <= 0.002f || ec.r + ec.g + ec.b > 0.004f) return false;
         var font = _font!;
         float k = font.BaseSize / Math.Max(0.01f, t.fontSize);
         int hx = (int)MathF.Round(d.X * k * 2f), hy = (int)MathF.Round(-d.Y * k * 2f);
