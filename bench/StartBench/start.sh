@@ -3,12 +3,15 @@
 #
 #   bench/StartBench/start.sh [ROUNDS] [GAME_DLL]
 #
-# Each round starts the bare window program and then the game (--quit-after 0: the preloader's first frame,
-# then quit), in turn, so that a machine whose speed drifts slows both alike. The game keeps one data folder
-# over the rounds, as a player's second start would (the first round, which fills it, is not counted).
-# Printed: the median of each program's first frame after its process started, the game's split of its
-# start (the median of each phase), the ratio game / bare, the Game scene's load (a bot picks English on
-# the preloader), the cores and the load average. Needs Xvfb and the Release build
+# Each round starts the bare window program (as it is, and without X's compose table, as the game makes its
+# window), the game (--quit-after 0: the preloader's first frame, then quit) and the game's first start ever,
+# in turn, so that a machine whose speed drifts slows all alike. The usual start keeps one data folder over
+# the rounds, as a player's second start would (the first round, which fills it, is not counted); a first
+# start gets an empty data folder each round, so that nothing is remembered (no OpenGL check, no font
+# lookup, no settings).
+# Printed: the median of each program's first frame after its process started, the ratios to the bare
+# windows, the game's split of its usual start (the median of each phase), the Game scene's load (a bot
+# picks English on the preloader), the cores and the load average. Needs Xvfb and the Release build
 # (dotnet build LifeLane.sln -c Release).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -33,7 +36,9 @@ median() { sort -n | awk '{v[NR]=$1} END {if (NR==0) print "-"; else if (NR%2) p
 dotnet "$GAME" --data-dir "$WORK/data" --quit-after 0 >/dev/null 2>&1 || true
 for r in $(seq "$ROUNDS"); do
   dotnet "$BARE" >>"$WORK/bare.txt" 2>/dev/null || true
+  XCOMPOSEFILE=/dev/null dotnet "$BARE" >>"$WORK/barenc.txt" 2>/dev/null || true
   dotnet "$GAME" --data-dir "$WORK/data" --quit-after 0 2>&1 | grep 'start: first frame drawn' >>"$WORK/game.txt" || true
+  dotnet "$GAME" --data-dir "$WORK/first$r" --quit-after 0 2>&1 | grep 'start: first frame drawn' >>"$WORK/first.txt" || true
 done
 for r in $(seq "$ROUNDS"); do
   rm -f "$WORK/report.json"
@@ -44,10 +49,17 @@ done
 first() { sed -n 's/.*first frame drawn \([0-9]*\) ms.*/\1/p'; }
 g=$(first <"$WORK/game.txt" | median)
 b=$(first <"$WORK/bare.txt" | median)
+f=$(first <"$WORK/first.txt" | median)
 echo "machine: $(nproc) cores, load average $(cut -d' ' -f1-3 /proc/loadavg), $ROUNDS rounds"
 echo "bare window: first frame $b ms after the process started (median)"
 echo "game:        first frame $g ms after the process started (median)"
 awk -v g="$g" -v b="$b" 'BEGIN { if (b > 0) printf "ratio game / bare: %.2f\n", g / b }'
+echo "game's first start (empty data folder): first frame $f ms (median)"
+awk -v f="$f" -v b="$b" 'BEGIN { if (b > 0) printf "ratio first start / bare: %.2f\n", f / b }'
+# The game makes its window without X's compose table; the same bare window without it, to compare like with like.
+n=$(first <"$WORK/barenc.txt" | median)
+echo "bare window without X's compose table: first frame $n ms (median)"
+awk -v g="$g" -v n="$n" 'BEGIN { if (n > 0) printf "ratio game / that bare window: %.2f\n", g / n }'
 # The phases as the game's start line names them, each the median over the rounds.
 echo "game's start, phase by phase (median ms):"
 # What workers did beside the main thread is marked "beside:".

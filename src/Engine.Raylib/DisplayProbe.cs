@@ -29,7 +29,11 @@ internal static unsafe class DisplayProbe
         s_kept = IntPtr.Zero;
     }
 
-    public static bool CanOpen(out string reason)
+    /// <summary>
+    /// Whether the window can open, and if not why. With <paramref name="memory"/>, a context check that passed
+    /// before on this display and driver is taken as it was instead of made again.
+    /// </summary>
+    public static bool CanOpen(out string reason, RememberedGlCheck? memory = null)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
@@ -44,7 +48,7 @@ internal static unsafe class DisplayProbe
         }
         try
         {
-            reason = ProbeX(x11, x!) ?? "";
+            reason = ProbeX(x11, x!, memory, keep: s_kept == IntPtr.Zero) ?? "";
             return reason.Length == 0;
         }
         finally
@@ -63,14 +67,16 @@ internal static unsafe class DisplayProbe
             : "only a Wayland display is set (WAYLAND_DISPLAY=" + waylandDisplay + "); the game draws through X11: set DISPLAY (Xwayland)";
     }
 
-    private static string? ProbeX(IntPtr x11, string name)
+    private static string? ProbeX(IntPtr x11, string name, RememberedGlCheck? memory, bool keep)
     {
         var open = (delegate* unmanaged<byte*, IntPtr>)Export(x11, "XOpenDisplay");
         var close = (delegate* unmanaged<IntPtr, int>)Export(x11, "XCloseDisplay");
         var defaultScreen = (delegate* unmanaged<IntPtr, int>)Export(x11, "XDefaultScreen");
         var defaultDepth = (delegate* unmanaged<IntPtr, int, int>)Export(x11, "XDefaultDepth");
         var queryExtension = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)Export(x11, "XQueryExtension");
-        if (open == null || close == null || defaultScreen == null || defaultDepth == null || queryExtension == null) return "the X11 library lacks basic functions";
+        var vendor = (delegate* unmanaged<IntPtr, byte*>)Export(x11, "XServerVendor");
+        var release = (delegate* unmanaged<IntPtr, int>)Export(x11, "XVendorRelease");
+        if (open == null || close == null || defaultScreen == null || defaultDepth == null || queryExtension == null || vendor == null || release == null) return "the X11 library lacks basic functions";
 
         var display = open(null);
         if (display == IntPtr.Zero) return "cannot reach the X display " + name;
@@ -82,8 +88,19 @@ internal static unsafe class DisplayProbe
             int op, ev, err;
             byte* glx = stackalloc byte[] { (byte)'G', (byte)'L', (byte)'X', 0 };
             if (queryExtension(display, glx, &op, &ev, &err) == 0) return "the X display " + name + " has no GLX (OpenGL) extension";
-            string? problem = ProbeContext(x11, display, screen, name);
-            if (problem == null)
+            string? problem;
+            if (memory == null) problem = ProbeContext(x11, display, screen, name);
+            else
+            {
+                var identity = GlIdentity.Of(name, Chars(vendor(display)), release(display), screen, depth);
+                problem = memory.Check(identity, () =>
+                {
+                    var before = GlIdentity.LoadedLibraries();
+                    string? found = ProbeContext(x11, display, screen, name);
+                    return (found, found == null ? GlIdentity.LoadedSince(before) : Array.Empty<string>());
+                });
+            }
+            if (problem == null && keep)
             {
                 s_kept = display;
                 s_closeKept = close;
@@ -161,6 +178,20 @@ internal static unsafe class DisplayProbe
     {
         s_xError = true;
         return 0;
+    }
+
+    /// <summary>
+    /// A short C string as one char a byte: the text decoders' first use would cost the start milliseconds here,
+    /// and the text is only compared with itself from an earlier start.
+    /// </summary>
+    private static string Chars(byte* text)
+    {
+        if (text == null) return "";
+        int n = 0;
+        while (n < 256 && text[n] != 0) n++;
+        var chars = new char[n];
+        for (int i = 0; i < n; i++) chars[i] = (char)text[i];
+        return new string(chars);
     }
 
     private static void* Export(IntPtr lib, string name) => NativeLibrary.TryGetExport(lib, name, out var fn) ? (void*)fn : null;

@@ -19,6 +19,9 @@ internal static unsafe class NativeLog
 
     private static bool s_soundSilenced;
 
+    /// <summary>Hears the window system's errors as raylib reports them, before raylib goes on after one.</summary>
+    public static Action<string>? WindowError;
+
     /// <summary>Call before the window opens; safe to call again.</summary>
     public static void Install()
     {
@@ -52,9 +55,12 @@ internal static unsafe class NativeLog
         {
             if (level < (int)TraceLogLevel.Warning) return;
             string message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args).TrimEnd();
-            if (!Accept(level, message)) return;
-            if (level >= (int)TraceLogLevel.Error) Log.Error("native: " + message);
-            else Log.Warning("native: " + message);
+            if (Accept(level, message))
+            {
+                if (level >= (int)TraceLogLevel.Error) Log.Error("native: " + message);
+                else Log.Warning("native: " + message);
+            }
+            if (message.StartsWith("GLFW: Error", StringComparison.Ordinal)) WindowError?.Invoke(message);
         }
         catch (Exception)
         {

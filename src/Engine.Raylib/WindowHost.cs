@@ -47,12 +47,16 @@ public sealed class WindowHost
         _opened = true;
         _width = _options.Width > 0 ? _options.Width : 1280;
         _height = _options.Height > 0 ? _options.Height : 720;
-        bool can = DisplayProbe.CanOpen(out string why);
+        _memory = _options.GlCheckFolder != null ? new RememberedGlCheck(_options.GlCheckFolder) : null;
+        bool can = DisplayProbe.CanOpen(out string why, _memory);
         StartTimeline.Mark("display probe");
+        if (can) ComposeTable.SkipUnlessChosen();
         beside?.Invoke();
         if (!can) return _openProblem = "cannot open the window: " + why;
         NativeLog.Install();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        bool remembered = _memory is { Used: true };
+        if (remembered) NativeLog.WindowError = OnWindowError;
         try
         {
             Rl.InitWindow(_width, _height, _options.Title);
@@ -64,12 +68,46 @@ public sealed class WindowHost
         }
         finally
         {
+            NativeLog.WindowError = null;
             DisplayProbe.Release();
         }
-        if (!Rl.IsWindowReady()) return _openProblem = "cannot open the window: no display or no OpenGL 3.3 (is DISPLAY set?)";
+        if (!Rl.IsWindowReady())
+        {
+            const string unknown = "no display or no OpenGL 3.3 (is DISPLAY set?)";
+            return _openProblem = "cannot open the window: " + (_memory?.OpenFailed(FullCheck, unknown) ?? unknown);
+        }
+        _memory?.Opened();
         return null;
     }
 
+    private RememberedGlCheck? _memory;
+
+    private static string? FullCheck() => DisplayProbe.CanOpen(out string why) ? null : why;
+
+    /// <summary>
+    /// The window system refused something while the window was made on a remembered OpenGL check. If the
+    /// check now fails, raylib would crash on returning: the answer is forgotten and the process ends here
+    /// with the full check's message, as a start without the remembered answer would.
+    /// </summary>
+    private void OnWindowError(string message)
+    {
+        _ = message;
+        if (_memory is not { Used: true } memory || FullCheck() is not { } why) return;
+        _openProblem = "cannot open the window: " + memory.OpenFailed(() => why, why);
+        _options.AwaitLog?.Invoke();
+        LogOpenNotes();
+        Log.Error(_openProblem);
+        Log.OpenFile(null);
+        Environment.Exit(1);
+    }
+
+    /// <summary>What the window's opening has to say once the log is open.</summary>
+    private void LogOpenNotes()
+    {
+        if (_memory == null) return;
+        foreach (var note in _memory.Notes) Log.Info(note);
+        _memory.Notes.Clear();
+    }
 
     /// <summary>The 3D renderer (its stats tell what the quality level costs); set while running.</summary>
     public SceneRenderer? Renderer { get; private set; }
@@ -81,6 +119,7 @@ public sealed class WindowHost
     public int Run(Runtime runtime, Action<Runtime> loadFirstScene)
     {
         if (!_opened) Open(null);
+        LogOpenNotes();
         if (_width != _options.Width || _height != _options.Height) Log.Warning("window size " + _options.Width + "x" + _options.Height + " is not valid; using " + _width + "x" + _height);
         if (_openProblem != null)
         {
@@ -89,14 +128,6 @@ public sealed class WindowHost
         }
         // Esc belongs to the game (it backs out of panels); closing the window still quits.
         Rl.SetExitKey(KeyboardKey.Null);
-        string glVersion = GlInfo.Version();
-        Log.Info("OpenGL renderer: " + GlInfo.Renderer() + ", version " + glVersion);
-        if (glVersion != "unknown" && GlInfo.VersionProblem(glVersion) is { } glProblem)
-        {
-            Log.Error("cannot open the window: " + glProblem);
-            Rl.CloseWindow();
-            return 1;
-        }
         var renderer = new SceneRenderer();
         int exit = 0;
         try
@@ -243,6 +274,13 @@ public sealed class WindowHost
                 sizeLogged = true;
                 StartTimeline.FirstFrame();
                 FirstFrameDrawn?.Invoke();
+                // Asked once the first frame is up, like the shaders: the context the window got is 3.3 or it would not be open.
+                if (GlProblem() is { } glProblem)
+                {
+                    Log.Error("cannot open the window: " + glProblem);
+                    exit = 1;
+                    break;
+                }
                 if (!renderer.CompileShaders())
                 {
                     Log.Error(ShadersFailed);
@@ -259,6 +297,14 @@ public sealed class WindowHost
             if (quitNow || (_options.QuitAfter is float q && Time.time >= q)) break;
         }
         return exit;
+    }
+
+    /// <summary>Logs the renderer; null when its OpenGL version is enough for the drawing (or cannot be told), else why not.</summary>
+    private static string? GlProblem()
+    {
+        string version = GlInfo.Version();
+        Log.Info("OpenGL renderer: " + GlInfo.Renderer() + ", version " + version);
+        return version != "unknown" ? GlInfo.VersionProblem(version) : null;
     }
 
     private const string ShadersFailed = "cannot draw: the built-in shaders did not compile on this OpenGL";

@@ -24,4 +24,13 @@ public sealed class WindowOptions
     /// unattended screenshot then shows the very moment a headless run with the same seed reaches.
     /// </summary>
     public bool FixedSteps;
+
+    /// <summary>Where a passing OpenGL check is remembered between starts (the data folder); null checks in full every start.</summary>
+    public string? GlCheckFolder;
+
+    /// <summary>
+    /// Waits until the log is open. Called when the window's creation must end the process before
+    /// <see cref="WindowHost.Run"/> could report it: raylib would crash if it went on.
+    /// </summary>
+    public System.Action? AwaitLog;
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using LifeLane.Content.Ui;
 
 namespace LifeLane;
@@ -99,12 +100,7 @@ internal static class CommandLineParser
                 case "--bot":
                     if (Value(args, ref i, inline, a, out var bot, ref error))
                     {
-                        var profile = LifeLane.Content.Bot.BotProfile.Named(bot);
-                        if (profile != null)
-                        {
-                            o.Bot = profile;
-                            o.AutoPlay = true;
-                        }
+                        if (TakeBot(o, bot!)) o.AutoPlay = true;
                         else error = "--bot takes strong, human or careless, not '" + bot + "'";
                     }
                     break;
@@ -129,7 +125,7 @@ internal static class CommandLineParser
                     if (Value(args, ref i, inline, a, out var seedText, ref error))
                     {
                         if (int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) o.Seed = seed;
-                        else if (System.Numerics.BigInteger.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                        else if (IsWholeNumber(seedText!))
                             error = "--seed " + seedText + " is out of range (" + int.MinValue.ToString(CultureInfo.InvariantCulture) + " to " + int.MaxValue.ToString(CultureInfo.InvariantCulture) + ")";
                         else error = "--seed needs a whole number, not '" + seedText + "'";
                     }
@@ -173,7 +169,7 @@ internal static class CommandLineParser
                 case "--show-panel":
                     if (Value(args, ref i, inline, a, out var panel, ref error))
                     {
-                        if (panel == ListPanels || PanelGallery.IsKnown(panel)) o.ShowPanel = panel;
+                        if (panel == ListPanels || IsPanel(panel!)) o.ShowPanel = panel;
                         else error = "--show-panel takes a panel name (--show-panel list prints them), not '" + panel + "'";
                     }
                     break;
@@ -228,6 +224,22 @@ internal static class CommandLineParser
             error = name + " needs a value";
             return false;
         }
+        return true;
+    }
+
+    // What only some options need stays out of the parser's own body: the start would otherwise load it for every run.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool IsWholeNumber(string text) => System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool IsPanel(string name) => PanelGallery.IsKnown(name);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TakeBot(CommandLineOptions o, string name)
+    {
+        var profile = LifeLane.Content.Bot.BotProfile.Named(name);
+        if (profile == null) return false;
+        o.Bot = profile;
         return true;
     }
 

@@ -53,6 +53,10 @@ internal static class Program
         StartTimeline.Mark("options");
 
         Runtime? made = null;
+        RunReport? report = null;
+        string firstScene = FirstScene(options);
+        ExceptionDispatchInfo? buildFailed = null;
+        bool builtAhead = false;
         void Setup(bool beside)
         {
             double from = StartTimeline.NowMs;
@@ -73,6 +77,7 @@ internal static class Program
                 Mute = options.Mute || options.Headless,
                 Ads = options.NoAds ? GameAdSettings.Off : GameAdSettings.Value,
             });
+            report = Configure(made, options);
             if (!beside)
             {
                 StartTimeline.Mark("engine");
@@ -80,6 +85,20 @@ internal static class Program
             }
             WindowLauncher.Prepare(made);
             StartTimeline.Worker("engine", StartTimeline.NowMs - from);
+            // The preloader needs neither the window nor the devices: it is built while the window is made.
+            if (firstScene != GameScenes.Preloader) return;
+            from = StartTimeline.NowMs;
+            try
+            {
+                WindowLauncher.BuildAhead(made, options, firstScene);
+            }
+            catch (Exception e)
+            {
+                // Reported where a scene that fails to build always is: in the window's run.
+                buildFailed = ExceptionDispatchInfo.Capture(e);
+            }
+            builtAhead = true;
+            StartTimeline.Worker("scene build", StartTimeline.NowMs - from);
         }
         LifeLane.Engine.Raylib.WindowHost? host = null;
         if (options.Headless) Setup(false);
@@ -99,23 +118,19 @@ internal static class Program
                     failed = ExceptionDispatchInfo.Capture(e);
                 }
             }) { Name = "setup" };
-            host = WindowLauncher.Open(options, () =>
+            host = WindowLauncher.Open(options, dataDir, () =>
             {
                 setup.Start();
-                if (FirstScene(options) == GameScenes.Preloader) PreloaderBuilder.Prepare();
+                if (firstScene == GameScenes.Preloader) PreloaderBuilder.Prepare();
+            }, () =>
+            {
+                if (setup.ThreadState != ThreadState.Unstarted) setup.Join();
             });
             setup.Join();
             StartTimeline.Mark("setup wait");
             failed?.Throw();
         }
         var runtime = made!;
-        foreach (var warning in options.Warnings) Log.Warning(warning);
-        string firstScene = FirstScene(options);
-        if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>().profile = options.Bot;
-        if (options.ShowPanel != null) runtime.GetSystem<PanelGallery>().panel = options.ShowPanel;
-        // Counting lives is the report's: it watches them even when nothing is written.
-        var report = options.ReportPath != null || options.Lives != null || options.LifeMonths != null ? runtime.GetSystem<RunReport>() : null;
-        if (report != null && options.LifeMonths != null) report.Lives.monthLimit = options.LifeMonths.Value;
         bool finished = false;
         // Runs as soon as the run is over (the window host calls it before closing its devices) and at the latest here.
         void Finish()
@@ -129,7 +144,13 @@ internal static class Program
         int code = 1;
         try
         {
-            code = options.Headless ? RunHeadless(runtime, options, firstScene, report?.Lives) : WindowLauncher.Run(host!, runtime, options, firstScene, report, Finish);
+            code = options.Headless
+                ? RunHeadless(runtime, options, firstScene, report?.Lives)
+                : WindowLauncher.Run(host!, runtime, options, report, Finish, rt =>
+                {
+                    buildFailed?.Throw();
+                    if (!builtAhead) rt.LoadNow(firstScene);
+                });
         }
         finally
         {
@@ -139,6 +160,18 @@ internal static class Program
             Log.OpenFile(null);
         }
         return code;
+    }
+
+    /// <summary>What the options ask of the engine before the first scene is built; the report when one counts.</summary>
+    private static RunReport? Configure(Runtime runtime, CommandLineOptions options)
+    {
+        foreach (var warning in options.Warnings) Log.Warning(warning);
+        if (options.AutoPlay) runtime.GetSystem<AutoPlaySystem>().profile = options.Bot;
+        if (options.ShowPanel != null) runtime.GetSystem<PanelGallery>().panel = options.ShowPanel;
+        // Counting lives is the report's: it watches them even when nothing is written.
+        var report = options.ReportPath != null || options.Lives != null || options.LifeMonths != null ? runtime.GetSystem<RunReport>() : null;
+        if (report != null && options.LifeMonths != null) report.Lives.monthLimit = options.LifeMonths.Value;
+        return report;
     }
 
     /// <summary>The preloader with its language menu, unless the command line names an edition or a scene (a panel to show needs a game scene).</summary>

@@ -11,7 +11,7 @@ namespace LifeLane;
 internal static class WindowLauncher
 {
     /// <summary>Makes the window host and opens its window (main thread; nothing is logged yet); <paramref name="beside"/> as in <see cref="WindowHost.Open"/>.</summary>
-    public static WindowHost Open(CommandLineOptions options, System.Action beside)
+    public static WindowHost Open(CommandLineOptions options, string dataDir, System.Action beside, System.Action awaitLog)
     {
         var host = new WindowHost(new WindowOptions
         {
@@ -24,6 +24,8 @@ internal static class WindowLauncher
             Uncapped = options.Uncapped,
             // A bot's screenshot is taken at the moment a headless run of the same seed reaches.
             FixedSteps = options.ScreenshotPath != null && options.AutoPlay,
+            GlCheckFolder = dataDir,
+            AwaitLog = awaitLog,
         });
         _ = host.Open(beside);
         return host;
@@ -36,7 +38,14 @@ internal static class WindowLauncher
         UiLayer.PrepareFont();
     }
 
-    public static int Run(WindowHost host, Runtime runtime, CommandLineOptions options, string firstScene, RunReport? report, System.Action finish)
+    /// <summary>Builds the first scene before the window is open (any thread), at the size the window is asked for.</summary>
+    public static void BuildAhead(Runtime runtime, CommandLineOptions options, string firstScene)
+    {
+        LifeLane.Engine.Services.Screen.SetSize(options.Width, options.Height);
+        runtime.LoadNow(firstScene);
+    }
+
+    public static int Run(WindowHost host, Runtime runtime, CommandLineOptions options, RunReport? report, System.Action finish, System.Action<Runtime> loadFirstScene)
     {
         // A window unless the player chose fullscreen last time (and did not ask for a window now).
         host.Options.Windowed = options.Windowed || runtime.Settings.GetInt(WindowHost.FullscreenKey, 0) != 1;
@@ -49,6 +58,6 @@ internal static class WindowLauncher
         var ui = new UiLayer();
         host.Layers.Add(ui);
         host.Layers.Add(new AdOverlayLayer(ui));
-        return host.Run(runtime, rt => rt.LoadNow(firstScene));
+        return host.Run(runtime, loadFirstScene);
     }
 }

@@ -9,8 +9,12 @@ internal sealed class FakeBakedShadows : IBakedShadows
 
     public bool ready = true;
 
+    /// <summary>Times the copy was asked for.</summary>
+    public int asked;
+
     public uint Get(int halfDx, int halfDy, byte alpha, out bool waiting)
     {
+        asked++;
         waiting = !ready;
         return ready ? Id : 0;
     }

@@ -167,6 +167,20 @@ public sealed class TextQuadsTests
     }
 
     [Fact]
+    public void AFrameThatMayNotAskForTheBakedShadowDrawsItGlyphByGlyphAndIsBuiltAgainAfter()
+    {
+        var h = new Hud();
+        h.drawer.BakedShadowsNow = false;
+        var first = h.Frame();
+        Assert.Equal(0, h.shadows.asked);
+        Assert.Equal(AtlasId, first.commands[0].texture);
+        h.drawer.BakedShadowsNow = true;
+        var next = h.Frame();
+        Assert.Equal(BakedId, next.commands[0].texture);
+        Assert.Equal(3, h.drawer.Built);
+    }
+
+    [Fact]
     public void AHiddenTextCostsNothingAndIsBuiltWhenItShowsAgain()
     {
         var h = new Hud();

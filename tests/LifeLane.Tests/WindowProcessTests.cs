@@ -64,6 +64,37 @@ public sealed class WindowProcessTests : IDisposable
         Assert.StartsWith("error: cannot open the window: ", line, StringComparison.Ordinal);
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.Contains(line, File.ReadAllText(Path.Combine(_dataDir, "lifelane.log")), StringComparison.Ordinal);
+        // A failed check is never remembered: the next start checks again.
+        Assert.False(File.Exists(Path.Combine(_dataDir, "glcheck.txt")), what);
+    }
+
+    /// <summary>
+    /// A start remembers its passing OpenGL check for the next. When the driver then cannot make the context after
+    /// all, the start says why in the same line as a start without the answer, exits with 1 and forgets the
+    /// answer; a changed driver setting is not trusted at all and gets the full check.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOpenGlThatBrokeAfterARememberedCheckIsToldAsBefore(bool answerClaimsTheNewSetting)
+    {
+        using var x = new VirtualDisplay();
+        var (code, _, stderr) = GameProcess.Run(Args("--quit-after", "0"), x.Name);
+        Assert.True(code == 0, stderr);
+        string kept = Path.Combine(_dataDir, "glcheck.txt");
+        Assert.True(File.Exists(kept), stderr);
+        const string broken = "env MESA_GL_VERSION_OVERRIDE=3.0";
+        if (answerClaimsTheNewSetting) File.AppendAllLines(kept, new[] { broken });
+        string answer = File.ReadAllText(kept);
+
+        (code, _, stderr) = GameProcess.Run(Args("--quit-after", "1"), x.Name, new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" });
+
+        Assert.True(code == 1, "exit " + code + "\n" + stderr);
+        var line = Assert.Single(stderr.Split('\n'), l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.Equal("error: cannot open the window: the OpenGL driver cannot make an OpenGL 3.3 core context", line);
+        Assert.Contains(line, File.ReadAllText(Path.Combine(_dataDir, "lifelane.log")), StringComparison.Ordinal);
+        if (answerClaimsTheNewSetting) Assert.False(File.Exists(kept), stderr);
+        else Assert.Equal(answer, File.ReadAllText(kept));
     }
 
     /// <summary>The window opens on the preloader; with the bot a language is picked there and the run goes on in its edition.</summary>

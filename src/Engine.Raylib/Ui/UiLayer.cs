@@ -163,6 +163,8 @@ public sealed class UiLayer : IDeviceLayer
     private void Build(UiSystem ui)
     {
         _buffer.Clear();
+        // The first frame does not wait for the atlas's read-back: its shadows are drawn glyph by glyph.
+        _texts!.BakedShadowsNow = DrawnFrames + CachedFrames > 0;
         try
         {
             var list = SkipFadedGroups ? ui.ShownList : ui.DrawList;

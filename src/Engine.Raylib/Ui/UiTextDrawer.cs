@@ -36,6 +36,9 @@ internal sealed class UiTextDrawer
 
     public int Copied { get; private set; }
 
+    /// <summary>Off draws shadows glyph by glyph without asking for their baked atlas (the first frame does not wait for its read-back).</summary>
+    public bool BakedShadowsNow { get; set; } = true;
+
     /// <summary>Off builds every text every frame (to measure what keeping saves).</summary>
     public bool Keep { get; set; } = true;
 
@@ -132,6 +135,11 @@ internal sealed class UiTextDrawer
     private bool ShadowBaked(TextLayout layout, UiText t, Rect r, in Matrix4x4 m, Color c, Color ec, Vector2 d)
     {
         if (_shadows == null || c.a < 0.999f || ec.a <= 0.002f || ec.r + ec.g + ec.b > 0.004f) return false;
+        if (!BakedShadowsNow)
+        {
+            _shadowWaiting = true;
+            return false;
+        }
         var font = _font;
         float k = font.BaseSize / Math.Max(0.01f, t.fontSize);
         int hx = (int)MathF.Round(d.X * k * 2f), hy = (int)MathF.Round(-d.Y * k * 2f);
