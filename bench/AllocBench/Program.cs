@@ -4,6 +4,7 @@ using System.Globalization;
 using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
+using LifeLane.Engine.Scenes;
 using LifeLane.Engine.Services;
 using LifeLane.Engine.Timing;
 using LifeLane.Engine.Tweening;
@@ -17,7 +18,9 @@ namespace LifeLane.Bench;
 /// starting again as it does: the mean over the whole run and after the warm-up, a histogram, the bytes by
 /// kind of frame, the frames that allocated most with what happened in them and who allocated, the
 /// allocators over the whole run, and the pool sizes every game minute.
-/// Usage: AllocBench [game minutes = 10] [seed = 12345] [warm-up game seconds = 60] [top frames = 15] [scene]
+/// Usage: AllocBench [game minutes = 10] [seed = 12345] [warm-up game seconds = 60] [top frames = 15] [scene] [bot = strong]
+/// With a bot that dies (careless, human), each life that ends loads the scene again: the frame of each load and
+/// the new scene's first frame are the loads' own, counted apart; every other frame after the warm-up is steady.
 /// </summary>
 internal static class Program
 {
@@ -30,9 +33,11 @@ internal static class Program
         float warmUp = args.Length > 2 ? float.Parse(args[2], CultureInfo.InvariantCulture) : 60f;
         int top = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 15;
         string sceneName = args.Length > 4 ? args[4] : GameScenes.Game;
+        var profile = args.Length > 5 ? BotProfile.Named(args[5]) : null;
         Log.ConsoleLevel = LogLevel.Error;
         var host = new HeadlessHost(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
-        host.Runtime.GetSystem<AutoPlaySystem>();
+        var bot = host.Runtime.GetSystem<AutoPlaySystem>();
+        if (profile != null) bot.profile = profile;
         var loadClock = System.Diagnostics.Stopwatch.StartNew();
         host.Load(sceneName);
         double loadMs = loadClock.Elapsed.TotalMilliseconds;
@@ -49,7 +54,8 @@ internal static class Program
         var byCause = new Dictionary<(object?, string?), (long bytes, int frames)>();
         var kinds = new Dictionary<int, (long bytes, int frames, long max)>();
         var frameEvents = new FrameEvents();
-        Console.WriteLine($"scene {sceneName}, seed {seed}, {minutes} game minutes ({frames} frames), warm-up {warmUp} s, {Environment.ProcessorCount} cores, load {System.IO.File.ReadAllText("/proc/loadavg").Trim()}");
+        var loads = new bool[frames];
+        Console.WriteLine($"scene {sceneName}, seed {seed}, bot {profile?.name ?? "strong"}, {minutes} game minutes ({frames} frames), warm-up {warmUp} s, {Environment.ProcessorCount} cores, load {System.IO.File.ReadAllText("/proc/loadavg").Trim()}");
         Console.WriteLine("pool sizes (game time: segments, pieces, sparkle copies, objects, tweens, sequences, scene):");
         AllocationProbe.Enabled = true;
         int warmFrame = -1;
@@ -66,8 +72,11 @@ internal static class Program
             events[i] = ev;
             if (warmFrame < 0 && Time.time >= warmUp) warmFrame = i;
             if (i % 3600 == 0 || i == frames - 1) PrintPools(host);
+            // The frame that loads a scene again, and the new scene's first (its pools made), belong to the load.
+            bool load = (ev & FrameEvents.SceneChange) != 0 || LoadedIn() || (i > 0 && (events[i - 1] & FrameEvents.SceneChange) != 0);
+            loads[i] = load;
             if (delta == 0) continue;
-            bool counted = warmFrame >= 0;
+            bool counted = warmFrame >= 0 && !load;
             if (counted)
             {
                 int kind = FrameEvents.Kind(ev);
@@ -92,22 +101,29 @@ internal static class Program
         AllocationProbe.Enabled = false;
         if (warmFrame < 0) warmFrame = frames;
 
-        long all = 0, steady = 0;
-        int zero = 0;
+        long all = 0, steady = 0, loadBytes = 0;
+        int zero = 0, loadFrames = 0, steadyFrames = 0;
         var histogram = new int[BucketTops.Length];
         for (int i = 0; i < frames; i++)
         {
             all += bytes[i];
             if (i < warmFrame) continue;
+            if (loads[i])
+            {
+                loadBytes += bytes[i];
+                loadFrames++;
+                continue;
+            }
+            steadyFrames++;
             steady += bytes[i];
             if (bytes[i] == 0) zero++;
             int bucket = 0;
             while (bytes[i] > BucketTops[bucket]) bucket++;
             histogram[bucket]++;
         }
-        int steadyFrames = Math.Max(1, frames - warmFrame);
         Console.WriteLine($"whole run: {all / (double)frames:F1} B a frame ({all} B in {frames} frames), exceptions {host.Runtime.ExceptionCount}");
-        Console.WriteLine($"after the warm-up: {steady / (double)steadyFrames:F1} B a frame ({steady} B in {steadyFrames} frames), {zero} frames allocate nothing");
+        Console.WriteLine($"after the warm-up: {steady / (double)Math.Max(1, steadyFrames):F1} B a frame ({steady} B in {steadyFrames} frames), {zero} frames allocate nothing");
+        if (loadFrames > 0) Console.WriteLine($"the scene loaded again after the warm-up: {loadFrames} frames of loads and first frames, {loadBytes / 1024.0 / loadFrames:F0} KB each");
         Console.WriteLine("histogram (frames after the warm-up by bytes):");
         for (int i = 0; i < BucketTops.Length; i++)
         {
@@ -170,13 +186,17 @@ internal static class Program
             double firstMs = clock.Elapsed.TotalMilliseconds;
             long b2 = GC.GetAllocatedBytesForCurrentThread();
             var who = new Dictionary<(object?, string?), long>();
-            long b3 = 0;
             AllocationProbe.Enabled = true;
+            // Only the frames' own bytes: the tally kept here allocates too.
+            long first10 = 0, second10 = 0;
             for (int i = 0; i < 1200; i++)
             {
-                if (i == 600) b3 = GC.GetAllocatedBytesForCurrentThread();
                 AllocationProbe.Clear();
+                long f0 = GC.GetAllocatedBytesForCurrentThread();
                 host.StepFrames(1);
+                long f = GC.GetAllocatedBytesForCurrentThread() - f0;
+                if (i < 600) first10 += f;
+                else second10 += f;
                 for (int e = 0; e < AllocationProbe.Count; e++)
                 {
                     var (w, what, n) = AllocationProbe.Entry(e);
@@ -184,13 +204,23 @@ internal static class Program
                 }
             }
             AllocationProbe.Enabled = false;
-            long b4 = GC.GetAllocatedBytesForCurrentThread();
             var top = new List<KeyValuePair<(object?, string?), long>>(who);
             top.Sort((x, y) => y.Value.CompareTo(x.Value));
             var names = new System.Text.StringBuilder();
             for (int i = 0; i < Math.Min(5, top.Count); i++) names.Append(i == 0 ? "" : ", ").Append(Name(top[i].Key.Item1)).Append('.').Append(top[i].Key.Item2).Append(' ').Append(top[i].Value);
-            Console.WriteLine($"reload {r + 1} (seed {seed}): build {(b1 - b0) / 1024.0:F0} KB in {buildMs:F0} ms, first frame {(b2 - b1) / 1024.0:F0} KB in {firstMs:F0} ms, next 10 s {b3 - b2} B, the 10 s after {b4 - b3} B; most: {names}");
+            Console.WriteLine($"reload {r + 1} (seed {seed}): build {(b1 - b0) / 1024.0:F0} KB in {buildMs:F0} ms, first frame {(b2 - b1) / 1024.0:F0} KB in {firstMs:F0} ms, next 10 s {first10} B, the 10 s after {second10} B; most: {names}");
         }
+    }
+
+    // A scene load runs at the end of a frame and is booked to the load operation.
+    private static bool LoadedIn()
+    {
+        for (int e = 0; e < AllocationProbe.Count; e++)
+        {
+            var (who, what, _) = AllocationProbe.Entry(e);
+            if (ReferenceEquals(who, typeof(SceneLoadOperation))) return true;
+        }
+        return false;
     }
 
     private static string Breakdown(long total)

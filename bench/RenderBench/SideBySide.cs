@@ -21,14 +21,15 @@ namespace LifeLane.RenderBench;
 /// the game recorded at the start of the block, with a plain lit shader and the game's batching,
 /// the same fully instanced, and through the game's own device and shaders; and the game's frame
 /// with the HUD drawn the other way (from its cached image, or straight with
-/// RENDERBENCH_HUD_CACHE=1). Prints each mode's median per quality level and the ratios.
+/// RENDERBENCH_HUD_CACHE=1); and the bare plain replay with the HUD's recorded quads drawn over it
+/// by bare rlgl calls. Prints each mode's median per quality level and the ratios.
 /// </summary>
 internal static class SideBySide
 {
     private const int BlockFrames = 40;
     private const int SettleFrames = 3;
     private const int WarmUpFrames = 90;
-    private static readonly string[] ModeNames = { "game", "game without HUD", "bare plain", "bare instanced", "bare with the game's shaders", "game, HUD the other way" };
+    private static readonly string[] ModeNames = { "game", "game without HUD", "bare plain", "bare instanced", "bare with the game's shaders", "game, HUD the other way", "bare plain with HUD" };
 
     public static int Run(List<int> levels, float seconds, int width, int height, int repeats)
     {
@@ -63,17 +64,35 @@ internal static class SideBySide
         var stageStart = System.Diagnostics.Stopwatch.StartNew();
         var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true });
         bool cacheWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_CACHE") == "1";
-        var ui = new UiLayer { CacheUnchanged = cacheWanted };
+        // RENDERBENCH_HUD_KEEP=0 builds every text every frame, RENDERBENCH_HUD_GATHER=0 sends the HUD's draws as built;
+        // RENDERBENCH_HUD_OTHER=built makes that the other way of drawing the HUD, instead of its image.
+        bool keepWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_KEEP") != "0";
+        bool gatherWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_GATHER") != "0";
+        bool otherBuilt = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_OTHER") == "built";
+        string otherWay = otherBuilt ? "every text built, faded groups looked at, draws as built" : cacheWanted ? "straight" : "from its image";
+        var ui = new UiLayer { CacheUnchanged = cacheWanted, KeepTextQuads = keepWanted, GatherTextures = gatherWanted };
         var gate = new GatedLayer(ui, () => mode == 0 || mode == 5, () => mode == 0);
         host.Layers.Add(gate);
+        var hud = new HudReplay(ui, () => mode == 6);
+        host.Layers.Add(hud);
+        host.Layers.Add(new ModeShots(() => (order[Math.Min(stage, order.Count - 1)], mode, inBlock)));
         string loadBefore = File.ReadAllText("/proc/loadavg").Trim();
+        var hudSeen = new Dictionary<int, string>();
+        var split = new HudFrameSplit();
         host.FrameDrawn = dt =>
         {
             // Once a block, in the frames it leaves out; a new scene is found again at the next block.
             if (inBlock == 0) KeepAlive();
             // The other way of drawing the HUD: from its cached image (or straight, when the image is asked for by default).
-            ui.CacheUnchanged = (mode == 5) != cacheWanted;
+            if (otherBuilt)
+            {
+                ui.KeepTextQuads = keepWanted && mode != 5;
+                ui.GatherTextures = gatherWanted && mode != 5;
+                ui.SkipFadedGroups = mode != 5;
+            }
+            else ui.CacheUnchanged = (mode == 5) != cacheWanted;
             frames++;
+            split.Frame(ui, mode, frames > WarmUpFrames && inBlock >= SettleFrames);
             if (frames <= WarmUpFrames)
             {
                 stageStart.Restart();
@@ -93,10 +112,12 @@ internal static class SideBySide
                 }
             }
             if (mode == 0 && host.Renderer != null) stats[level] = Describe(host.Renderer.Stats, replay);
+            if (mode == 6) hudSeen[level] = hud.Recorded;
             if (++inBlock < BlockFrames) return;
             inBlock = 0;
             mode = (mode + 1) % ModeNames.Length;
             record = mode == 2;
+            if (record) hud.RecordNext();
             if (mode != 0 || stageStart.Elapsed.TotalSeconds < seconds) return;
             stage++;
             stageStart.Restart();
@@ -125,6 +146,9 @@ internal static class SideBySide
             width, height, Environment.ProcessorCount, BlockFrames, loadBefore, File.ReadAllText("/proc/loadavg").Trim()));
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call in the game's frames: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
             gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, cacheWanted ? "from its image" : "straight"));
+        Console.WriteLine("HUD layer in the game's frames: " + split.Of(0) + "; texts kept their quads " + (keepWanted ? "on" : "off") + " (" + split.TextsBuilt + " built, " + split.TextsCopied + " copied), " + split.Uploads + " pictures sent to the GPU, gathered by texture " + (gatherWanted ? "on" : "off")
+            + (otherBuilt ? "; drawn the other way (" + otherWay + "): " + split.Of(5) : ""));
+        Console.WriteLine(hud.Probe.Report());
         foreach (int level in levels)
         {
             double game = Median(times, level, 0, out int n0);
@@ -135,11 +159,17 @@ internal static class SideBySide
             double immediate = Median(times, level, 5, out _);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
 "quality {0} {1,-6}: game {2:0.00} ms ({3} frames each; {15} with a full-screen pass left out), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD the other way ({14}) {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
-                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), cacheWanted ? "straight" : "from its image",
+                level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), otherWay,
                 effectFrames.TryGetValue(level, out var ef) ? ef.withPass + " of " + ef.all : "none"));
+            HudColumn(level, game, plain, Median(times, level, 6, out _), hudSeen.GetValueOrDefault(level, "none"));
         }
         return 0;
     }
+
+    /// <summary>The yardstick with the HUD on both sides: the bare replay also draws the HUD's recorded quads with plain rlgl calls.</summary>
+    private static void HudColumn(int level, double game, double plain, double plainWithHud, string hud) => Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+        "quality {0} {1,-6}: bare plain with HUD {2:0.00} ms (its HUD {3:0.00}); game/(plain with HUD) {4:0.00}; HUD replayed: {5}",
+        level, QualitySettings.names[level], plainWithHud, plainWithHud - plain, game / plainWithHud, hud));
 
     /// <summary>
     /// The runner takes no hunger damage, as in the headless bench's immortal mode, and the glitch stays at rest: a

@@ -18,13 +18,21 @@ internal sealed class RememberedGlCheck
     private const string Format = "glcheck 1";
     private const string LibraryField = "lib";
 
+    /// <summary>
+    /// The answer is moved here while a window is made on it, and back once the window is open: a start that
+    /// crashes in between without a word from the window system then leaves no answer to crash on again.
+    /// </summary>
+    public const string OpeningSuffix = ".opening";
+
     private readonly string? _path;
+    private readonly string? _opening;
     private IReadOnlyList<string>? _pending;
 
     /// <summary>No folder: nothing is remembered or kept (every start checks in full).</summary>
     public RememberedGlCheck(string? folder)
     {
         _path = string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, FileName);
+        _opening = _path == null ? null : _path + OpeningSuffix;
     }
 
     /// <summary>Why the remembered answer was or was not used, for the log once it is open (info lines).</summary>
@@ -40,7 +48,7 @@ internal sealed class RememberedGlCheck
     /// </summary>
     public string? Check(IReadOnlyList<string> identity, Func<(string? problem, IReadOnlyList<string> libraries)> fullCheck)
     {
-        if (Holds(identity))
+        if (Holds(identity) && SetAside())
         {
             Used = true;
             Notes.Add("OpenGL check remembered from " + _path + ": no context made");
@@ -54,6 +62,7 @@ internal sealed class RememberedGlCheck
     /// <summary>The window is open: a check passed this start is kept for the next (a folder that cannot take it costs only that).</summary>
     public void Opened()
     {
+        if (Used && _path != null && _opening != null) PutBack();
         if (_pending == null || _path == null) return;
         var lines = _pending;
         _pending = null;
@@ -79,7 +88,7 @@ internal sealed class RememberedGlCheck
         _pending = null;
         if (!Used) return otherwise;
         Used = false;
-        if (_path != null && TryDelete(_path)) Notes.Add("OpenGL check forgotten: the window did not open on it");
+        if (_path != null && (TryDelete(_opening!) | TryDelete(_path))) Notes.Add("OpenGL check forgotten: the window did not open on it");
         return fullCheck() ?? otherwise;
     }
 
@@ -91,7 +100,9 @@ internal sealed class RememberedGlCheck
         {
             if (!File.Exists(_path))
             {
-                Notes.Add("no OpenGL check remembered in " + _path + "; checking with a context");
+                Notes.Add(TryDelete(_opening!)
+                    ? "the last start on the OpenGL check remembered in " + _path + " ended while its window was made; checking with a context"
+                    : "no OpenGL check remembered in " + _path + "; checking with a context");
                 return false;
             }
             lines = ReadLines(_path);
@@ -209,6 +220,33 @@ internal sealed class RememberedGlCheck
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return null;
+        }
+    }
+
+    /// <summary>False when the answer cannot be moved aside: the start then checks in full rather than risk it.</summary>
+    private bool SetAside()
+    {
+        try
+        {
+            File.Move(_path!, _opening!, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Notes.Add("remembered OpenGL check " + _path + " could not be set aside (" + e.Message + "); checking with a context");
+            return false;
+        }
+    }
+
+    private void PutBack()
+    {
+        try
+        {
+            File.Move(_opening!, _path!, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Notes.Add("OpenGL check not kept in " + _path + ": " + e.Message);
         }
     }
 

@@ -202,6 +202,32 @@ public sealed class RememberedGlCheckTests : IDisposable
     }
 
     [Fact]
+    public void AStartThatDiesWhileItsWindowIsMadeOnTheKeptAnswerLeavesNothingToTrustAgain()
+    {
+        Start(Passes);
+        var dying = new RememberedGlCheck(_dir);
+        Assert.Null(dying.Check(_identity, Fails));
+        Assert.True(dying.Used);
+        // No Opened(): the process ended inside the window's creation, without a word from the window system.
+
+        var next = new RememberedGlCheck(_dir);
+        Assert.Null(next.Check(_identity, Passes));
+        Assert.False(next.Used);
+        Assert.Equal(2, _fullChecks);
+        Assert.Contains(next.Notes, n => n.Contains("ended while its window was made", StringComparison.Ordinal));
+        next.Opened();
+        Assert.True(File.Exists(KeptFile));
+        Assert.False(File.Exists(KeptFile + RememberedGlCheck.OpeningSuffix));
+
+        // A start that opens on the kept answer puts it back for the one after.
+        Assert.True(Start(Fails).Used);
+        Assert.True(File.Exists(KeptFile));
+        Assert.False(File.Exists(KeptFile + RememberedGlCheck.OpeningSuffix));
+        Assert.True(Start(Fails).Used);
+        Assert.Equal(2, _fullChecks);
+    }
+
+    [Fact]
     public void AWindowThatFailsAfterAFullCheckKeepsNothing()
     {
         var check = new RememberedGlCheck(_dir);

@@ -68,5 +68,5 @@ public sealed class ShadowAtlasTests
     [InlineData(-50f, 150f, -50f, 150f, 100f, false)]
     [InlineData(0f, 0f, 0f, 0f, 100f, false)]
     public void AQuadIsOffScreenOnlyWhenAllItsCornersLieOnOneSide(float p, float q, float r, float s, float size, bool off)
-        => Assert.Equal(off, UiLayer.OffScreen(p, q, r, s, size));
+        => Assert.Equal(off, UiQuads.OffScreen(p, q, r, s, size));
 }

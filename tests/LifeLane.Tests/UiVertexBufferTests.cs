@@ -62,6 +62,28 @@ public sealed class UiVertexBufferTests
         Assert.Equal((0f, 0f, 510f, 310f), (b.cachedMinX, b.cachedMinY, b.cachedMaxX, b.cachedMaxY));
     }
 
+    [Theory]
+    // The panel, its bar and its label are one part of the image, the far picture another.
+    [InlineData(false, "0,0,100,10 500,300,510,310")]
+    // A second picture far from the first is a part of its own; the bar that grew, and the label over it, are drawn straight.
+    [InlineData(true, "0,0,100,10 500,300,510,310 600,300,610,310")]
+    public void TheImageIsLaidOverOnlyWhereItHoldsSomething(bool extra, string regions)
+    {
+        var b = new UiVertexBuffer();
+        Hud(b, extra: extra);
+        b.Keep();
+        Hud(b, bar: extra ? 12f : 10f, extra: extra);
+        Assert.True(b.SplitAgainstKept(Margin));
+        var found = new System.Collections.Generic.List<string>();
+        for (int i = 0; i < b.RegionCount; i++)
+        {
+            var (x0, y0, x1, y1) = b.Region(i);
+            found.Add(x0 + "," + y0 + "," + x1 + "," + y1);
+        }
+        found.Sort(System.StringComparer.Ordinal);
+        Assert.Equal(regions, string.Join(" ", found));
+    }
+
     [Fact]
     public void ANewLayoutOrAChangeAllOverIsNotWorthAnImage()
     {

@@ -25,7 +25,6 @@ public sealed class BotInvestor : Behaviour
     /// <summary>Businesses bought, for the run report.</summary>
     public int bought;
 
-    private readonly Action[] _buy = new Action[6];
     private float _wait;
 
     protected override void Update()
@@ -40,7 +39,7 @@ public sealed class BotInvestor : Behaviour
         if (shop == null || gm == null) return;
         int choice = Choose(buying, shop, gm.coinScore, gm.totalExpenses, gm.passiveIncomeScore, reserveMargin);
         if (choice < 0) return;
-        BuyAction(shop, choice)();
+        Buy(shop, choice);
         bought++;
     }
 
@@ -104,19 +103,17 @@ public sealed class BotInvestor : Behaviour
         _ => (s.businesPrice_6, s.passiveIncomeValue_6),
     };
 
-    // The same operations the business panel's buttons call; the delegates are made once.
-    private Action BuyAction(PassiveIncome s, int i)
+    // The same operations the business panel's buttons call, called straight: no delegate to make.
+    private static void Buy(PassiveIncome s, int i)
     {
-        if (_buy[i] != null && _buy[i].Target == s) return _buy[i];
-        _buy[i] = i switch
+        switch (i)
         {
-            0 => s.PassiveIncome_1,
-            1 => s.PassiveIncome_2,
-            2 => s.PassiveIncome_3,
-            3 => s.PassiveIncome_4,
-            4 => s.PassiveIncome_5,
-            _ => s.PassiveIncome_6,
-        };
-        return _buy[i];
+            case 0: s.PassiveIncome_1(); break;
+            case 1: s.PassiveIncome_2(); break;
+            case 2: s.PassiveIncome_3(); break;
+            case 3: s.PassiveIncome_4(); break;
+            case 4: s.PassiveIncome_5(); break;
+            default: s.PassiveIncome_6(); break;
+        }
     }
 }

@@ -14,6 +14,7 @@ internal static unsafe class BatchVertexCalls
 {
     private static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, void> s_texCoord;
     private static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, void> s_vertex;
+    private static readonly delegate* unmanaged[Cdecl, SuppressGCTransition]<byte, byte, byte, byte, void> s_color;
 
     static BatchVertexCalls()
     {
@@ -23,11 +24,13 @@ internal static unsafe class BatchVertexCalls
             if (!NativeLibrary.TryGetExport(lib, "rlTexCoord2f", out var tc) || !NativeLibrary.TryGetExport(lib, "rlVertex2f", out var v)) return;
             s_texCoord = (delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, void>)tc;
             s_vertex = (delegate* unmanaged[Cdecl, SuppressGCTransition]<float, float, void>)v;
+            if (NativeLibrary.TryGetExport(lib, "rlColor4ub", out var c)) s_color = (delegate* unmanaged[Cdecl, SuppressGCTransition]<byte, byte, byte, byte, void>)c;
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
             s_texCoord = null;
             s_vertex = null;
+            s_color = null;
         }
     }
 
@@ -37,6 +40,14 @@ internal static unsafe class BatchVertexCalls
     {
         if (s_texCoord != null) s_texCoord(u, v);
         else Rlgl.TexCoord2f(u, v);
+    }
+
+    /// <summary>The colour of the vertices that follow, packed as red in the lowest byte.</summary>
+    public static void Color(uint rgba)
+    {
+        byte r = (byte)rgba, g = (byte)(rgba >> 8), b = (byte)(rgba >> 16), a = (byte)(rgba >> 24);
+        if (s_color != null) s_color(r, g, b, a);
+        else Rlgl.Color4ub(r, g, b, a);
     }
 
     public static void Vertex(float x, float y)

@@ -13,7 +13,7 @@ namespace LifeLane.Engine.Raylib.Ui;
 /// f / alpha in its grey channel and the alpha in its alpha channel, and the vertex colour brings C.
 /// Made on a worker thread when first asked for; until then the caller draws the shadow itself.
 /// </summary>
-internal sealed unsafe class ShadowAtlases : IDisposable
+internal sealed unsafe class ShadowAtlases : IBakedShadows, IDisposable
 {
     /// <summary>Copies kept at most (each is the size of the atlas).</summary>
     public const int MaxCopies = 6;
@@ -40,17 +40,19 @@ internal sealed unsafe class ShadowAtlases : IDisposable
         _height = height;
     }
 
-    /// <summary>
-    /// The copy for a shadow <paramref name="halfDx"/>, <paramref name="halfDy"/> half atlas pixels
-    /// right and down, or 0 while it is being made (or cannot be).
-    /// </summary>
-    public uint Get(int halfDx, int halfDy, byte alpha)
+    public uint Get(int halfDx, int halfDy, byte alpha, out bool waiting)
     {
+        waiting = false;
         if (_failed) return 0;
         int key = (halfDx + 128) | (halfDy + 128) << 8 | alpha << 16;
         if (_entries.TryGetValue(key, out var e))
         {
-            if (e.id != 0 || e.job == null || !e.job.IsCompleted) return e.id;
+            if (e.id != 0 || e.job == null) return e.id;
+            if (!e.job.IsCompleted)
+            {
+                waiting = true;
+                return 0;
+            }
             Upload(e);
             return e.id;
         }
@@ -58,6 +60,7 @@ internal sealed unsafe class ShadowAtlases : IDisposable
         var pixels = _pixels!;
         int w = _width, h = _height;
         _entries[key] = new Entry { job = Task.Run(() => Bake(pixels, w, h, halfDx * 0.5f, halfDy * 0.5f, alpha)) };
+        waiting = true;
         return 0;
     }
 

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
-using LifeLane.Engine.UI;
 using Raylib_cs;
 
 namespace LifeLane.Engine.Raylib.Ui;
@@ -11,7 +10,7 @@ namespace LifeLane.Engine.Raylib.Ui;
 /// The UI's font: a TTF rasterised once at a large size (scaled down smoothly with mipmaps), with
 /// ASCII, Cyrillic and the few symbols the texts use; or raylib's built-in font when none loads.
 /// </summary>
-public sealed unsafe class UiFont : IDisposable, IGlyphMetrics
+public sealed unsafe class UiFont : IDisposable, IUiGlyphAtlas
 {
     public const int AtlasSize = 64;
 

@@ -11,7 +11,7 @@ namespace LifeLane.Engine.Raylib.Ui;
 internal sealed class UiVertexBuffer
 {
     [StructLayout(LayoutKind.Sequential)]
-    private struct Command
+    internal struct Command
     {
         public int mode;
         public uint texture;
@@ -21,7 +21,7 @@ internal sealed class UiVertexBuffer
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct Vertex
+    internal struct Vertex
     {
         public float x, y, u, v;
     }
@@ -36,6 +36,12 @@ internal sealed class UiVertexBuffer
 
     public bool IsEmpty => _commandCount == 0;
 
+    /// <summary>This frame's draws so far, in order (each a mode, texture, colour and its run of vertices).</summary>
+    internal ReadOnlySpan<Command> Commands => _commands.AsSpan(0, _commandCount);
+
+    /// <summary>This frame's vertices so far: window pixels (y down) and texture coordinates.</summary>
+    internal ReadOnlySpan<Vertex> Vertices => _vertices.AsSpan(0, _vertexCount);
+
     public void Clear()
     {
         _commandCount = 0;
@@ -47,6 +53,42 @@ internal sealed class UiVertexBuffer
         uint color = (uint)(r | g << 8 | b << 16 | a << 24);
         if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
         _commands[_commandCount++] = new Command { mode = mode, texture = texture, color = color, start = _vertexCount };
+    }
+
+    /// <summary>
+    /// Copies the draws from <paramref name="fromCommand"/> on, with their vertices from
+    /// <paramref name="fromVertex"/> on, into arrays of the caller's (grown as needed), their
+    /// starts counted from the first copied vertex: a piece that <see cref="Append"/> puts back.
+    /// </summary>
+    internal void CopyOut(int fromCommand, int fromVertex, ref Command[] commands, ref Vertex[] vertices, out int commandCount, out int vertexCount)
+    {
+        commandCount = _commandCount - fromCommand;
+        vertexCount = _vertexCount - fromVertex;
+        if (commands.Length < commandCount) commands = new Command[Math.Max(commandCount, commands.Length * 2)];
+        if (vertices.Length < vertexCount) vertices = new Vertex[Math.Max(vertexCount, vertices.Length * 2)];
+        _vertices.AsSpan(fromVertex, vertexCount).CopyTo(vertices);
+        for (int i = 0; i < commandCount; i++)
+        {
+            var c = _commands[fromCommand + i];
+            c.start -= fromVertex;
+            commands[i] = c;
+        }
+    }
+
+    /// <summary>Adds a piece kept by <see cref="CopyOut"/> as it was: a copy, with no shape built again.</summary>
+    internal void Append(ReadOnlySpan<Command> commands, ReadOnlySpan<Vertex> vertices)
+    {
+        while (_commandCount + commands.Length > _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        while (_vertexCount + vertices.Length > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        for (int i = 0; i < commands.Length; i++)
+        {
+            var c = commands[i];
+            c.start += _vertexCount;
+            _commands[_commandCount + i] = c;
+        }
+        _commandCount += commands.Length;
+        _vertexCount += vertices.Length;
     }
 
     /// <summary>A vertex in window pixels (y down).</summary>
@@ -100,6 +142,7 @@ internal sealed class UiVertexBuffer
         int straight = 0;
         cachedMinX = cachedMinY = float.MaxValue;
         cachedMaxX = cachedMaxY = float.MinValue;
+        RegionCount = 0;
         for (int i = 0; i < _commandCount; i++)
         {
             var box = BoxOf(_commands[i]);
@@ -108,6 +151,7 @@ internal sealed class UiVertexBuffer
             _straight[i] = join;
             if (!join)
             {
+                AddRegion(box);
                 cachedMinX = MathF.Min(cachedMinX, box.x0);
                 cachedMinY = MathF.Min(cachedMinY, box.y0);
                 cachedMaxX = MathF.Max(cachedMaxX, box.x1);
@@ -121,8 +165,55 @@ internal sealed class UiVertexBuffer
             any = true;
         }
         StraightCount = straight;
+        JoinRegions();
         return straight * 2 <= _commandCount;
     }
+
+    private Box[] _regions = new Box[16];
+
+    /// <summary>Pixels apart that two parts of the image may lie and still be laid over as one.</summary>
+    private const float RegionGap = 16f;
+
+    /// <summary>Separate rectangles (window pixels, y down) that together hold what the image holds (as of the last split).</summary>
+    public int RegionCount { get; private set; }
+
+    public (float x0, float y0, float x1, float y1) Region(int i) => (_regions[i].x0, _regions[i].y0, _regions[i].x1, _regions[i].y1);
+
+    private void AddRegion(in Box box)
+    {
+        for (int r = 0; r < RegionCount; r++)
+        {
+            if (!Near(_regions[r], box)) continue;
+            _regions[r] = Union(_regions[r], box);
+            return;
+        }
+        if (RegionCount == _regions.Length) Array.Resize(ref _regions, RegionCount * 2);
+        _regions[RegionCount++] = box;
+    }
+
+    /// <summary>Regions that grew into each other become one, until none are near.</summary>
+    private void JoinRegions()
+    {
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int a = 0; a < RegionCount && !joined; a++)
+            {
+                for (int b = a + 1; b < RegionCount; b++)
+                {
+                    if (!Near(_regions[a], _regions[b])) continue;
+                    _regions[a] = Union(_regions[a], _regions[b]);
+                    _regions[b] = _regions[--RegionCount];
+                    joined = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    private static bool Near(in Box a, in Box b) => a.x0 < b.x1 + RegionGap && b.x0 < a.x1 + RegionGap && a.y0 < b.y1 + RegionGap && b.y0 < a.y1 + RegionGap;
+
+    private static Box Union(in Box a, in Box b) => new() { x0 = MathF.Min(a.x0, b.x0), y0 = MathF.Min(a.y0, b.y0), x1 = MathF.Max(a.x1, b.x1), y1 = MathF.Max(a.y1, b.y1) };
 
     /// <summary>Keeps this frame as the one the image was drawn from.</summary>
     public void TakeSnapshot()
@@ -213,6 +304,11 @@ internal sealed class UiVertexBuffer
     /// </summary>
     public void Draw(Selection selection = Selection.All)
     {
+        if (selection == Selection.All && Gathered)
+        {
+            DrawInOrder(SendOrder());
+            return;
+        }
         for (int i = 0; i < _commandCount; i++)
         {
             if (!Selected(i, selection)) continue;
@@ -224,14 +320,83 @@ internal sealed class UiVertexBuffer
                 i++;
                 end += _commands[i].count;
             }
-            int per = c.mode == (int)DrawMode.Triangles ? 3 : 4;
-            for (int start = c.start; start < end;)
+            DrawShapes(c, c.start, end);
+        }
+    }
+
+    private readonly DrawOrder _order = new();
+
+    /// <summary>Draws of one texture gathered into runs where nothing lies between them (on by default).</summary>
+    public bool Gathered { get; set; } = true;
+
+    /// <summary>Texture changes along this frame's draws as built, and as sent.</summary>
+    public int ChangesBuilt => _order.ChangesBefore;
+
+    public int ChangesSent => _order.ChangesAfter;
+
+    /// <summary>The order this frame's draws are sent in (all of them, as indices).</summary>
+    internal ReadOnlySpan<int> SendOrder() => _order.Compute(Commands, Vertices);
+
+    /// <summary>
+    /// Sends the draws in the given order: a run of one mode and texture goes between one begin and
+    /// end, its colours changing along it, with one check of the batch's room for all of it.
+    /// </summary>
+    private void DrawInOrder(ReadOnlySpan<int> order)
+    {
+        int o = 0;
+        while (o < order.Length)
+        {
+            ref var c = ref _commands[order[o]];
+            if (c.count > ChunkVertices)
             {
-                // Whole shapes, as many as the batch surely holds: no flush can come in the middle.
-                int n = Math.Min(end - start, ChunkVertices / per * per);
-                DrawRun(c, start, n);
-                start += n;
+                DrawShapes(c, c.start, c.start + c.count);
+                o++;
+                continue;
             }
+            int last = o, total = c.count;
+            while (last + 1 < order.Length)
+            {
+                ref var next = ref _commands[order[last + 1]];
+                if (next.mode != c.mode || next.texture != c.texture || total + next.count > ChunkVertices) break;
+                total += next.count;
+                last++;
+            }
+            Rlgl.CheckRenderBatchLimit(total + 4);
+            // Begin may open a new draw call that resets the texture: set it afterwards.
+            Rlgl.Begin(c.mode);
+            Rlgl.SetTexture(c.texture);
+            Rlgl.Normal3f(0f, 0f, 1f);
+            uint color = ~c.color;
+            for (int k = o; k <= last; k++)
+            {
+                ref var d = ref _commands[order[k]];
+                if (d.color != color)
+                {
+                    color = d.color;
+                    BatchVertexCalls.Color(color);
+                }
+                int end = d.start + d.count;
+                for (int v = d.start; v < end; v++)
+                {
+                    ref var p = ref _vertices[v];
+                    BatchVertexCalls.TexCoord(p.u, p.v);
+                    BatchVertexCalls.Vertex(p.x, p.y);
+                }
+            }
+            Rlgl.End();
+            o = last + 1;
+        }
+    }
+
+    private void DrawShapes(in Command c, int from, int end)
+    {
+        int per = c.mode == (int)DrawMode.Triangles ? 3 : 4;
+        for (int start = from; start < end;)
+        {
+            // Whole shapes, as many as the batch surely holds: no flush can come in the middle.
+            int n = Math.Min(end - start, ChunkVertices / per * per);
+            DrawRun(c, start, n);
+            start += n;
         }
     }
 

@@ -18,8 +18,9 @@ public sealed class AdSystem : EngineSystem
 {
     private readonly List<Ad> _loading = new();
     private readonly List<BannerView> _banners = new();
-    private List<PendingAdEvent> _queue = new();
-    private List<PendingAdEvent> _delivering = new();
+    // Room for every event a few ads raise at once: the first load of a scene finishing grows nothing.
+    private List<PendingAdEvent> _queue = new(16);
+    private List<PendingAdEvent> _delivering = new(16);
     private bool _warnedUninitialised;
     private bool _swallowGesture;
     private RewardBasedVideoAd? _shared;

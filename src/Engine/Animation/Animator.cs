@@ -385,12 +385,7 @@ public sealed class Animator : Behaviour
     {
         var ctrl = _bound!;
         int n = ctrl.channelPaths.Count;
-        _rig = new Transform?[n];
-        _restPosition = new Vector3[n];
-        _restRotation = new Quaternion[n];
-        _restScale = new Vector3[n];
-        _restingMoves = new ChannelParts[n];
-        _rigCarriesBodies = new bool[n];
+        SizeRig(n);
         _restingIn = null;
         for (int ch = 0; ch < n; ch++)
         {
@@ -427,17 +422,65 @@ public sealed class Animator : Behaviour
         }
     }
 
+    // The rig's tables, made once for the controller's channels and cleared for every later binding.
+    private void SizeRig(int n)
+    {
+        if (_rig.Length != n)
+        {
+            _rig = new Transform?[n];
+            _restPosition = new Vector3[n];
+            _restRotation = new Quaternion[n];
+            _restScale = new Vector3[n];
+            _restingMoves = new ChannelParts[n];
+            _rigCarriesBodies = new bool[n];
+            return;
+        }
+        Array.Clear(_rig);
+        Array.Clear(_restPosition);
+        Array.Clear(_restRotation);
+        Array.Clear(_restScale);
+        Array.Clear(_restingMoves);
+        Array.Clear(_rigCarriesBodies);
+    }
+
+    /// <summary>
+    /// Makes now what the first wake and the first evaluation would make (the parameter, event and rig tables),
+    /// so that an animator first switched on in play makes nothing. The rig is still looked up, and its rest
+    /// pose taken, at the first evaluation.
+    /// </summary>
+    public void Prepare()
+    {
+        if (controller == null) return;
+        EnsureBound();
+        var ctrl = _bound!;
+        if (!_rigBound && _rig.Length != ctrl.channelPaths.Count) SizeRig(ctrl.channelPaths.Count);
+        BindEventsAhead(ctrl);
+    }
+
+    // Walks the path a part at a time: splitting it would make garbage at every binding.
     private static Transform? FindByPath(Transform root, string path)
     {
-        if (path.Length == 0) return root;
         var t = root;
-        foreach (var part in path.Split('/'))
+        int start = 0;
+        while (start <= path.Length && t != null)
         {
-            if (part.Length == 0) continue;
-            t = t.Find(part);
-            if (t == null) return null;
+            int end = path.IndexOf('/', start);
+            if (end < 0) end = path.Length;
+            var part = path.AsSpan(start, end - start);
+            if (part.Length > 0) t = Child(t, part);
+            start = end + 1;
         }
         return t;
+    }
+
+    private static Transform? Child(Transform parent, ReadOnlySpan<char> childName)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var c = parent.GetChild(i);
+            if (c.gameObject.name.AsSpan().SequenceEqual(childName)) return c;
+        }
+        return null;
     }
 
     private void Enter(AnimatorState s)

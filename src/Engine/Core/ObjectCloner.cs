@@ -20,7 +20,7 @@ internal static class ObjectCloner
     public static GameObject Clone(GameObject template, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation)
     {
         var scene = parent?.gameObject.scene ?? Scenes.Scene.CreationTarget ?? template.scene;
-        var map = new CloneMap();
+        var map = CloneMap.Take();
         scene.Lifecycle.silent++;
         GameObject copy;
         try
@@ -42,6 +42,7 @@ internal static class ObjectCloner
         finally
         {
             scene.Lifecycle.silent--;
+            map.Return();
         }
         scene.Lifecycle.RefreshActive(copy);
         return copy;
@@ -61,6 +62,9 @@ internal static class ObjectCloner
         go.transform.localPosition = src.transform.localPosition;
         go.transform.localRotation = src.transform.localRotation;
         go.transform.localScale = src.transform.localScale;
+        // The copy's lists get the template's sizes at once rather than growing a component and a child at a time.
+        go.components.EnsureCapacity(src.components.Count);
+        go.transform.ReserveChildren(src.transform.childCount);
         for (int i = 1; i < src.components.Count; i++)
         {
             var sc = src.components[i];

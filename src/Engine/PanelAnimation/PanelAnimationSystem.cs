@@ -6,7 +6,8 @@ namespace LifeLane.Engine.PanelAnimation;
 /// <summary>Advances the scene's animated elements after the frame steps, so a play call made in a frame step moves the element in that same frame.</summary>
 public sealed class PanelAnimationSystem : EngineSystem
 {
-    private readonly List<AnimatedElement> _active = new();
+    // Room for every panel of a HUD moving at once, so a banner or a menu sliding in never grows the list.
+    private readonly List<AnimatedElement> _active = new(256);
 
     public int ActiveCount => _active.Count;
 

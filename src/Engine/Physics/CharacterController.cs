@@ -49,7 +49,8 @@ public sealed class CharacterController : Collider
     [NotCopied] private float _builtLength;
     [NotCopied] private bool _warnedOutside;
     [NotCopied] private bool _warnedNonFinite;
-    [NotCopied] private ControllerColliderHit[]? _hits;
+    // Made with the controller: the first touch of a new scene makes nothing.
+    [NotCopied] private ControllerColliderHit[]? _hits = CreateHitSlots();
     [NotCopied] private int _hitCount;
     [NotCopied] private Vector3 _moveDirection;
     [NotCopied] private float _moveLength;

@@ -37,7 +37,8 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly IndexedSet<Collider> _colliders = new(512);
     private readonly List<Collider> _movers = new(16);
     private readonly List<Collider> _dynamics = new(32);
-    private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    // A query box over a busy stretch of street meets more than a hundred proxies: room made at once.
+    private readonly List<IDynamicTreeProxy> _candidates = new(512);
     private readonly List<ContactEvent> _events = new(32);
     private readonly List<Arbiter> _begun = new(16);
     private readonly List<Collision> _collisionRecords = new(8);
@@ -66,6 +67,9 @@ public sealed class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         WarmUp();
+        // The trigger pairs' key sets compare with the runtime's comparer of longs, made at its first use: here,
+        // with the world, rather than at the first overlap in play.
+        EqualityComparer<long>.Default.Equals(0L, 0L);
         _world = CreateWorld();
         var filter = new ContactFilter();
         _world.BroadPhaseFilter = filter;

@@ -10,7 +10,8 @@ namespace LifeLane.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
-    internal readonly IndexedSet<MeshRenderer> renderers = new(256);
+    // A street of pooled copies shows a few thousand renderers at its busiest: room for them from the start.
+    internal readonly IndexedSet<MeshRenderer> renderers = new(4096);
     internal readonly List<Camera> cameras = new(4);
     internal readonly List<Light> lights = new(2);
 

@@ -36,9 +36,10 @@ public static class Log
 
     private static readonly object s_lock = new();
     private static readonly List<Action<LogLevel, string>> s_listeners = new();
-    private static readonly Dictionary<(LogLevel, string), Repeat> s_repeats = new();
+    // Room for every message tracked and for a long line from the start: a warning first written in play grows neither.
+    private static readonly Dictionary<(LogLevel, string), Repeat> s_repeats = new(MaxTracked + 1);
     private static readonly Stopwatch s_clock = Stopwatch.StartNew();
-    private static readonly StringBuilder s_line = new();
+    private static readonly StringBuilder s_line = new(1024);
     private static FileStream? s_stream;
     private static StreamWriter? s_file;
     private static string? s_path;

@@ -47,12 +47,19 @@ public class SettingsStore
         IsDirty = true;
     }
 
+    /// <summary>Room for <paramref name="keys"/> more keys, so that storing them later (an achievement's flag in play) makes nothing.</summary>
+    public void Reserve(int keys) => values.EnsureCapacity(values.Count + Math.Max(0, keys));
+
     private void Put(string key, SettingValue value)
     {
-        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        if (values.TryGetValue(key, out var old) && Same(old, value)) return;
         values[key] = value;
         IsDirty = true;
     }
+
+    // Field by field, as the value's own equality does, without the comparers it makes at its first use.
+    private static bool Same(SettingValue a, SettingValue b)
+        => a.Kind == b.Kind && a.Number.Equals(b.Number) && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 
     /// <summary>Saves that failed since the store was opened (each was logged; play went on).</summary>
     public int FailedSaves { get; protected set; }

@@ -25,6 +25,9 @@ public static class StoredSettings
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
+    /// <summary>Room for <paramref name="keys"/> more keys in the store.</summary>
+    public static void Reserve(int keys) => Store.Reserve(keys);
+
     /// <summary>Writes now; otherwise changes are written at the end of the frame they were made in.</summary>
     public static void Save() => Store.Save();
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace LifeLane.Engine.Timing;
@@ -8,7 +9,10 @@ namespace LifeLane.Engine.Timing;
 /// </summary>
 public sealed class ReplayablePool<T> where T : ReplayableRoutine
 {
-    private readonly List<T> _runs = new(2);
+    private readonly List<T> _runs;
+
+    /// <param name="room">Runs the pool holds before its list grows: the most expected to overlap.</param>
+    public ReplayablePool(int room = 2) => _runs = new List<T>(Math.Max(room, 1));
 
     public int Count => _runs.Count;
 

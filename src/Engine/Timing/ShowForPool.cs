@@ -5,10 +5,14 @@ namespace LifeLane.Engine.Timing;
 /// <summary>The flashes of one effect: overlapping flashes run apart, each ending at its own time.</summary>
 public sealed class ShowForPool
 {
-    private readonly ReplayablePool<ShowFor> _runs = new();
+    private readonly ReplayablePool<ShowFor> _runs;
 
-    /// <summary>Makes the first flash at once, so the first in play makes nothing.</summary>
-    public ShowForPool() => _runs.Add(new ShowFor(null, 0f));
+    /// <summary>Makes <paramref name="ready"/> flashes at once (at least one), so that flashes in play make nothing.</summary>
+    public ShowForPool(int ready = 1)
+    {
+        _runs = new ReplayablePool<ShowFor>(ready);
+        for (int i = 0; i < System.Math.Max(1, ready); i++) _runs.Add(new ShowFor(null, 0f));
+    }
 
     public int Count => _runs.Count;
 

@@ -13,7 +13,8 @@ namespace LifeLane.Engine.UI;
 public sealed class Text : Graphic
 {
     private string? _text = "";
-    private char[] _chars = Array.Empty<char>();
+    // Made with the text, so that the first count written in play makes nothing.
+    private char[] _chars = new char[16];
     private int _length;
     private int _fontSize = 32;
 

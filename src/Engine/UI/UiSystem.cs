@@ -22,6 +22,7 @@ public sealed class UiSystem : EngineSystem
     private readonly List<Selectable> _selectables = new();
     private readonly List<Graphic> _fades = new();
     private readonly List<Graphic> _draw = new(256);
+    private readonly List<Graphic> _shown = new(256);
     private readonly LayoutPass _layout = new();
     private int _enableCounter;
     private int _layoutStamp;
@@ -53,6 +54,12 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>Graphics of all canvases in drawing order, as of the last layout.</summary>
     public IReadOnlyList<Graphic> DrawList => _draw;
+
+    /// <summary>
+    /// The draw list without what a canvas group fades out altogether (alpha 0): panels wait hidden, and
+    /// a drawing side need not look at them. Their alphas only change in the walk that makes both lists.
+    /// </summary>
+    public IReadOnlyList<Graphic> ShownList => _shown;
 
     /// <summary>The dropdown whose list is open (drawn over everything), or null.</summary>
     public Dropdown? OpenDropdownList => _openDropdown;
@@ -176,6 +183,7 @@ public sealed class UiSystem : EngineSystem
         _layoutStamp++;
         _drawCounter = 0;
         _draw.Clear();
+        _shown.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
@@ -240,7 +248,11 @@ public sealed class UiSystem : EngineSystem
         rt.drawIndex = _drawCounter++;
         rt.layoutFrame = _layoutStamp;
         var g = rt.graphic;
-        if (g != null && g.isActiveAndEnabled) _draw.Add(g);
+        if (g != null && g.isActiveAndEnabled)
+        {
+            _draw.Add(g);
+            if (alpha > 0f) _shown.Add(g);
+        }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++)
         {

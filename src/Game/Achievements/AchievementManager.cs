@@ -64,6 +64,8 @@ public sealed class AchievementManager : Behaviour
     {
         motor = GameObject.FindWithTag(Tags.Player)?.GetComponent<PlayerMotor>();
         audioManager = GameObject.FindObjectOfType<AudioManager>();
+        // The flags are stored as the achievements come: their keys get room now.
+        StoredSettings.Reserve(AchievementKeys.All.Length);
     }
 
     protected override void Update()
@@ -120,12 +122,25 @@ public sealed class AchievementManager : Behaviour
 
     public IEnumerator<Wait> TrigerAch_6() => Celebration(6, achiveImage_6);
 
+    // All six may fire in one frame: a celebration each is made with the manager, so none makes anything in play.
+    private const int ReadyCelebrations = 6;
+
+    [NotCopied] private readonly ReplayablePool<AchievementCelebration> _celebrations = new(ReadyCelebrations);
+
+    public AchievementManager()
+    {
+        for (int i = 0; i < ReadyCelebrations; i++) _celebrations.Add(new AchievementCelebration(this));
+    }
+
     /// <summary>
     /// Three seconds: the picture and the jingle with the run stopped, the companions stopped too, the
     /// banner sliding in, the picture gone. The second achievement brings the girl's children; the later
     /// ones bring them at the end if they have not come yet.
     /// </summary>
     private IEnumerator<Wait> Celebration(int number, GameObject? image)
+        => (_celebrations.Free() ?? _celebrations.Add(new AchievementCelebration(this))).Aim(number, image);
+
+    internal void CelebrationBegins(GameObject? image)
     {
         image?.SetActive(true);
         audioManager?.Play(SoundNames.LevelUp);
@@ -133,8 +148,10 @@ public sealed class AchievementManager : Behaviour
         if (motor != null) motor.isRunning = false;
         var backdrop = GlacierSpawner.Instance;
         if (backdrop != null) backdrop.IsScrolling = false;
-        yield return Wait.Seconds(1f);
+    }
 
+    internal void CelebrationStops(int number)
+    {
         audioManager?.Play(SoundNames.Agaa);
         audioManager?.Play(SoundNames.Scena);
         if (number == 6)
@@ -155,14 +172,15 @@ public sealed class AchievementManager : Behaviour
             }
         }
         if (number != 2 && Shown(gm?.children)) gm!.childrenAnim?.SetTrigger(CompanionTriggers.Stop);
-        yield return Wait.Seconds(1f);
+    }
 
-        ShowBanner(number);
-        yield return Wait.Seconds(1f);
+    internal void CelebrationBanner(int number) => ShowBanner(number);
 
+    internal void CelebrationEnds(int number, GameObject? image)
+    {
         image?.SetActive(false);
-        if (number <= 2) yield break;
-        gm = GameManager.Instance;
+        if (number <= 2) return;
+        var gm = GameManager.Instance;
         if (Shown(gm?.children))
         {
             Log.Info(ChildrenAlreadyThere);

@@ -20,6 +20,9 @@ public sealed class Ad_Banner : Behaviour
 {
     private static InstanceSlot<Ad_Banner> s_instance;
 
+    // A plain request says nothing and never changes: one serves every load, so a crash's reload makes nothing.
+    private static readonly AdRequest s_plainRequest = new();
+
     [NotCopied] public BannerView? bannerView;
     [NotCopied] public InterstitialAd? interstitial;
     [NotCopied] public RewardBasedVideoAd? rewardBasedVideo;
@@ -92,7 +95,7 @@ public sealed class Ad_Banner : Behaviour
     {
         var video = rewardBasedVideo;
         if (!_live || video == null) return;
-        video.LoadAd(new AdRequest(), AdNetwork.settings.rewardedUnitId);
+        video.LoadAd(s_plainRequest, AdNetwork.settings.rewardedUnitId);
         if (_videoHandlersOn) return;
         video.OnAdLoaded += _videoLoaded;
         video.OnAdRewarded += _videoRewarded;
@@ -116,7 +119,7 @@ public sealed class Ad_Banner : Behaviour
         interstitial?.Destroy();
         var ad = new InterstitialAd(AdNetwork.settings.interstitialUnitId);
         interstitial = ad;
-        ad.LoadAd(new AdRequest());
+        ad.LoadAd(s_plainRequest);
         ad.OnAdLoaded += _adLoaded;
         ad.OnAdOpening += _adOpened;
         ad.OnAdClosed += _adClosed;
@@ -135,7 +138,7 @@ public sealed class Ad_Banner : Behaviour
     {
         if (!_live) return;
         bannerView = new BannerView(AdNetwork.settings.bannerUnitId, SafeAreaBanner.Size(), AdPosition.Top);
-        bannerView.LoadAd(new AdRequest());
+        bannerView.LoadAd(s_plainRequest);
     }
 
     public void DestroyBannerAd() => bannerView?.Destroy();

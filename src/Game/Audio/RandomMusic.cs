@@ -17,6 +17,11 @@ public sealed class RandomMusic : Behaviour
 {
     public bool playOnAwake;
 
+    // The stop is kept to be run again: a life's end makes nothing.
+    [NotCopied] private readonly StepsPool _stops;
+
+    public RandomMusic() => _stops = new StepsPool(StopStep);
+
     public AudioSource? bed;
     public AudioSource? melody;
     public AudioSource? perc;
@@ -109,14 +114,19 @@ public sealed class RandomMusic : Behaviour
         source.Play();
     }
 
-    private IEnumerator<Wait> WaitToStop()
+    private IEnumerator<Wait> WaitToStop() => _stops.Next();
+
+    // The layers stop once the fade is over; the fade's length is read as the stop begins.
+    private float StopStep(int step)
     {
-        yield return Wait.Seconds(fadeOutDuration);
+        // A fade of less than nothing still stops the layers, a frame later, as a wait of it would.
+        if (step == 0) return MathF.Max(0f, fadeOutDuration);
         bed?.Stop();
         melody?.Stop();
         perc?.Stop();
         fx?.Stop();
         musicPlaying = false;
         StopAllSequences();
+        return -1f;
     }
 }

@@ -46,6 +46,8 @@ public sealed class Bandit : Behaviour
         Instance = this;
         anim = GetComponent<Animator>();
         code = 0f;
+        // Each copy on the street keeps its own delayed call: looked up as it wakes, at load, not at its first approach.
+        PrewarmNamed(nameof(CodeTimer));
     }
 
     protected override void OnEnable()

@@ -14,7 +14,15 @@ public sealed class Bell : Behaviour
     public float shakeAmnt;
     public Vector3 originalPos;
 
-    [NotCopied] private readonly ReplayablePool<BellShake> _shakes = new();
+    // A pay day and a divorce may shake a bell within its five seconds: two shakes made with the bell.
+    private const int ReadyShakes = 2;
+
+    [NotCopied] private readonly ReplayablePool<BellShake> _shakes = new(ReadyShakes);
+
+    public Bell()
+    {
+        for (int i = 0; i < ReadyShakes; i++) _shakes.Add(new BellShake(this));
+    }
 
     protected override void Start() => originalPos = transform.position;
 

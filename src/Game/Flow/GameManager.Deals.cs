@@ -135,33 +135,12 @@ public sealed partial class GameManager
     /// <summary>The beggar asks only when the money shown is enough; otherwise he says so and lets the runner go after 4 s.</summary>
     private IEnumerator<Wait> Begger(bool onLeft)
     {
-        var panels = AnimationUIControll.Instance;
-        if (MoneyShown() >= BeggerThreshold)
-        {
-            if (onLeft) panels?.BeggerBubbleLeftShow();
-            else panels?.BeggerBubbleRightShow();
-            yield return Wait.Seconds(BeggerBubbleTime);
-
-            panels = AnimationUIControll.Instance;
-            if (onLeft) panels?.BeggerBubbleLeftHide();
-            else panels?.BeggerBubbleRightHide();
-            panels?.BeggerBubbleYesNoShow();
-            yield break;
-        }
-        if (onLeft) panels?.BeggerBubbleLeft2Show();
-        else panels?.BeggerBubbleRight2Show();
-        yield return Wait.Seconds(BeggerBubbleTime);
-
-        panels = AnimationUIControll.Instance;
-        if (onLeft) panels?.BeggerBubbleLeft2tHide();
-        else panels?.BeggerBubbleRight2Hide();
-        yield return Wait.Seconds(BeggerBubbleTime);
-
-        ResumeStep();
+        var visits = onLeft ? _beggarLeft : _beggarRight;
+        return visits.Free() ?? visits.Add(new BeggarVisit(this, onLeft));
     }
 
     /// <summary>The main money text read back as a plain integer; one that is not (grouped, overflowing) gives way to the counter.</summary>
-    private int MoneyShown()
+    internal int MoneyShown()
     {
         var text = totalCoinScoreText;
         if (text == null) return coinScore;

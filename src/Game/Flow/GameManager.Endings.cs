@@ -53,37 +53,52 @@ public sealed partial class GameManager
     }
 
     /// <summary>The soul rises a second after death and runs on two seconds later, freed from the runner.</summary>
-    public IEnumerator<Wait> Soul()
+    public IEnumerator<Wait> Soul() => _souls.Next();
+
+    // A second after the death the soul appears; two more and it runs.
+    private float SoulStep(int step)
     {
-        yield return Wait.Seconds(1f);
-
-        playerSoul?.SetActive(true);
-        motorSoul = GameObject.FindWithTag(Tags.Soul)?.GetComponent<PlayerMotorSoul>();
-        yield return Wait.Seconds(2f);
-
-        SetScrolling(true);
-        var follower = FollowPlayerSoul.Instance ?? playerSoul?.GetComponent<FollowPlayerSoul>();
-        if (follower != null) follower.enabled = false;
-        motorSoul?.StartRunning();
+        switch (step)
+        {
+            case 0:
+                return 1f;
+            case 1:
+                playerSoul?.SetActive(true);
+                motorSoul = GameObject.FindWithTag(Tags.Soul)?.GetComponent<PlayerMotorSoul>();
+                return 2f;
+            default:
+                SetScrolling(true);
+                var follower = FollowPlayerSoul.Instance ?? playerSoul?.GetComponent<FollowPlayerSoul>();
+                if (follower != null) follower.enabled = false;
+                motorSoul?.StartRunning();
+                return -1f;
+        }
     }
 
     /// <summary>Bound to the stop button of the soul run.</summary>
     public void OnStopButton() => StartSequence(GameManagerSequences.StopButton);
 
     /// <summary>The soul halts; a second later the spirit and the final text, half a second after that its last gesture.</summary>
-    public IEnumerator<Wait> StopButton()
+    public IEnumerator<Wait> StopButton() => _soulStops.Next();
+
+    private float SoulStopStep(int step)
     {
-        if (motorSoul != null) motorSoul.isRunning = false;
-        soulAnim?.SetTrigger(RunnerTriggers.Idle);
-        SetScrolling(false);
-        stopButton?.SetActive(false);
-        yield return Wait.Seconds(1f);
-
-        Spirit();
-        yield return Wait.Seconds(0.5f);
-
-        soulAnim?.SetTrigger(RunnerTriggers.Bandit);
-        PlaySound(SoundNames.Gaaa);
+        switch (step)
+        {
+            case 0:
+                if (motorSoul != null) motorSoul.isRunning = false;
+                soulAnim?.SetTrigger(RunnerTriggers.Idle);
+                SetScrolling(false);
+                stopButton?.SetActive(false);
+                return 1f;
+            case 1:
+                Spirit();
+                return 0.5f;
+            default:
+                soulAnim?.SetTrigger(RunnerTriggers.Bandit);
+                PlaySound(SoundNames.Gaaa);
+                return -1f;
+        }
     }
 
     public void Spirit()

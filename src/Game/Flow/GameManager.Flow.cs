@@ -45,9 +45,11 @@ public sealed partial class GameManager
         StartSequence(Game());
     }
 
-    public IEnumerator<Wait> Game()
+    /// <summary>The run begins <see cref="START_DELAY"/> seconds after the start is asked for.</summary>
+    public IEnumerator<Wait> Game() => _starts.Next();
+
+    private void GameBegins()
     {
-        yield return Wait.Seconds(START_DELAY);
         isGameStarted = true;
         _walk = StartSequence(Walk());
         var rig = CameraMotor.Instance;

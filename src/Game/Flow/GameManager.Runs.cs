@@ -19,6 +19,11 @@ public sealed partial class GameManager
     [NotCopied] private readonly ThenAfterPool _bigVegasLeft;
     [NotCopied] private readonly ThenAfterPool _bigVegasRight;
     [NotCopied] private readonly ReplayablePool<Steps> _divorces = new();
+    [NotCopied] private readonly ReplayablePool<BeggarVisit> _beggarLeft = new(1);
+    [NotCopied] private readonly ReplayablePool<BeggarVisit> _beggarRight = new(1);
+    [NotCopied] private readonly ThenAfterPool _starts;
+    [NotCopied] private readonly StepsPool _souls;
+    [NotCopied] private readonly StepsPool _soulStops;
 
     public GameManager()
     {
@@ -30,7 +35,12 @@ public sealed partial class GameManager
         _bossRight = new ThenAfterPool(static () => { AnimationUIControll.Instance?.BossBubbleRightShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BossBubbleYesNoShow());
         _bigVegasLeft = new ThenAfterPool(static () => { AnimationUIControll.Instance?.BigvegasBubbleLeftShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BigvegasBubbleYesNoShow());
         _bigVegasRight = new ThenAfterPool(static () => { AnimationUIControll.Instance?.BigvegasBubbleRightShow(); return true; }, DealBubbleTime, static () => AnimationUIControll.Instance?.BigvegasBubbleYesNoShow());
-        // One divorce made ahead, as each pool above makes its first run.
+        _starts = new ThenAfterPool(null, START_DELAY, GameBegins);
+        _souls = new StepsPool(SoulStep);
+        _soulStops = new StepsPool(SoulStopStep);
+        // One divorce and one beggar's scene a side made ahead, as each pool above makes its first run.
         _divorces.Add(new Steps(DivorceStep));
+        _beggarLeft.Add(new BeggarVisit(this, onLeft: true));
+        _beggarRight.Add(new BeggarVisit(this, onLeft: false));
     }
 }

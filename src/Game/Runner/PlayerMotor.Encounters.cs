@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Timing;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Economy;
@@ -10,74 +11,104 @@ namespace LifeLane.Game.Runner;
 /// <summary>The scenes the runner plays itself (the bandit, the girl, the beggar's reward) and the answers of the street deals.</summary>
 public sealed partial class PlayerMotor
 {
+    // The runner's own scenes, kept to be run again: a robbery, a meeting or a reward makes nothing.
+    [NotCopied] private readonly StepsPool _robberies;
+    [NotCopied] private readonly StepsPool _meetings;
+    [NotCopied] private readonly StepsPool _rewards;
+
+    public PlayerMotor()
+    {
+        _robberies = new StepsPool(RobberyStep);
+        _meetings = new StepsPool(MeetingStep);
+        _rewards = new StepsPool(RewardStep);
+    }
+
     /// <summary>Robbed: the runner stands hurt for 2.7 s, then walks on injured.</summary>
-    public IEnumerator<Wait> Bandit2()
+    public IEnumerator<Wait> Bandit2() => _robberies.Next();
+
+    private float RobberyStep(int step)
     {
         var gm = GameManager.Instance;
-        gm?.pauseButton?.SetActive(false);
-        anim?.SetTrigger(RunnerTriggers.Bandit);
-        isRunning = false;
-        gm?.StopWalk();
-        if (GirlPresent(gm))
+        if (step == 0)
         {
-            Play(SoundNames.GirlBandit);
-            gm!.girlAnim?.SetTrigger(CompanionTriggers.Fight);
-            divorceButton?.SetActive(false);
+            gm?.pauseButton?.SetActive(false);
+            anim?.SetTrigger(RunnerTriggers.Bandit);
+            isRunning = false;
+            gm?.StopWalk();
+            if (GirlPresent(gm))
+            {
+                Play(SoundNames.GirlBandit);
+                gm!.girlAnim?.SetTrigger(CompanionTriggers.Fight);
+                divorceButton?.SetActive(false);
+            }
+            if (ChildrenPresent(gm)) gm!.childrenAnim?.SetTrigger(CompanionTriggers.Stop);
+            ShakeCamera();
+            return 2.7f;
         }
-        if (ChildrenPresent(gm)) gm!.childrenAnim?.SetTrigger(CompanionTriggers.Stop);
-        ShakeCamera();
-        yield return Wait.Seconds(2.7f);
-
-        gm = GameManager.Instance;
         InjuredWalk();
         FollowAgain(gm);
         SetScrolling(true);
         gm?.pauseButton?.SetActive(true);
         if (GirlPresent(gm)) divorceButton?.SetActive(true);
+        return -1f;
     }
 
     /// <summary>The girl from the street: a quarrel if a girl already follows, hearts healed, and after 7 s a girl follows.</summary>
-    public IEnumerator<Wait> Girl()
+    public IEnumerator<Wait> Girl() => _meetings.Next();
+
+    private float MeetingStep(int step)
     {
         var gm = GameManager.Instance;
-        gm?.pauseButton?.SetActive(false);
-        anim?.SetTrigger(RunnerTriggers.Idle2);
-        isRunning = false;
-        if (GirlPresent(gm))
+        switch (step)
         {
-            Play(SoundNames.GirlGirl);
-            gm!.girlAnim?.SetTrigger(CompanionTriggers.Arguing);
-            divorceButton?.SetActive(false);
+            case 0:
+                gm?.pauseButton?.SetActive(false);
+                anim?.SetTrigger(RunnerTriggers.Idle2);
+                isRunning = false;
+                if (GirlPresent(gm))
+                {
+                    Play(SoundNames.GirlGirl);
+                    gm!.girlAnim?.SetTrigger(CompanionTriggers.Arguing);
+                    divorceButton?.SetActive(false);
+                }
+                if (ChildrenPresent(gm)) gm!.childrenAnim?.SetTrigger(CompanionTriggers.Stop);
+                HP.Instance?.HeartDamage(hill);
+                return 6f;
+            case 1:
+                StartRunning();
+                FollowAgain(gm);
+                SetScrolling(true);
+                gm?.pauseButton?.SetActive(true);
+                return 1f;
+            default:
+                if (gm != null && gm.girl != null && !GirlPresent(gm))
+                {
+                    gm.girl.SetActive(true);
+                    gm.girlAnim?.SetTrigger(CompanionTriggers.Follow);
+                }
+                divorceButton?.SetActive(true);
+                return -1f;
         }
-        if (ChildrenPresent(gm)) gm!.childrenAnim?.SetTrigger(CompanionTriggers.Stop);
-        HP.Instance?.HeartDamage(hill);
-        yield return Wait.Seconds(6f);
-
-        gm = GameManager.Instance;
-        StartRunning();
-        FollowAgain(gm);
-        SetScrolling(true);
-        gm?.pauseButton?.SetActive(true);
-        yield return Wait.Seconds(1f);
-
-        gm = GameManager.Instance;
-        if (gm != null && gm.girl != null && !GirlPresent(gm))
-        {
-            gm.girl.SetActive(true);
-            gm.girlAnim?.SetTrigger(CompanionTriggers.Follow);
-        }
-        divorceButton?.SetActive(true);
     }
 
     /// <summary>The beggar pays back tenfold a second after the gift.</summary>
-    public IEnumerator<Wait> BeggerReward()
+    public IEnumerator<Wait> BeggerReward() => _rewards.Next();
+
+    private float RewardStep(int step)
     {
-        yield return Wait.Seconds(1f);
-        magicMoney?.SetActive(true);
-        GameManager.Instance?.GetCoin(begerReward);
-        CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiGreenIncome);
-        yield return Wait.Seconds(2f);
-        magicMoney?.SetActive(false);
+        switch (step)
+        {
+            case 0:
+                return 1f;
+            case 1:
+                magicMoney?.SetActive(true);
+                GameManager.Instance?.GetCoin(begerReward);
+                CoinUiParticle.Instance?.StartSequence(CoinUiParticleSequences.CoinUiGreenIncome);
+                return 2f;
+            default:
+                magicMoney?.SetActive(false);
+                return -1f;
+        }
     }
 
     /// <summary>Declines the beggar: the run goes on and the bubbles leave.</summary>

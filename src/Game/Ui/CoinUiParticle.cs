@@ -15,7 +15,11 @@ public sealed class CoinUiParticle : Behaviour
     public GameObject? coinUIRedExpensesParticle;
     public GameObject? divorceParticle;
 
-    [NotCopied] private readonly ShowForPool _green = new(), _redIncome = new(), _greenPassive = new(), _redExpenses = new(), _divorce = new();
+    // Coins lie 2 m apart: eight 0.4 s flashes overlap only past 40 m/s, and the 2 s ones follow pickups and
+    // pay days, which come further apart. Made at load, so no pickup grows a pool.
+    private const int ReadyFlashes = 8;
+
+    [NotCopied] private readonly ShowForPool _green = new(ReadyFlashes), _redIncome = new(ReadyFlashes), _greenPassive = new(ReadyFlashes), _redExpenses = new(ReadyFlashes), _divorce = new(ReadyFlashes);
 
     public static CoinUiParticle? Instance
     {

@@ -55,8 +55,18 @@ public sealed class UIParticleSystem : Behaviour
     [NotCopied] private Sequence? _stepper;
     [NotCopied] private int _stepperId;
     [NotCopied] private UiFlightStepper? _flights;
-    [NotCopied] private readonly ReplayablePool<UiParticleEmission> _emissions = new();
+    [NotCopied] private readonly ReplayablePool<UiParticleEmission> _emissions = new(ReadyEmissions);
     [NotCopied] private bool _badRateReported;
+
+    // A burst's loop is short: two cover a flash that comes on again while the last burst still emits.
+    private const int ReadyEmissions = 2;
+
+    /// <summary>The loops and the flight keeper are made with the emitter, so that its first burst in play makes nothing.</summary>
+    public UIParticleSystem()
+    {
+        for (int i = 0; i < ReadyEmissions; i++) _emissions.Add(new UiParticleEmission(this));
+        _flights = new UiFlightStepper(this);
+    }
 
     public static UIParticleSystem? Instance
     {

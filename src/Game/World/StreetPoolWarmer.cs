@@ -40,7 +40,26 @@ public static class StreetPoolWarmer
             go.transform.localPosition = at;
         }
         s_woken.Clear();
+        ReserveSlots(level);
         GameRandom.Restore(random);
+    }
+
+    // A piece put away stays under the last slot that showed it, so in time a slot can hold every copy of its
+    // kind: its child list gets room for them all now rather than growing during a lay-out.
+    private static void ReserveSlots(LevelManager level)
+    {
+        foreach (var s in level.segments)
+        {
+            s_slots.Clear();
+            s.gameObject.GetComponentsInChildren(s_slots, true);
+            foreach (var slot in s_slots)
+            {
+                int copies = 0;
+                foreach (var p in level.pieces) if (p.type == slot.type) copies++;
+                slot.transform.ReserveChildren(slot.transform.childCount + copies);
+            }
+        }
+        s_slots.Clear();
     }
 
     /// <summary>Copies of one kind of segment a template needs: its share of the worst case, and one more for the draw.</summary>

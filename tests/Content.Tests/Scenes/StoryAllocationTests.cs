@@ -1,13 +1,10 @@
 using System;
-using System.Collections.Generic;
-using LifeLane.Content.Scenes;
 using LifeLane.Content.Ui;
 using LifeLane.Engine.Hosting;
-using LifeLane.Engine.Physics;
-using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
 using LifeLane.Game.Runner;
 using LifeLane.Game.World;
+using LifeLane.TestSupport.Scenes;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -15,26 +12,15 @@ namespace LifeLane.Content.Tests.Scenes;
 
 /// <summary>
 /// The story's flows in the real scene, each played once to warm up and then again: the frames in which
-/// a deal waits for its answer, the soul runs and rests, and the victory stands, allocate nothing. The walk
-/// after a divorce is measured and written out: a few frames after its settlement still allocate. The
-/// street's obstacles are switched off, so no crash comes between.
+/// a deal waits for its answer, the divorce's walk goes on, the soul runs and rests, and the victory stands,
+/// allocate nothing. The street's obstacles are switched off, so no crash comes between.
 /// </summary>
 public sealed class StoryAllocationTests
 {
     private readonly ITestOutputHelper _out;
-    private readonly List<Collider> _colliders = new();
+    private readonly NoObstacles _noObstacles = new();
 
     public StoryAllocationTests(ITestOutputHelper output) => _out = output;
-
-    private void NoObstacles(TestDriver d)
-    {
-        _colliders.Clear();
-        foreach (var root in d.Scene.RootObjects) root.GetComponentsInChildren(_colliders, false);
-        foreach (var c in _colliders)
-        {
-            if (c.CompareTag(Tags.Obsticle)) c.enabled = false;
-        }
-    }
 
     /// <summary>
     /// Bytes allocated over the frames of a window, the frames themselves stepped one at a time. The street laid
@@ -46,7 +32,7 @@ public sealed class StoryAllocationTests
         var level = LevelManager.Instance!;
         for (int i = 0; i < (int)(seconds * 60f); i++)
         {
-            NoObstacles(d);
+            _noObstacles.Apply(d);
             int z = level.currentSpawnZ, copies = level.segments.Count + level.pieces.Count;
             long before = GC.GetAllocatedBytesForCurrentThread();
             d.StepFrames(1);
@@ -58,12 +44,7 @@ public sealed class StoryAllocationTests
 
     private static (TestDriver, GameManager, PlayerMotor) Started(int seed)
     {
-        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
-        d.Load(GameScenes.Game);
-        d.StepFrames(2);
-        LifeLane.TestSupport.Scenes.RunStart.Live(d);
-        d.RunFor(2f);
-        HP.Instance!.hpDamage = 0;
+        var d = RunStart.Unhurt(seed);
         return (d, GameManager.Instance!, PlayerMotor.Instance!);
     }
 
@@ -108,6 +89,7 @@ public sealed class StoryAllocationTests
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.Equal(0, waiting[1]);
         Assert.Equal(0, starts[1]);
+        Assert.Equal(0, walking[1]);
         Assert.Equal(0, soul);
         Assert.Equal(0, rest);
     }

@@ -12,7 +12,7 @@ namespace LifeLane.Content.Tests.Street;
 
 /// <summary>
 /// The real street under the bot for three minutes: the pools made at load are all it ever uses, laying the
-/// street out from them makes next to nothing, and a coin picked up (its sparkle, the HUD's flash, the coins
+/// street out from them makes nothing (each slot's child list has room for every copy of its kind), and a coin picked up (its sparkle, the HUD's flash, the coins
 /// flying up from the counter) makes nothing once each has been seen.
 /// </summary>
 public sealed class StreetPoolRunTests
@@ -23,9 +23,9 @@ public sealed class StreetPoolRunTests
 
     [Theory]
     [InlineData(GameScenes.Game, 12345)]
-    // The bot's path is chaotic: a change of the economy's numbers moves every purchase and achievement stop. This
-    // seed's path, with the present numbers, shows the pools' work without a deal or a banner on a coin's frame.
     [InlineData(GameScenes.Game2, 4)]
+    // This seed's path puts a coin in the frame of a sparkle copy's first wake and of a deal's flash.
+    [InlineData(GameScenes.Game2, 7)]
     public void ThePoolsMadeAtLoadAreEnoughAndLayingOutAndPickingUpMakeNothing(string scene, int seed)
     {
         var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
@@ -65,7 +65,7 @@ public sealed class StreetPoolRunTests
         Assert.Equal(0, d.Runtime.ExceptionCount);
         Assert.True(layouts > 10, layouts + " lay-outs");
         Assert.True(pickups > 20, pickups + " coins picked up");
-        Assert.True(worstLayout <= 256, "a lay-out allocated " + worstLayout + " B");
+        Assert.True(layoutBytes == 0, "the lay-outs allocated " + layoutBytes + " B, the worst " + worstLayout + " B");
         Assert.Equal(0, pickupBytes);
     }
 }

@@ -115,4 +115,64 @@ public sealed class ReplayableRoutineTests
         Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, host.Runtime.ExceptionCount);
     }
+
+    /// <summary>Pools made with room for overlapping runs: a flash of 0.5 s and three steps of 0.2 s.</summary>
+    private sealed class Ready : Behaviour
+    {
+        public ShowForPool flashes = new();
+        public StepsPool steps = new(static n => n < 3 ? 0.2f : -1f);
+        public GameObject? effect;
+
+        public void Make(int ready)
+        {
+            flashes = new ShowForPool(ready);
+            steps = new StepsPool(static n => n < 3 ? 0.2f : -1f, ready);
+        }
+
+        public void StartBoth()
+        {
+            StartSequence(flashes.Next(effect, 0.5f));
+            StartSequence(steps.Next());
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void PoolsMadeWithRoomRunThatManyAtOnceWithoutMakingAndStillServeOneMore(int ready)
+    {
+        var host = new HeadlessHost();
+        Ready r = null!;
+        host.Load(_ =>
+        {
+            r = new GameObject("ready").AddComponent<Ready>();
+            r.effect = new GameObject("effect");
+            r.effect.SetActive(false);
+        });
+        host.StepFrames(1);
+        // The same starts once before, on pools of their own: what is measured is the pools' room.
+        r.Make(ready);
+        for (int i = 0; i < ready; i++) r.StartBoth();
+        host.RunFor(1f);
+        r.Make(ready);
+
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < ready; i++)
+        {
+            r.StartBoth();
+            host.StepFrames(1);
+        }
+        long bytes = System.GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(ready, r.flashes.Count);
+        Assert.Equal(ready, r.steps.Count);
+        r.StartBoth();
+        Assert.Equal(ready + 1, r.flashes.Count);
+        Assert.Equal(ready + 1, r.steps.Count);
+        host.RunFor(1f);
+        Assert.False(r.effect!.activeSelf);
+        Assert.Equal(0, host.Runtime.ExceptionCount);
+    }
 }

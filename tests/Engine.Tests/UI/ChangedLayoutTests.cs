@@ -107,6 +107,9 @@ public sealed class ChangedLayoutTests
         sb.Clear().Append(step).Append(": draws");
         foreach (var g in f.Ui.DrawList) sb.Append(' ').Append(g.gameObject.name);
         lines.Add(sb.ToString());
+        sb.Clear().Append(step).Append(": shows");
+        foreach (var g in f.Ui.ShownList) sb.Append(' ').Append(g.gameObject.name);
+        lines.Add(sb.ToString());
         return lines;
     }
 

@@ -1,4 +1,6 @@
+using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
+using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
 
 namespace LifeLane.TestSupport.Scenes;
@@ -12,5 +14,17 @@ public static class RunStart
         gm.GameStart();
         d.RunFor(GameManager.START_DELAY + GameManager.WALK_SECONDS);
         d.StepFrames(1);
+    }
+
+    /// <summary>The Game scene two seconds into a run that hurts nothing: hearts are not lost, so no life ends between a test's steps.</summary>
+    public static TestDriver Unhurt(int seed)
+    {
+        var d = new TestDriver(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = seed });
+        d.Load(GameScenes.Game);
+        d.StepFrames(2);
+        Live(d);
+        d.RunFor(2f);
+        HP.Instance!.hpDamage = 0;
+        return d;
     }
 }
