@@ -4,17 +4,19 @@ using System.Globalization;
 using System.IO;
 using LifeLane.Content.Ads;
 using LifeLane.Content.Bot;
+using LifeLane.Content.Effects;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Raylib;
 using LifeLane.Engine.Raylib.Ui;
 using LifeLane.Engine.Rendering;
 using LifeLane.Engine.Settings;
+using LifeLane.Game.Economy;
 
 namespace LifeLane.RenderBench;
 
 /// <summary>
-/// The Game scene with the bot playing, in one window: blocks of frames take turns between the
+/// The Game scene with the bot playing (kept fed, the glitch at rest), in one window: blocks of frames take turns between the
 /// game's own frame (scene and HUD); the game's frame without the HUD; bare replays of the draws
 /// the game recorded at the start of the block, with a plain lit shader and the game's batching,
 /// the same fully instanced, and through the game's own device and shaders; and the game's frame
@@ -79,6 +81,8 @@ internal static class SideBySide
         var split = new HudFrameSplit();
         host.FrameDrawn = dt =>
         {
+            // Once a block, in the frames it leaves out; a new scene is found again at the next block.
+            if (inBlock == 0) KeepAlive();
             // The other way of drawing the HUD: from its cached image (or straight, when the image is asked for by default).
             if (otherBuilt)
             {
@@ -97,12 +101,14 @@ internal static class SideBySide
             int level = order[stage];
             if (inBlock >= SettleFrames)
             {
+                // A crash still tears the picture for a moment: the replays never draw that pass, so the game's frames that did are left out.
+                bool pass = (mode <= 1 || mode == 5) && host.Renderer != null && host.Renderer.Stats.effectPasses > 0;
                 if (!times.TryGetValue((level, mode), out var list)) times[(level, mode)] = list = new List<double>(4096);
-                list.Add(dt * 1000.0);
+                if (!pass) list.Add(dt * 1000.0);
                 if (mode == 0 && host.Renderer != null)
                 {
                     var (withPass, all) = effectFrames.GetValueOrDefault(level);
-                    effectFrames[level] = (withPass + (host.Renderer.Stats.effectPasses > 0 ? 1 : 0), all + 1);
+                    effectFrames[level] = (withPass + (pass ? 1 : 0), all + 1);
                 }
             }
             if (mode == 0 && host.Renderer != null) stats[level] = Describe(host.Renderer.Stats, replay);
@@ -152,7 +158,7 @@ internal static class SideBySide
             double own = Median(times, level, 4, out _);
             double immediate = Median(times, level, 5, out _);
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-"quality {0} {1,-6}: game {2:0.00} ms ({3} frames each; {15} with a full-screen pass), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD the other way ({14}) {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
+"quality {0} {1,-6}: game {2:0.00} ms ({3} frames each; {15} with a full-screen pass left out), without HUD {4:0.00}, bare plain {5:0.00}, bare instanced {6:0.00}, bare with the game's shaders {7:0.00}, game with the HUD the other way ({14}) {8:0.00}; game/plain {9:0.00}, game/instanced {10:0.00}, without HUD/plain {11:0.00}, game's shaders/plain {12:0.00}; {13}",
                 level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), otherWay,
                 effectFrames.TryGetValue(level, out var ef) ? ef.withPass + " of " + ef.all : "none"));
             HudColumn(level, game, plain, Median(times, level, 6, out _), hudSeen.GetValueOrDefault(level, "none"));
@@ -164,6 +170,20 @@ internal static class SideBySide
     private static void HudColumn(int level, double game, double plain, double plainWithHud, string hud) => Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
         "quality {0} {1,-6}: bare plain with HUD {2:0.00} ms (its HUD {3:0.00}); game/(plain with HUD) {4:0.00}; HUD replayed: {5}",
         level, QualitySettings.names[level], plainWithHud, plainWithHud - plain, game / plainWithHud, hud));
+
+    /// <summary>
+    /// The runner takes no hunger damage, as in the headless bench's immortal mode, and the glitch stays at rest: a
+    /// crash or a life's end would tear the picture with a full-screen pass the replays never draw, and whichever
+    /// mode and level were on at the time would pay for it alone.
+    /// </summary>
+    private static void KeepAlive()
+    {
+        if (HP.Instance != null) HP.Instance.hpDamage = 0;
+        var moments = LifeLane.Engine.Core.GameObject.FindObjectOfType<GlitchMoments>();
+        if (moments == null || !moments.enabled) return;
+        moments.enabled = false;
+        if (moments.glitch != null) moments.glitch.enabled = false;
+    }
 
     private static string Describe(RenderStats s, BareReplay replay) => string.Format(CultureInfo.InvariantCulture,
         "scene image {0}x{1}, drawn {2}, {3} batches ({4} instanced), {5} draw calls, {6} full-screen passes; replay {7} batches, {8} fully instanced; recorded {9}",

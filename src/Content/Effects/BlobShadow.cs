@@ -29,7 +29,8 @@ public sealed class BlobShadow : Behaviour
 
     protected override void LateUpdate()
     {
-        if (figure == null) return;
+        // Not drawn at this quality level: no need to look for the ground.
+        if (figure == null || !QualitySettings.current.drawsDetails) return;
         var p = figure.position;
         float ground = p.Y;
         // A probe that starts inside a solid (a street person's own capsule) meets it at once: that is not the ground.

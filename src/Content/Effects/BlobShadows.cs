@@ -73,6 +73,7 @@ public static class BlobShadows
         r.mesh = Mesh;
         r.material = Material(level);
         r.castShadows = false;
+        r.detail = true;
         return r;
     }
 

@@ -10,7 +10,8 @@ namespace LifeLane.Content.Effects;
 /// <summary>
 /// Fades a prop out as the camera comes up to it: a tree crown, a lamp post or a tram the runner has just passed
 /// would otherwise loom huge at the screen's lower edge. It goes in a few see-through steps and is then not drawn
-/// at all; the steps' materials are made when the street is built and shared by every prop of the same paint.
+/// at all (the lower quality levels allow fewer steps, or none: then it is whole for the first half and gone after);
+/// the steps' materials are made when the street is built and shared by every prop of the same paint.
 /// </summary>
 public sealed class NearCameraFade : Behaviour
 {
@@ -96,7 +97,20 @@ public sealed class NearCameraFade : Behaviour
         else if (ahead <= goneAhead || !(span > 0f)) want = Steps + 1;
         else want = 1 + Mathx.Clamp((int)((solidAhead - ahead) / span * Steps), 0, Steps - 1);
         if (want != 0 && halfWidth > 0f && RunnerOnTop()) want = 0;
+        want = Allowed(want, QualitySettings.current.fadeSteps);
         if (want != _shown) Show(want);
+    }
+
+    /// <summary>
+    /// The step shown for <paramref name="want"/> when the quality level allows only <paramref name="steps"/>
+    /// see-through ones: spread over the fade, or none at all (whole for the first half, then gone).
+    /// </summary>
+    private static int Allowed(int want, int steps)
+    {
+        if (want == 0 || want > Steps || steps >= Steps) return want;
+        if (steps <= 0) return want * 2 > Steps ? Steps + 1 : 0;
+        int k = (want * steps + Steps - 1) / Steps;
+        return (int)System.MathF.Round(k * (Steps + 1f) / (steps + 1f));
     }
 
     private bool RunnerOnTop()

@@ -11,8 +11,31 @@ internal static class LitVariant
     /// <summary>Lit per vertex: exact for meshes whose faces are flat, where the light cannot change across a face.</summary>
     public const int VertexLit = 16;
 
-    public const int Count = 32;
+    /// <summary>The fog mixed into the colour at the corners (an untextured draw), left to the fragments only by interpolation.</summary>
+    public const int VertexFog = 32;
+
+    public const int Count = 64;
 
     /// <summary>Everything on: what is compiled at load to prove the shader works here.</summary>
     public const int Full = Textured | Flat | Fog;
+
+    /// <summary>
+    /// The variant a draw needs: no texture fetch without a texture, no fog short of it, no per-face normals on faces
+    /// already flat (those lit once per vertex), and what the quality level asks to be done per vertex instead.
+    /// A texture is multiplied in after the fog would be mixed, so a textured draw keeps its fog per fragment.
+    /// </summary>
+    public static int For(bool textured, bool unlit, bool facesAreFlat, bool flatShading, bool fogged, bool lightPerVertex, bool fogPerVertex)
+    {
+        int variant = 0;
+        if (textured) variant |= Textured;
+        if (unlit) variant |= Unlit;
+        else if (facesAreFlat || lightPerVertex) variant |= VertexLit;
+        else if (flatShading) variant |= Flat;
+        if (fogged)
+        {
+            variant |= Fog;
+            if (fogPerVertex && !textured) variant |= VertexFog;
+        }
+        return variant;
+    }
 }

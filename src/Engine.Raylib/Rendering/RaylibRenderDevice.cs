@@ -141,17 +141,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         if (transparent) Rlgl.EnableDepthMask();
     }
 
-    /// <summary>The built-in shader with only the features this draw shows: no texture fetch without a texture, no fog short of it, no per-face normals on faces already flat, and those lit once per vertex.</summary>
+    /// <summary>The built-in shader with only the features this draw shows (see <see cref="LitVariant.For"/>); a scene shader as it is.</summary>
     private GpuProgram ProgramFor(EngineMesh mesh, EngineMaterial material, bool instanced, bool fogged)
     {
         bool builtIn = material.shader == EngineMaterial.LitShader || material.shader == EngineMaterial.UnlitShader;
         if (!builtIn) return _shaders.ForScene(material.shader, instanced);
-        int variant = 0;
-        if (material.mainTexture != null) variant |= LitVariant.Textured;
-        if (fogged) variant |= LitVariant.Fog;
-        if (material.unlit || material.shader == EngineMaterial.UnlitShader) variant |= LitVariant.Unlit;
-        else if (mesh.facesAreFlat) variant |= LitVariant.VertexLit;
-        else if (material.flatShading) variant |= LitVariant.Flat;
+        bool unlit = material.unlit || material.shader == EngineMaterial.UnlitShader;
+        int variant = LitVariant.For(material.mainTexture != null, unlit, !unlit && mesh.facesAreFlat, material.flatShading, fogged, _view.lightPerVertex, _view.fogPerVertex);
         return _shaders.ForLit(variant, instanced);
     }
 

@@ -9,6 +9,9 @@ public sealed class MeshRenderer : SceneDrawable, IIndexedMember
     public Material? material;
     public bool castShadows = true;
 
+    /// <summary>A touch the lowest quality levels leave out (see <see cref="QualityProfile.drawsDetails"/>).</summary>
+    public bool detail;
+
     [NotCopied]
     internal int worldIndex = -1;
 

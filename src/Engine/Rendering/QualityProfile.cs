@@ -18,6 +18,18 @@ public sealed class QualityProfile
     /// <summary>Camera post-effects (full-screen passes of components on the camera) run.</summary>
     public bool postEffects { get; init; } = true;
 
+    /// <summary>Every lit surface is lit at its corners, round ones too (they look smooth rather than faceted).</summary>
+    public bool lightPerVertex { get; init; }
+
+    /// <summary>The fog is worked out at the corners of each face rather than at each pixel.</summary>
+    public bool fogPerVertex { get; init; }
+
+    /// <summary>Renderers marked as a <see cref="MeshRenderer.detail"/> (soft shadows and the like) are drawn.</summary>
+    public bool drawsDetails { get; init; } = true;
+
+    /// <summary>See-through steps a prop may take as it fades near the camera (0: it goes at once, halfway through its fade).</summary>
+    public int fadeSteps { get; init; } = 3;
+
     /// <summary>Factor from the window's size to the scene image's size.</summary>
     public float pixelScale => renderScale * (antiAliasing == AntiAliasing.Supersample2x ? 2f : 1f);
 

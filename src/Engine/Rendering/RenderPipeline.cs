@@ -13,7 +13,8 @@ namespace LifeLane.Engine.Rendering;
 /// Turns a scene into device commands once per drawn frame: cameras in depth order, renderers
 /// culled by the quality level's draw distance and by the view, grouped by mesh and material
 /// (opaque materials of the built-in shaders that differ only in colour share a group, each
-/// instance keeping its colour; instanced where a group is big enough), then the camera's image
+/// instance keeping its colour; instanced where a group is big enough; solid ones near to far,
+/// see-through ones far to near, within and between groups), then the camera's image
 /// effects and the scaling copy. Headless code can run it against a <see cref="RecordingRenderDevice"/>.
 /// </summary>
 public sealed class RenderPipeline
@@ -33,9 +34,15 @@ public sealed class RenderPipeline
     private int[] _batchCount = new int[64];
     private int[] _batchStart = new int[64];
     private bool[] _batchFogged = new bool[64];
+    private float[] _batchNear = new float[64];
+    private float[] _batchFar = new float[64];
+    private int[] _batchOrder = new int[64];
     private int[] _itemBatch = new int[256];
     private Matrix4x4[] _itemMatrix = new Matrix4x4[256];
     private Color[] _itemColor = new Color[256];
+    private float[] _itemDistance = new float[256];
+    private float[] _sortKey = new float[256];
+    private int[] _sortItem = new int[256];
     private Matrix4x4[] _sorted = new Matrix4x4[256];
     private Color[] _sortedColor = new Color[256];
     private Camera[] _cameraOrder = new Camera[4];
@@ -210,6 +217,8 @@ public sealed class RenderPipeline
         }
         _view.fogEnd = profile.drawDistance;
         _view.fogStart = profile.drawDistance * fogStartFraction;
+        _view.lightPerVertex = profile.lightPerVertex;
+        _view.fogPerVertex = profile.fogPerVertex;
     }
 
     private void DrawRenderers(RenderWorld world, QualityProfile profile, IRenderDevice device)
@@ -233,9 +242,12 @@ public sealed class RenderPipeline
         {
             _itemMatrix = new Matrix4x4[list.Count * 2];
             _itemBatch = new int[list.Count * 2];
+            _itemDistance = new float[list.Count * 2];
             _sorted = new Matrix4x4[list.Count * 2];
             _itemColor = new Color[list.Count * 2];
             _sortedColor = new Color[list.Count * 2];
+            _sortKey = new float[list.Count * 2];
+            _sortItem = new int[list.Count * 2];
         }
         float fogStart = _view.fogStart;
         _batchOf.Clear();
@@ -248,6 +260,7 @@ public sealed class RenderPipeline
             var mat = r.material;
             if (mesh == null || mat == null) continue;
             if ((cam.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
+            if (r.detail && !profile.drawsDetails) continue;
             stats.renderersConsidered++;
             var m = r.transform.localToWorldMatrix;
             var centre = Vector3.Transform(mesh.boundsCenter, m);
@@ -257,7 +270,8 @@ public sealed class RenderPipeline
             var e = mesh.boundsExtents;
             float radius = new Vector3(e.X * sx, e.Y * sy, e.Z * sz).Length();
             var d = centre - camPos;
-            if (d.Length() - radius > profile.drawDistance)
+            float distance = d.Length();
+            if (distance - radius > profile.drawDistance)
             {
                 stats.culledByDistance++;
                 continue;
@@ -282,13 +296,18 @@ public sealed class RenderPipeline
                 _batchMaterial[b] = mat;
                 _batchCount[b] = 0;
                 _batchFogged[b] = false;
+                _batchNear[b] = float.MaxValue;
+                _batchFar[b] = 0f;
             }
             _batchCount[b]++;
             // Fog is nil short of its start: a group wholly nearer needs no fog at all.
-            if (d.Length() + radius > fogStart) _batchFogged[b] = true;
+            if (distance + radius > fogStart) _batchFogged[b] = true;
+            _batchNear[b] = MathF.Min(_batchNear[b], distance);
+            _batchFar[b] = MathF.Max(_batchFar[b], distance);
             _itemBatch[items] = b;
             _itemMatrix[items] = m;
             _itemColor[items] = mat.color;
+            _itemDistance[items] = distance;
             items++;
         }
         stats.renderersDrawn += items;
@@ -303,28 +322,66 @@ public sealed class RenderPipeline
         {
             int b = _itemBatch[i];
             int at = _batchStart[b] + _batchCount[b]++;
-            _sorted[at] = _itemMatrix[i];
-            _sortedColor[at] = _itemColor[i];
+            // Solid things near to far, so that the depth test spares the pixels they hide; see-through ones far to near, so each blends over what is behind it.
+            _sortKey[at] = _batchMaterial[b].isTransparent ? -_itemDistance[i] : _itemDistance[i];
+            _sortItem[at] = i;
         }
-        // Opaque groups first, then the see-through ones over them.
-        for (int pass = 0; pass < 2; pass++)
+        for (int b = 0; b < batches; b++)
         {
-            for (int b = 0; b < batches; b++)
+            int start = _batchStart[b];
+            int n = _batchCount[b];
+            if (n > 1) Array.Sort(_sortKey, _sortItem, start, n);
+            for (int k = start; k < start + n; k++)
             {
-                var mat = _batchMaterial[b];
-                if (mat.isTransparent != (pass == 1)) continue;
-                int n = _batchCount[b];
-                bool instanced = n >= instancingThreshold;
-                stats.batches++;
-                if (instanced) stats.instancedBatches++;
-                stats.drawCalls += instanced ? 1 : n;
-                int start = _batchStart[b];
-                device.DrawBatch(_batchMesh[b], mat, new ReadOnlySpan<Matrix4x4>(_sorted, start, n), new ReadOnlySpan<Color>(_sortedColor, start, n), instanced, _batchFogged[b]);
+                _sorted[k] = _itemMatrix[_sortItem[k]];
+                _sortedColor[k] = _itemColor[_sortItem[k]];
             }
+        }
+        OrderBatches(batches);
+        for (int o = 0; o < batches; o++)
+        {
+            int b = _batchOrder[o];
+            var mat = _batchMaterial[b];
+            int n = _batchCount[b];
+            bool instanced = n >= instancingThreshold;
+            stats.batches++;
+            if (instanced) stats.instancedBatches++;
+            stats.drawCalls += instanced ? 1 : n;
+            int start = _batchStart[b];
+            device.DrawBatch(_batchMesh[b], mat, new ReadOnlySpan<Matrix4x4>(_sorted, start, n), new ReadOnlySpan<Color>(_sortedColor, start, n), instanced, _batchFogged[b]);
         }
         Array.Clear(_batchMesh, 0, batches);
         Array.Clear(_batchMaterial, 0, batches);
     }
+
+    /// <summary>
+    /// The groups in drawing order into <see cref="_batchOrder"/>: the solid ones first, by their nearest member,
+    /// then the see-through ones over them, by their farthest member, far to near.
+    /// </summary>
+    private void OrderBatches(int batches)
+    {
+        int n = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            int first = n;
+            for (int b = 0; b < batches; b++)
+            {
+                if (_batchMaterial[b].isTransparent != (pass == 1)) continue;
+                float key = BatchKey(b, pass);
+                // Insertion: a frame has a few dozen groups, and equal keys keep the order they were met in.
+                int at = n;
+                while (at > first && BatchKey(_batchOrder[at - 1], pass) > key)
+                {
+                    _batchOrder[at] = _batchOrder[at - 1];
+                    at--;
+                }
+                _batchOrder[at] = b;
+                n++;
+            }
+        }
+    }
+
+    private float BatchKey(int b, int pass) => pass == 0 ? _batchNear[b] : -_batchFar[b];
 
     /// <summary>
     /// What a renderer groups by besides its mesh: an opaque material of the built-in shaders with no
@@ -349,6 +406,9 @@ public sealed class RenderPipeline
         Array.Resize(ref _batchCount, n);
         Array.Resize(ref _batchStart, n);
         Array.Resize(ref _batchFogged, n);
+        Array.Resize(ref _batchNear, n);
+        Array.Resize(ref _batchFar, n);
+        Array.Resize(ref _batchOrder, n);
     }
 
     /// <summary>An image of that size owned by the renderer for this frame; kept while frames keep asking for it.</summary>

@@ -39,4 +39,8 @@ public struct RenderView
     public Color ambient;
     public float fogStart;
     public float fogEnd;
+
+    /// <summary>The quality level's shortcuts: every lit surface lit at its corners, the fog mixed in at the corners.</summary>
+    public bool lightPerVertex;
+    public bool fogPerVertex;
 }

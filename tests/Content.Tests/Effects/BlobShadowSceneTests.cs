@@ -19,6 +19,36 @@ namespace LifeLane.Content.Tests.Effects;
 /// <summary>Soft shadows in the game scene: under the runner on the ground through a jump, under every piece, prop, coin and street person.</summary>
 public sealed class BlobShadowSceneTests
 {
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public void OnlyTheLowestLevelDrawsTheStreetWithoutSoftShadows(int level, bool shadows)
+    {
+        var d = BotScene.Start(GameScenes.Game, 4);
+        d.RunUntil(() => PlayerMotor.Instance!.isRunning, 600);
+        var device = new RecordingRenderDevice();
+        QualitySettings.SetQualityLevel(level);
+        try
+        {
+            new RenderPipeline().Render(d.Scene, device);
+        }
+        finally
+        {
+            QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
+        }
+        int shadowDraws = 0;
+        int others = 0;
+        foreach (var b in device.batches)
+        {
+            if (b.mesh == BlobShadows.Mesh && b.material.mainTexture == BlobShadows.Texture) shadowDraws += b.count;
+            else others += b.count;
+        }
+        Assert.Equal(shadows, shadowDraws > 0);
+        Assert.True(others > 100, others + " other things drawn");
+    }
+
     [Fact]
     public void TheRunnersShadowStaysOnTheGroundAndShrinksAndFadesThroughAJump()
     {

@@ -76,6 +76,54 @@ public sealed class NearCameraFadeTests
         }
     }
 
+    [Theory]
+    // quality level, how far ahead of the camera the prop ends, the step expected (0 whole, 1…3 fainter, 4 gone)
+    [InlineData(0, 8.5f, 0)] // Low: whole through the first half of the fade…
+    [InlineData(0, 7f, 4)]   // …then gone at once, never see-through
+    [InlineData(0, 5.5f, 4)]
+    [InlineData(1, 8.5f, 2)] // Medium: the one half-faded step all through
+    [InlineData(1, 5.5f, 2)]
+    [InlineData(1, 5f, 4)]
+    [InlineData(3, 7f, 2)]   // Ultra: every step
+    public void LowerLevelsFadeInFewerSteps(int level, float ahead, int step)
+    {
+        QualitySettings.SetQualityLevel(level);
+        try
+        {
+            var f = new Fixture();
+            f.CameraAt(21f - ahead);
+            Assert.Equal(step, f.fade.step);
+            Assert.Equal(step <= NearCameraFade.Steps, f.box.enabled);
+            if (step is > 0 and <= NearCameraFade.Steps) Assert.True(f.box.material!.isTransparent);
+        }
+        finally
+        {
+            QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
+        }
+    }
+
+    [Fact]
+    public void ANewQualityLevelChangesAFadeUnderWayFromTheNextFrame()
+    {
+        var f = new Fixture();
+        f.CameraAt(21f - 7f);
+        Assert.Equal(2, f.fade.step);
+        try
+        {
+            QualitySettings.SetQualityLevel(0);
+            f.CameraAt(21f - 7f);
+            Assert.Equal(NearCameraFade.Steps + 1, f.fade.step);
+            Assert.False(f.box.enabled);
+        }
+        finally
+        {
+            QualitySettings.SetQualityLevel(QualitySettings.DefaultLevel);
+        }
+        f.CameraAt(21f - 7f);
+        Assert.Equal(2, f.fade.step);
+        Assert.True(f.box.enabled);
+    }
+
     [Fact]
     public void EachStepIsFainterAndThePropComesBackWholeWhenTheCameraDrawsBack()
     {

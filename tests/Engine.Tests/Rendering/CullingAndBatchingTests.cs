@@ -134,6 +134,37 @@ public sealed class CullingAndBatchingTests
     }
 
     [Fact]
+    public void SolidThingsDrawNearToFarAndSeeThroughOnesFarToNear()
+    {
+        var red = new Material(Color.red);
+        var blue = new Material(Color.blue);
+        var glass = new Material(new Color(1f, 1f, 1f, 0.5f));
+        var smoke = new Material(new Color(0.2f, 0.2f, 0.2f, 0.5f));
+        using var f = new RenderFixture(_ =>
+        {
+            RenderFixture.Renderer(new Vector3(0f, 0f, 30f), red);
+            RenderFixture.Renderer(new Vector3(0f, 0f, 10f), blue);
+            RenderFixture.Renderer(new Vector3(0f, 0f, 50f), red);
+            RenderFixture.Renderer(new Vector3(0f, 0f, 20f), blue);
+            RenderFixture.Renderer(new Vector3(0f, 1f, 5f), mesh: Mesh.Sphere);
+            RenderFixture.Renderer(new Vector3(0f, 0f, 15f), glass);
+            RenderFixture.Renderer(new Vector3(0f, 0f, 40f), glass);
+            RenderFixture.Renderer(new Vector3(1f, 0f, 60f), smoke);
+        });
+        f.Render();
+        var b = f.device.batches;
+        Assert.Equal(new[] { Mesh.Sphere, Mesh.Box, Mesh.Box, Mesh.Box }, b.Select(x => x.mesh).ToArray());
+        // The solid boxes near to far, each keeping its own colour.
+        var solid = b[1];
+        Assert.Equal(new[] { 10f, 20f, 30f, 50f }, Enumerable.Range(solid.start, solid.count).Select(i => f.device.transforms[i].M43).ToArray());
+        Assert.Equal(new[] { Color.blue, Color.blue, Color.red, Color.red }, f.device.colors.Skip(solid.start).Take(solid.count).ToArray());
+        // The smoke reaches farthest, so it goes under the glass; the glass far pane first.
+        Assert.Same(smoke, b[2].material);
+        Assert.Same(glass, b[3].material);
+        Assert.Equal(new[] { 40f, 15f }, Enumerable.Range(b[3].start, b[3].count).Select(i => f.device.transforms[i].M43).ToArray());
+    }
+
+    [Fact]
     public void CamerasDrawInDepthOrder()
     {
         Camera late = null!, early = null!;

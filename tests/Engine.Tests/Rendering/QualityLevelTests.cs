@@ -59,13 +59,57 @@ public sealed class QualityLevelTests
     [Fact]
     public void ChangingTheLevelAppliesFromTheNextFrame()
     {
-        using var f = new RenderFixture(_ => { }, 3);
+        MeshRenderer detail = null!;
+        using var f = new RenderFixture(_ => detail = RenderFixture.Renderer(new Vector3(0f, 0f, 10f)), 3);
+        detail.detail = true;
         f.Render();
         Assert.Equal(2560, f.Stats.sceneWidth);
+        Assert.Equal(1, f.Stats.renderersDrawn);
         QualitySettings.SetQualityLevel(0);
         f.Render();
         Assert.Equal(1280, f.Stats.sceneWidth);
         Assert.False(f.Stats.postEffects);
+        Assert.True(f.device.views[0].lightPerVertex);
+        Assert.Equal(0, f.Stats.renderersDrawn);
+    }
+
+    [Theory]
+    // level; lit per vertex, fogged per vertex, details drawn
+    [InlineData(0, true, true, false)]
+    [InlineData(1, false, true, true)]
+    [InlineData(2, false, false, true)]
+    [InlineData(3, false, false, true)]
+    public void EachLevelsShortcutsReachTheDeviceAndOnlyTheLowestLeavesDetailsOut(int level, bool lightPerVertex, bool fogPerVertex, bool details)
+    {
+        MeshRenderer shadow = null!;
+        using var f = new RenderFixture(_ =>
+        {
+            RenderFixture.Renderer(new Vector3(0f, 0f, 10f), name: "prop");
+            shadow = RenderFixture.Renderer(new Vector3(1f, 0f, 10f), name: "shadow");
+        }, level);
+        shadow.detail = true;
+        f.Render();
+        var view = f.device.views[0];
+        Assert.Equal((lightPerVertex, fogPerVertex), (view.lightPerVertex, view.fogPerVertex));
+        Assert.Equal(details ? 2 : 1, f.device.TotalDrawn);
+    }
+
+    [Fact]
+    public void LowerLevelsAreNeverDearerThanHigherOnes()
+    {
+        // Each step down keeps or drops a cost, never adds one: what a player expects from a lower setting.
+        for (int level = 1; level < QualitySettings.profiles.Length; level++)
+        {
+            var lower = QualitySettings.profiles[level - 1];
+            var higher = QualitySettings.profiles[level];
+            Assert.True(lower.drawDistance < higher.drawDistance);
+            Assert.True(lower.pixelScale <= higher.pixelScale);
+            Assert.True(lower.fadeSteps <= higher.fadeSteps);
+            Assert.True(!lower.drawsDetails || higher.drawsDetails);
+            Assert.True(!lower.postEffects || higher.postEffects);
+            Assert.True(lower.lightPerVertex || !higher.lightPerVertex);
+            Assert.True(lower.fogPerVertex || !higher.fogPerVertex);
+        }
     }
 
     [Theory]
