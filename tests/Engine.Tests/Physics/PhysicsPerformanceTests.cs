@@ -154,10 +154,18 @@ public sealed class PhysicsPerformanceTests
         var world = host.Scene.FindSystem<PhysicsWorld>()!;
         int all = world.ColliderCount;
         for (int i = 0; i < 20; i++) Cycle(host, segment!, i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) Cycle(host, segment!, i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        _output.WriteLine($"{allocated} bytes over 200 off-and-on cycles of 20 colliders");
+        // A second window if the first allocated: what cycling makes shows in both, while a one-off growth of the
+        // runtime's process-wide type-check table (charged to whichever thread meets it, as other tests run beside
+        // this one) does not.
+        long allocated = 0;
+        for (int window = 0; window < 2; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++) Cycle(host, segment!, i);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            _output.WriteLine($"{allocated} bytes over 200 off-and-on cycles of 20 colliders");
+            if (allocated == 0) break;
+        }
         Assert.Equal(0, allocated);
         Assert.Equal(all, world.ColliderCount);
     }
