@@ -181,7 +181,7 @@ internal sealed class RememberedGlCheck
     {
         foreach (var lib in libraries)
         {
-            if (Stamp(lib.Path) is not var (s, t) || s != lib.Size || t != lib.Ticks) return lib.Path + " changed or is gone";
+            if (FileStamp.Of(lib.Path) is not var (s, t) || s != lib.Size || t != lib.Ticks) return lib.Path + " changed or is gone";
         }
         return null;
     }
@@ -202,25 +202,12 @@ internal sealed class RememberedGlCheck
         int count = 0;
         foreach (var path in libraries)
         {
-            if (path.Contains('\n', StringComparison.Ordinal) || Stamp(path) is not var (size, ticks)) continue;
+            if (path.Contains('\n', StringComparison.Ordinal) || FileStamp.Of(path) is not var (size, ticks)) continue;
             lines.Add(LibraryField + " " + size.ToString(CultureInfo.InvariantCulture) + " " + ticks.ToString(CultureInfo.InvariantCulture) + " " + path);
             count++;
         }
         // Without a library to watch, a driver update would go unseen.
         return count > 0 ? lines : null;
-    }
-
-    private static (long size, long ticks)? Stamp(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            return info.Exists ? (info.Length, info.LastWriteTimeUtc.Ticks) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return null;
-        }
     }
 
     /// <summary>False when the answer cannot be moved aside: the start then checks in full rather than risk it.</summary>

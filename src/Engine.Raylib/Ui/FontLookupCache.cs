@@ -70,14 +70,6 @@ internal static class FontLookupCache
     private static (long size, long ticks)? Stamp(string font)
     {
         if (font.Length == 0 || font.Contains('\n', StringComparison.Ordinal)) return null;
-        try
-        {
-            var info = new FileInfo(font);
-            return info.Exists ? (info.Length, info.LastWriteTimeUtc.Ticks) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return null;
-        }
+        return FileStamp.Of(font);
     }
 }
