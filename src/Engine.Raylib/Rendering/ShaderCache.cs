@@ -18,6 +18,7 @@ internal sealed class ShaderCache
 
     private readonly GpuProgram?[] _lit = new GpuProgram?[LitVariant.Count * 2];
     private readonly bool[] _litTried = new bool[LitVariant.Count * 2];
+    private int _warmed;
 
     // Compiled on first use (a first frame without 3D does not wait for them); Load checks they compile at all.
     public GpuProgram Lit => LitProgram(LitVariant.Full, false) ?? throw new InvalidOperationException("the built-in lit shader did not compile");
@@ -30,6 +31,24 @@ internal sealed class ShaderCache
         var lit = LitProgram(LitVariant.Full, false);
         var inst = LitProgram(LitVariant.Full, true);
         return lit != null && inst != null;
+    }
+
+    /// <summary>
+    /// Compiles one more built-in variant that no draw has asked for yet: a program first compiled in play costs
+    /// a stall and the memory of its sources and lookups. False once every variant a draw can ask for is ready.
+    /// </summary>
+    public bool WarmNext()
+    {
+        for (; _warmed < LitVariant.Reachable.Length * 2; _warmed++)
+        {
+            int variant = LitVariant.Reachable[_warmed >> 1];
+            bool instanced = (_warmed & 1) != 0;
+            if (_litTried[variant + (instanced ? LitVariant.Count : 0)]) continue;
+            LitProgram(variant, instanced);
+            _warmed++;
+            return _warmed < LitVariant.Reachable.Length * 2;
+        }
+        return false;
     }
 
     /// <summary>The built-in lit shader with just the features of <paramref name="variant"/>; the full one if that variant does not compile.</summary>
@@ -117,6 +136,7 @@ internal sealed class ShaderCache
             _lit[i] = null;
             _litTried[i] = false;
         }
+        _warmed = 0;
     }
 
     private sealed class Entry

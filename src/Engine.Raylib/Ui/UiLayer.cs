@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
 using LifeLane.Engine.Hosting;
@@ -30,6 +31,7 @@ public sealed class UiLayer : IDeviceLayer
     private readonly UiVertexBuffer _buffer = new();
     private readonly UiQuads _quads;
     private readonly UiImageCache _cache = new();
+    private readonly List<UiText> _allTexts = new();
     private int _steadyFrames;
     private int _lastUploads;
     private UiFont? _font;
@@ -151,6 +153,7 @@ public sealed class UiLayer : IDeviceLayer
             _scene = scene;
             _texts?.Forget();
             _textures.Dispose();
+            PrepareTexts(scene);
         }
         var ui = scene.FindSystem<UiSystem>();
         if (ui == null || _font == null) return null;
@@ -158,6 +161,16 @@ public sealed class UiLayer : IDeviceLayer
         _quads.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         _white = Rlgl.GetTextureIdDefault();
         return ui;
+    }
+
+    /// <summary>Every text of the scene, hidden ones included, gets its room on the scene's first frame.</summary>
+    private void PrepareTexts(Scene scene)
+    {
+        if (_texts == null) return;
+        var roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_allTexts, includeInactive: true);
+        for (int i = 0; i < _allTexts.Count; i++) _texts.Prepare(_allTexts[i]);
+        _allTexts.Clear();
     }
 
     private void Build(UiSystem ui)
