@@ -1,0 +1,36 @@
+using System;
+using System.IO;
+using System.Text.Json;
+using Xunit;
+
+namespace LifeLane.Tests;
+
+/// <summary>
+/// The real window's frames after the warm-up allocate nothing, as headless frames do: what only
+/// the window does (the lit shader's variants compiled, texts first shown, effects) is made ahead.
+/// </summary>
+public sealed class WindowAllocationTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "lifelane-window-alloc-" + Guid.NewGuid().ToString("N"));
+
+    public WindowAllocationTests() => Directory.CreateDirectory(_dataDir);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
+    }
+
+    [Fact]
+    public void ABotRunInTheWindowAllocatesNothingAfterItsWarmUp()
+    {
+        string report = Path.Combine(_dataDir, "run.json");
+        using var x = new VirtualDisplay();
+        // Seed 2's street first asks for some of the lit shader's variants after the report's warm-up.
+        var (code, _, stderr) = GameProcess.Run(new[] { "--data-dir", _dataDir, "--lang", "en", "--mute", "--no-ads", "--seed", "2", "--autoplay", "--bot", "strong", "--report", report, "--quit-after", "25" }, x.Name);
+        Assert.True(code == 0, stderr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        double perFrame = doc.RootElement.GetProperty("allocatedBytesPerFrame").GetDouble();
+        // Nothing made ahead was about 19 B a frame here; a one-off of the game's own (a first event) stays far below the bound.
+        Assert.True(perFrame < 2.0, perFrame + " B a frame after the warm-up\n" + stderr);
+    }
+}
