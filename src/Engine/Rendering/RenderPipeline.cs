@@ -242,7 +242,7 @@ public sealed class RenderPipeline
         var list = world.renderers;
         if (_itemMatrix.Length < list.Count)
         {
-            // As many as the set has room for: a street at its busiest would otherwise grow them in play.
+            // Once past the first room, as many as the set has room for: a street at its busiest would otherwise grow them in play.
             int room = Math.Max(list.Count * 2, list.Capacity);
             _itemMatrix = new Matrix4x4[room];
             _itemBatch = new int[room];
