@@ -71,6 +71,26 @@ public abstract class Ad
         system?.Forget(this);
     }
 
+    /// <summary>
+    /// A destroyed ad made as good as new: not loaded, no last request, no handlers, on the running network. The
+    /// network queues nothing for an ad once it is destroyed, and what it had queued is passed over on the next
+    /// frame, so an ad renewed a showing later hears only its new life.
+    /// </summary>
+    private protected bool MakeNew()
+    {
+        if (!isDestroyed) return false;
+        isDestroyed = false;
+        loadState = default;
+        lastRequest = null;
+        OnAdLoaded = null;
+        OnAdFailedToLoad = null;
+        OnAdOpening = null;
+        OnAdClosed = null;
+        OnAdLeavingApplication = null;
+        system = AdSystem.Current;
+        return true;
+    }
+
     internal virtual void Raise(AdEventKind what, EventArgs args)
     {
         switch (what)

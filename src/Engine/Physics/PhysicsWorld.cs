@@ -135,6 +135,15 @@ public sealed class PhysicsWorld : EngineSystem
         if (c.IsDynamic) _dynamics.Add(c);
     }
 
+    internal void BuildAhead(Collider c)
+    {
+        if (c.live || c.body != null || _disposed || c.IsDestroyed) return;
+        if (c is not CharacterController && c.GetComponent<Rigidbody>() != null) return;
+        c.world = this;
+        c.rigidbodyLink = null;
+        BuildBody(c);
+    }
+
     internal void Unregister(Collider c)
     {
         if (!c.live) return;

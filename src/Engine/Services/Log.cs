@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace LifeLane.Engine.Services;
@@ -110,20 +111,22 @@ public static class Log
         lock (s_lock)
         {
             // Info lines are the game's own words and are never held back.
-            if (level == LogLevel.Info || CountRepeat(level, message)) Emit(level, Prefix(level) + message);
+            if (level == LogLevel.Info || CountRepeat(level, message)) Emit(level, Prefix(level), message);
             for (int i = 0; i < s_listeners.Count; i++) s_listeners[i](level, message);
         }
     }
 
-    /// <summary>Whether this message is to be written in full; otherwise it was counted.</summary>
+    /// <summary>Whether this message is to be written in full; otherwise it was counted. A new message takes a slot of the table made at the start.</summary>
     private static bool CountRepeat(LogLevel level, string message)
     {
         double now = Clock();
         var key = (level, message);
-        if (!s_repeats.TryGetValue(key, out var repeat))
+        if (s_repeats.Count >= MaxTracked && !s_repeats.ContainsKey(key)) FlushRepeatsLocked();
+        ref var repeat = ref CollectionsMarshal.GetValueRefOrAddDefault(s_repeats, key, out bool known);
+        if (!known)
         {
-            if (s_repeats.Count >= MaxTracked) FlushRepeatsLocked();
-            s_repeats[key] = new Repeat { Seen = 1, LastWritten = now };
+            repeat.Seen = 1;
+            repeat.LastWritten = now;
             return true;
         }
         repeat.Seen++;
@@ -133,7 +136,7 @@ public static class Log
             return true;
         }
         repeat.Unreported++;
-        if (now - repeat.LastWritten >= RepeatSummarySeconds) WriteSummary(level, message, repeat, now);
+        if (now - repeat.LastWritten >= RepeatSummarySeconds) WriteSummary(level, message, ref repeat, now);
         return false;
     }
 
@@ -142,12 +145,13 @@ public static class Log
         double now = Clock();
         foreach (var kv in s_repeats)
         {
-            if (kv.Value.Unreported > 0) WriteSummary(kv.Key.Item1, kv.Key.Item2, kv.Value, now);
+            var repeat = kv.Value;
+            if (repeat.Unreported > 0) WriteSummary(kv.Key.Item1, kv.Key.Item2, ref repeat, now);
         }
         s_repeats.Clear();
     }
 
-    private static void WriteSummary(LogLevel level, string message, Repeat repeat, double now)
+    private static void WriteSummary(LogLevel level, string message, ref Repeat repeat, double now)
     {
         string what = level == LogLevel.Error ? "error" : "warning";
         Emit(level, Prefix(level) + "(same " + what + " repeated " + repeat.Unreported.ToString(CultureInfo.InvariantCulture) + " times) " + Headline(message));
@@ -171,10 +175,12 @@ public static class Log
         _ => "error: ",
     };
 
+    private static void Emit(LogLevel level, string text) => Emit(level, "", text);
+
     // The line is built in the one shared builder and written from it, so a line costs no new string.
-    private static void Emit(LogLevel level, string text)
+    private static void Emit(LogLevel level, string prefix, string text)
     {
-        var line = Format(s_line, Clock(), text);
+        var line = Format(s_line, Clock(), prefix, text);
         if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         if (s_file == null) return;
         try
@@ -189,12 +195,12 @@ public static class Log
     }
 
     /// <summary>The line as written: the seconds since the start, then the text with control characters escaped.</summary>
-    private static StringBuilder Format(StringBuilder b, double seconds, string text)
+    private static StringBuilder Format(StringBuilder b, double seconds, string prefix, string text)
     {
         b.Clear();
         Span<char> stamp = stackalloc char[32];
         if (!seconds.TryFormat(stamp, out int written, "0.000", CultureInfo.InvariantCulture)) written = 0;
-        b.Append('[').Append(' ', Math.Max(0, 9 - written)).Append(stamp[..written]).Append("] ");
+        b.Append('[').Append(' ', Math.Max(0, 9 - written)).Append(stamp[..written]).Append("] ").Append(prefix);
         foreach (char c in text)
         {
             switch (c)
@@ -282,7 +288,7 @@ public static class Log
         s_stream = null;
     }
 
-    private sealed class Repeat
+    private struct Repeat
     {
         public int Seen;
         public int Unreported;
