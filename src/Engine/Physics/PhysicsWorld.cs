@@ -25,6 +25,9 @@ public sealed class PhysicsWorld : EngineSystem
 {
     private static readonly object s_warmGate = new();
     private static Task? s_warmUp;
+    // The world of a scene that went, emptied: the next scene built on the thread takes it with the room its tree
+    // and tables grew to (the tree alone grows by a few hundred kilobytes as a street is laid).
+    [ThreadStatic] private static World? s_spareWorld;
 
     /// <summary>
     /// Sweeps start this far off the capsule's true centre. A capsule exactly over the middle of a box (the runner
@@ -70,7 +73,7 @@ public sealed class PhysicsWorld : EngineSystem
         // The trigger pairs' key sets compare with the runtime's comparer of longs, made at its first use: here,
         // with the world, rather than at the first overlap in play.
         EqualityComparer<long>.Default.Equals(0L, 0L);
-        _world = CreateWorld();
+        _world = TakeWorld();
         var filter = new ContactFilter();
         _world.BroadPhaseFilter = filter;
         _world.NarrowPhaseFilter = filter;
@@ -85,6 +88,9 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>Colliders currently in the world.</summary>
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Shapes in the library's tree, switched-off colliders' waiting ones among them.</summary>
+    internal int TreeProxyCount => _world.DynamicTree.Proxies.Count;
 
     /// <summary>Trigger overlaps held since the last step.</summary>
     public int TriggerPairCount => _pairs.Count;
@@ -110,7 +116,12 @@ public sealed class PhysicsWorld : EngineSystem
         _movers.Clear();
         _dynamics.Clear();
         _pairs.Clear();
-        _world.Dispose();
+        _nextPairs.Clear();
+        _keys.Clear();
+        _nextKeys.Clear();
+        _events.Clear();
+        _candidates.Clear();
+        GiveBack(_world);
     }
 
     // ---- membership -------------------------------------------------------------------------
@@ -149,7 +160,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (!c.live) return;
         c.live = false;
         _colliders.Remove(c);
-        WakeBodiesTouching(c);
+        if (Scene?.TearingDown != true) WakeBodiesTouching(c);
         if (c.IsMover) _movers.Remove(c);
         // Not by IsDynamic: the kinematic flag may have flipped since the body was built.
         _dynamics.Remove(c);
@@ -245,7 +256,8 @@ public sealed class PhysicsWorld : EngineSystem
             // A pooled body picks up where it left off when it comes back.
             c.rigidbodyLink?.Keep(body.Velocity, body.AngularVelocity);
         }
-        if (!_disposed) _world.Remove(body);
+        // A scene that goes clears its whole world at the end, at once.
+        if (!_disposed && Scene?.TearingDown != true) _world.Remove(body);
         c.body = null;
         c.shape = null;
     }
@@ -612,6 +624,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal bool SweepCapsule(Collider self, Vector3 position, float radius, float halfLength, Vector3 direction, float distance, out SweepHit hit)
     {
         hit = default;
+        if (_disposed) return false;
         _sweepSelf = self;
         _sweepPosition = position;
         _sweepDirection = direction;
@@ -663,6 +676,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Pushes a capsule that starts inside solid colliders out of them, a skin's width clear.</summary>
     internal void Depenetrate(CharacterController self, ref Vector3 position, float radius, float halfLength, float skin)
     {
+        if (_disposed) return;
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var qa = JQuaternion.Identity;
         for (int pass = 0; pass < 4; pass++)
@@ -713,6 +727,22 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     // ---- set-up ----------------------------------------------------------------------------------
+
+    private static World TakeWorld()
+    {
+        var kept = s_spareWorld;
+        s_spareWorld = null;
+        if (kept == null) return CreateWorld();
+        kept.Gravity = Physics.gravity;
+        return kept;
+    }
+
+    private static void GiveBack(World world)
+    {
+        world.Clear();
+        s_spareWorld?.Dispose();
+        s_spareWorld = world;
+    }
 
     private static World CreateWorld()
     {
