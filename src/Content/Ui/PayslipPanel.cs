@@ -71,8 +71,8 @@ public sealed record PayslipPanel(UiNode panel, AnimatedElement motion, Text[] v
         SetNumber(values[1], p.Coins);
         SetNumber(values[2], p.Bills);
         SetFilled(values[3], language.Text("payslipBoughtValue"), p.PassiveBought, p.BusinessCost);
-        SetFilled(values[5], "{0} / {1}", p.DealsTaken, p.DealsRefused);
         SetNumber(values[4], p.PassiveEarned);
+        SetFilled(values[5], "{0} / {1}", p.DealsTaken, p.DealsRefused);
         SetHearts(values[6], p.HungerPoints);
         SetHearts(values[7], p.BanditPoints);
         values[8].text = EndText(p.End, language);

@@ -739,6 +739,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     private static void GiveBack(World world)
     {
+        // What the library keeps for reuse may still point at a body of this scene: none may lead back to its objects.
+        foreach (var body in world.RigidBodies) body.Tag = null;
         world.Clear();
         s_spareWorld?.Dispose();
         s_spareWorld = world;

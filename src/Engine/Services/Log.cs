@@ -38,7 +38,7 @@ public static class Log
     private static readonly object s_lock = new();
     private static readonly List<Action<LogLevel, string>> s_listeners = new();
     // Room for every message tracked and for a long line from the start: a warning first written in play grows neither.
-    private static readonly Dictionary<(LogLevel, string), Repeat> s_repeats = new(MaxTracked + 1);
+    private static readonly Dictionary<(LogLevel, string), Repeat> s_repeats = NewRepeats();
     private static readonly Stopwatch s_clock = Stopwatch.StartNew();
     private static readonly StringBuilder s_line = new(1024);
     private static FileStream? s_stream;
@@ -114,6 +114,13 @@ public static class Log
             if (level == LogLevel.Info || CountRepeat(level, message)) Emit(level, Prefix(level), message);
             for (int i = 0; i < s_listeners.Count; i++) s_listeners[i](level, message);
         }
+    }
+
+    private static Dictionary<(LogLevel, string), Repeat> NewRepeats()
+    {
+        // The runtime makes its comparer of the keys at their first comparison: here, not at the first warning in play.
+        EqualityComparer<(LogLevel, string)>.Default.Equals(default, default);
+        return new Dictionary<(LogLevel, string), Repeat>(MaxTracked + 1);
     }
 
     /// <summary>Whether this message is to be written in full; otherwise it was counted. A new message takes a slot of the table made at the start.</summary>
