@@ -28,6 +28,8 @@ public sealed class PhysicsWorld : EngineSystem
     // The world of a scene that went, emptied: the next scene built on the thread takes it with the room its tree
     // and tables grew to (the tree alone grows by a few hundred kilobytes as a street is laid).
     [ThreadStatic] private static World? s_spareWorld;
+    // Its static bodies, shapeless and out of the tree: the next scene's static colliders take them before making new ones.
+    [ThreadStatic] private static List<RigidBody>? s_spareParked;
 
     /// <summary>
     /// Sweeps start this far off the capsule's true centre. A capsule exactly over the middle of a box (the runner
@@ -37,6 +39,7 @@ public sealed class PhysicsWorld : EngineSystem
     private static readonly Vector3 s_sweepOffset = new(4.3e-4f, 0f, 2.9e-4f);
 
     private readonly World _world;
+    private readonly List<RigidBody> _parked;
     private readonly IndexedSet<Collider> _colliders = new(512);
     private readonly List<Collider> _movers = new(16);
     private readonly List<Collider> _dynamics = new(32);
@@ -73,7 +76,7 @@ public sealed class PhysicsWorld : EngineSystem
         // The trigger pairs' key sets compare with the runtime's comparer of longs, made at its first use: here,
         // with the world, rather than at the first overlap in play.
         EqualityComparer<long>.Default.Equals(0L, 0L);
-        _world = TakeWorld();
+        (_world, _parked) = TakeWorld();
         var filter = new ContactFilter();
         _world.BroadPhaseFilter = filter;
         _world.NarrowPhaseFilter = filter;
@@ -121,7 +124,7 @@ public sealed class PhysicsWorld : EngineSystem
         _nextKeys.Clear();
         _events.Clear();
         _candidates.Clear();
-        GiveBack(_world);
+        GiveBack(_world, _parked);
     }
 
     // ---- membership -------------------------------------------------------------------------
@@ -222,10 +225,11 @@ public sealed class PhysicsWorld : EngineSystem
     private void BuildBody(Collider c)
     {
         c.shape = c.CreateShape();
-        var body = _world.CreateRigidBody();
-        body.Tag = c;
         var rb = c.rigidbodyLink;
-        body.MotionType = MotionFor(rb);
+        var motion = MotionFor(rb);
+        var body = motion == MotionType.Static && _parked.Count > 0 ? Unpark() : _world.CreateRigidBody();
+        body.Tag = c;
+        body.MotionType = motion;
         c.GetPose(out var position, out var rotation);
         body.Position = position;
         body.Orientation = rotation;
@@ -728,22 +732,52 @@ public sealed class PhysicsWorld : EngineSystem
 
     // ---- set-up ----------------------------------------------------------------------------------
 
-    private static World TakeWorld()
+    private RigidBody Unpark()
     {
-        var kept = s_spareWorld;
-        s_spareWorld = null;
-        if (kept == null) return CreateWorld();
-        kept.Gravity = Physics.gravity;
-        return kept;
+        var body = _parked[^1];
+        _parked.RemoveAt(_parked.Count - 1);
+        return body;
     }
 
-    private static void GiveBack(World world)
+    private static (World, List<RigidBody>) TakeWorld()
     {
-        // What the library keeps for reuse may still point at a body of this scene: none may lead back to its objects.
-        foreach (var body in world.RigidBodies) body.Tag = null;
-        world.Clear();
+        var kept = s_spareWorld;
+        var parked = s_spareParked;
+        s_spareWorld = null;
+        s_spareParked = null;
+        if (kept == null || parked == null) return (CreateWorld(), new List<RigidBody>());
+        kept.Gravity = Physics.gravity;
+        return (kept, parked);
+    }
+
+    /// <summary>
+    /// Empties the world for the next scene: moving bodies go, static ones lose their shapes (so the tree is empty)
+    /// and wait to be taken again. None keeps a way back to this scene's objects.
+    /// </summary>
+    private static void GiveBack(World world, List<RigidBody> parked)
+    {
+        // Bodies parked before and not taken are among the world's again.
+        parked.Clear();
+        var all = new List<RigidBody>(world.RigidBodies.Count);
+        foreach (var body in world.RigidBodies)
+        {
+            if (body != world.NullBody) all.Add(body);
+        }
+        foreach (var body in all)
+        {
+            body.Tag = null;
+            if (body.MotionType != MotionType.Static)
+            {
+                world.Remove(body);
+                continue;
+            }
+            var shapes = body.Shapes;
+            while (shapes.Count > 0) body.RemoveShape(shapes[^1], MassInertiaUpdateMode.Preserve);
+            parked.Add(body);
+        }
         s_spareWorld?.Dispose();
         s_spareWorld = world;
+        s_spareParked = parked;
     }
 
     private static World CreateWorld()

@@ -158,21 +158,23 @@ public static class Log
         s_repeats.Clear();
     }
 
+    // Written from the line's own builder: a fault that repeats every frame costs no string at its counts either.
     private static void WriteSummary(LogLevel level, string message, ref Repeat repeat, double now)
     {
-        string what = level == LogLevel.Error ? "error" : "warning";
-        Emit(level, Prefix(level) + "(same " + what + " repeated " + repeat.Unreported.ToString(CultureInfo.InvariantCulture) + " times) " + Headline(message));
+        var b = Stamp(s_line, Clock()).Append(Prefix(level)).Append("(same ").Append(level == LogLevel.Error ? "error" : "warning").Append(" repeated ");
+        Span<char> count = stackalloc char[12];
+        repeat.Unreported.TryFormat(count, out int written, default, CultureInfo.InvariantCulture);
+        b.Append(count[..written]).Append(" times) ");
+        // The first line of the message, which for an exception names its type and text.
+        var text = message.AsSpan();
+        int end = text.IndexOfAny('\r', '\n');
+        if (end < 0) end = text.Length;
+        if (end > MaxHeadline) end = MaxHeadline;
+        AppendEscaped(b, text[..end]);
+        if (end < text.Length) b.Append(" ...");
+        Send(level, b);
         repeat.Unreported = 0;
         repeat.LastWritten = now;
-    }
-
-    // The first line of a message, which for an exception names its type and text.
-    private static string Headline(string message)
-    {
-        int end = message.IndexOfAny(new[] { '\r', '\n' });
-        if (end < 0) end = message.Length;
-        if (end > MaxHeadline) end = MaxHeadline;
-        return end == message.Length ? message : message[..end] + " ...";
     }
 
     private static string Prefix(LogLevel level) => level switch
@@ -185,9 +187,10 @@ public static class Log
     private static void Emit(LogLevel level, string text) => Emit(level, "", text);
 
     // The line is built in the one shared builder and written from it, so a line costs no new string.
-    private static void Emit(LogLevel level, string prefix, string text)
+    private static void Emit(LogLevel level, string prefix, string text) => Send(level, AppendEscaped(Stamp(s_line, Clock()).Append(prefix), text));
+
+    private static void Send(LogLevel level, StringBuilder line)
     {
-        var line = Format(s_line, Clock(), prefix, text);
         if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         if (s_file == null) return;
         try
@@ -201,13 +204,18 @@ public static class Log
         }
     }
 
-    /// <summary>The line as written: the seconds since the start, then the text with control characters escaped.</summary>
-    private static StringBuilder Format(StringBuilder b, double seconds, string prefix, string text)
+    /// <summary>A line begins with the seconds since the start.</summary>
+    private static StringBuilder Stamp(StringBuilder b, double seconds)
     {
         b.Clear();
         Span<char> stamp = stackalloc char[32];
         if (!seconds.TryFormat(stamp, out int written, "0.000", CultureInfo.InvariantCulture)) written = 0;
-        b.Append('[').Append(' ', Math.Max(0, 9 - written)).Append(stamp[..written]).Append("] ").Append(prefix);
+        return b.Append('[').Append(' ', Math.Max(0, 9 - written)).Append(stamp[..written]).Append("] ");
+    }
+
+    /// <summary>The text with control characters escaped, so that no message writes a line of its own.</summary>
+    private static StringBuilder AppendEscaped(StringBuilder b, ReadOnlySpan<char> text)
+    {
         foreach (char c in text)
         {
             switch (c)
