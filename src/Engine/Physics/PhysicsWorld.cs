@@ -756,24 +756,25 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     private static void GiveBack(World world, List<RigidBody> parked)
     {
-        // Bodies parked before and not taken are among the world's again.
+        // Bodies parked before and not taken are among the world's again: the list is made anew from the world.
         parked.Clear();
-        var all = new List<RigidBody>(world.RigidBodies.Count);
         foreach (var body in world.RigidBodies)
         {
-            if (body != world.NullBody) all.Add(body);
+            if (body != world.NullBody) parked.Add(body);
         }
-        foreach (var body in all)
+        for (int i = parked.Count - 1; i >= 0; i--)
         {
+            var body = parked[i];
             body.Tag = null;
-            if (body.MotionType != MotionType.Static)
+            if (body.MotionType == MotionType.Static)
             {
-                world.Remove(body);
+                var shapes = body.Shapes;
+                while (shapes.Count > 0) body.RemoveShape(shapes[^1], MassInertiaUpdateMode.Preserve);
                 continue;
             }
-            var shapes = body.Shapes;
-            while (shapes.Count > 0) body.RemoveShape(shapes[^1], MassInertiaUpdateMode.Preserve);
-            parked.Add(body);
+            world.Remove(body);
+            parked[i] = parked[^1];
+            parked.RemoveAt(parked.Count - 1);
         }
         s_spareWorld?.Dispose();
         s_spareWorld = world;
