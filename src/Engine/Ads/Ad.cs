@@ -29,6 +29,9 @@ public abstract class Ad
     public AdRequest? lastRequest { get; internal set; }
 
     internal AdSystem? system;
+
+    /// <summary>Counts the ad's renewals: events queued in an earlier life are not delivered.</summary>
+    internal int life;
     internal double loadStartedAt;
 
     public event EventHandler<EventArgs>? OnAdLoaded;
@@ -72,14 +75,14 @@ public abstract class Ad
     }
 
     /// <summary>
-    /// A destroyed ad made as good as new: not loaded, no last request, no handlers, on the running network. The
-    /// network queues nothing for an ad once it is destroyed, and what it had queued is passed over on the next
-    /// frame, so an ad renewed a showing later hears only its new life.
+    /// A destroyed ad made as good as new: not loaded, no last request, no handlers, on the running network; what
+    /// was queued for it before is never delivered.
     /// </summary>
     private protected bool MakeNew()
     {
         if (!isDestroyed) return false;
         isDestroyed = false;
+        life++;
         loadState = default;
         lastRequest = null;
         OnAdLoaded = null;

@@ -78,9 +78,14 @@ public sealed class Ad_Banner : Behaviour
         rewardBasedVideo = RewardBasedVideoAd.Instance;
         RequestRewardedAd();
         RequestInterstitial();
-        // The second card of the pair, made with the scene rather than at the first close.
-        _spareInterstitial = new InterstitialAd(AdNetwork.settings.interstitialUnitId);
-        _spareInterstitial.Destroy();
+        // The second card of the pair, made with the scene rather than at the first close (a card without a unit
+        // never loads, so never closes).
+        string unit = AdNetwork.settings.interstitialUnitId;
+        if (!string.IsNullOrEmpty(unit))
+        {
+            _spareInterstitial = new InterstitialAd(unit);
+            _spareInterstitial.Destroy();
+        }
         RequestBanner();
         Log.Info("START ADBANNER");
     }
