@@ -29,9 +29,6 @@ public abstract class Ad
     public AdRequest? lastRequest { get; internal set; }
 
     internal AdSystem? system;
-
-    /// <summary>Counts the ad's renewals: events queued in an earlier life are not delivered.</summary>
-    internal int life;
     internal double loadStartedAt;
 
     public event EventHandler<EventArgs>? OnAdLoaded;
@@ -72,26 +69,6 @@ public abstract class Ad
         if (isDestroyed) return;
         isDestroyed = true;
         system?.Forget(this);
-    }
-
-    /// <summary>
-    /// A destroyed ad made as good as new: not loaded, no last request, no handlers, on the running network; what
-    /// was queued for it before is never delivered.
-    /// </summary>
-    private protected bool MakeNew()
-    {
-        if (!isDestroyed) return false;
-        isDestroyed = false;
-        life++;
-        loadState = default;
-        lastRequest = null;
-        OnAdLoaded = null;
-        OnAdFailedToLoad = null;
-        OnAdOpening = null;
-        OnAdClosed = null;
-        OnAdLeavingApplication = null;
-        system = AdSystem.Current;
-        return true;
     }
 
     internal virtual void Raise(AdEventKind what, EventArgs args)

@@ -148,7 +148,7 @@ public sealed class AdSystem : EngineSystem
         return false;
     }
 
-    private void Queue(Ad ad, AdEventKind what, EventArgs args) => _queue.Add(new PendingAdEvent(ad, what, args, null, ad.life));
+    private void Queue(Ad ad, AdEventKind what, EventArgs args) => _queue.Add(new PendingAdEvent(ad, what, args, null));
 
     protected internal override void OnInput()
     {
@@ -284,7 +284,7 @@ public sealed class AdSystem : EngineSystem
             try
             {
                 if (e.init != null) e.init(new InitializationStatus(appId));
-                else if (e.ad != null && !e.ad.isDestroyed && e.ad.life == e.life) e.ad.Raise(e.what, e.args);
+                else if (e.ad != null && !e.ad.isDestroyed) e.ad.Raise(e.what, e.args);
             }
             catch (Exception ex)
             {

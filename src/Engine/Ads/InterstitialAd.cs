@@ -13,10 +13,4 @@ public sealed class InterstitialAd : Ad
     public void Show() => BeginShow();
 
     public void Destroy() => MarkDestroyed();
-
-    /// <summary>
-    /// Makes a destroyed card as good as new: not loaded, no handlers. A scene that replaces its card at every close
-    /// can take turns with two. False when it was not destroyed.
-    /// </summary>
-    public bool Renew() => MakeNew();
 }

@@ -25,8 +25,6 @@ public sealed class Ad_Banner : Behaviour
 
     [NotCopied] public BannerView? bannerView;
     [NotCopied] public InterstitialAd? interstitial;
-    // The card closed before the one up now: renewed to stand in at the next close, so closing one makes nothing.
-    [NotCopied] private InterstitialAd? _spareInterstitial;
     [NotCopied] public RewardBasedVideoAd? rewardBasedVideo;
     public int rewardAmount = 3000;
     public bool rewarded;
@@ -78,14 +76,6 @@ public sealed class Ad_Banner : Behaviour
         rewardBasedVideo = RewardBasedVideoAd.Instance;
         RequestRewardedAd();
         RequestInterstitial();
-        // The second card of the pair, made with the scene rather than at the first close (a card without a unit
-        // never loads, so never closes).
-        string unit = AdNetwork.settings.interstitialUnitId;
-        if (!string.IsNullOrEmpty(unit))
-        {
-            _spareInterstitial = new InterstitialAd(unit);
-            _spareInterstitial.Destroy();
-        }
         RequestBanner();
         Log.Info("START ADBANNER");
     }
@@ -126,12 +116,8 @@ public sealed class Ad_Banner : Behaviour
     public void RequestInterstitial()
     {
         if (!_live) return;
-        var old = interstitial;
-        old?.Destroy();
-        string unit = AdNetwork.settings.interstitialUnitId;
-        var spare = _spareInterstitial;
-        var ad = spare != null && string.Equals(spare.adUnitId, unit, StringComparison.Ordinal) && spare.Renew() ? spare : new InterstitialAd(unit);
-        _spareInterstitial = old;
+        interstitial?.Destroy();
+        var ad = new InterstitialAd(AdNetwork.settings.interstitialUnitId);
         interstitial = ad;
         ad.LoadAd(s_plainRequest);
         ad.OnAdLoaded += _adLoaded;

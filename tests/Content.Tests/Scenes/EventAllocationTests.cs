@@ -2,11 +2,9 @@ using System;
 using System.Numerics;
 using System.Text;
 using LifeLane.Content.Payslips;
-using LifeLane.Engine.Ads;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Game.Achievements;
-using LifeLane.Game.Ads;
 using LifeLane.Game.Audio;
 using LifeLane.Game.Economy;
 using LifeLane.Game.Flow;
@@ -64,7 +62,6 @@ public sealed class EventAllocationTests
     [InlineData("achievement")]
     [InlineData("music stopping")]
     [InlineData("a life's end")]
-    [InlineData("an interstitial shown and closed")]
     public void AnEventsFirstRunInTheSceneAllocatesNothing(string what)
     {
         var d = RunStart.Unhurt(4);
@@ -135,17 +132,6 @@ public sealed class EventAllocationTests
                 bytes = Measure(d, gm.OnDeath, 4f, told);
                 bytes += Measure(d, gm.OnStopButton, 1.5f + PayslipShow.AfterFinalText + 1f, told);
                 Assert.True(GameObject.FindObjectOfType<PayslipShow>()!.Shown);
-                break;
-            case "an interstitial shown and closed":
-                // The scene's two cards take turns: the closed one is destroyed and the other renewed in its place.
-                var ads = Ad_Banner.Instance!;
-                var card = ads.interstitial!;
-                Assert.True(d.RunUntil(() => card.IsLoaded(), 600));
-                bytes = Measure(d, ads.Display_Interstitial, AdNetwork.settings.interstitialCloseDelay + 0.2f, told);
-                bytes += Measure(d, () => Assert.True(AdNetwork.CloseFullScreen()), 2f, told);
-                Assert.True(card.isDestroyed);
-                Assert.NotSame(card, ads.interstitial);
-                Assert.True(ads.interstitial!.IsLoaded());
                 break;
             default:
                 var music = GameObject.FindObjectOfType<RandomMusic>()!;

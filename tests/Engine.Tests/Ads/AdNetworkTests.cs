@@ -454,39 +454,4 @@ public sealed class AdNetworkTests
         Assert.Equal(2, watcher.presses);
         Assert.Equal(2, watcher.releases);
     }
-
-    /// <summary>
-    /// A renewed card is a new one: it loads, shows and closes again, only its new handlers hear of it, and what was
-    /// queued for it before it was destroyed never reaches it, even when it is renewed in the same frame.
-    /// </summary>
-    [Fact]
-    public void ARenewedInterstitialHearsOnlyItsNewLife()
-    {
-        var (d, ads) = Start();
-        var ad = new InterstitialAd("unit");
-        var before = new AdRecorder();
-        before.Listen(ad);
-        Assert.False(ad.Renew());
-        ad.LoadAd(new AdRequest());
-        d.StepFrames(1);
-        ad.Show();
-        ad.Destroy();
-        Assert.True(ad.Renew());
-        Assert.False(ad.IsLoaded());
-        Assert.Null(ad.lastRequest);
-        Assert.False(AdNetwork.isShowingFullScreen);
-        var after = new AdRecorder();
-        after.Listen(ad);
-        d.StepFrames(2);
-        Assert.Equal("loaded", before.Joined);
-        Assert.Empty(after.events);
-        ad.LoadAd(new AdRequest());
-        d.StepFrames(1);
-        ad.Show();
-        d.RunFor(1.1f);
-        Assert.True(ads.CloseFullScreen());
-        d.StepFrames(1);
-        Assert.Equal("loaded,opening,closed", after.Joined);
-        Assert.Equal("loaded", before.Joined);
-    }
 }
