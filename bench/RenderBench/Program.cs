@@ -21,7 +21,8 @@ namespace LifeLane.RenderBench;
 /// frame time, then draws the same meshes with a bare raylib loop and prints the ratio.
 /// Options: --seconds N, --quality 0..3|all, --width W, --height H, --screenshot FILE --at SECONDS,
 /// --effect (a test pass), --glitch I (the game's glitch at intensity I);
-/// --game [--repeat R] runs the Game scene side by side with bare replays of its own draws instead.
+/// --game [--repeat R] runs the Game scene side by side with bare replays of its own draws instead;
+/// --levels compares the quality levels in interleaved blocks of the game's own frame, --probe adds arms that change one thing each.
 /// </summary>
 internal static class Program
 {
@@ -39,6 +40,9 @@ internal static class Program
         bool effect = false;
         int coins = 0;
         bool game = false;
+        bool levelBlocks = false;
+        bool probe = false;
+        bool tries = false;
         int repeats = 1;
         for (int i = 0; i < args.Length; i++)
         {
@@ -57,6 +61,9 @@ internal static class Program
                 case "--echo-input": s_echo = true; break;
                 case "--coins" when next != null: coins = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--game": game = true; break;
+                case "--levels": levelBlocks = true; break;
+                case "--probe": levelBlocks = true; probe = true; break;
+                case "--try": levelBlocks = true; tries = true; break;
                 case "--repeat" when next != null: repeats = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--view" when next != null: view = Array.ConvertAll(next.Split(','), v => float.Parse(v, CultureInfo.InvariantCulture)); i++; break;
                 default:
@@ -67,8 +74,9 @@ internal static class Program
 
         var levels = new List<int>();
         if (quality == "all") levels.AddRange(new[] { 0, 1, 2, 3 });
-        else levels.Add(int.Parse(quality, CultureInfo.InvariantCulture));
+        else levels.AddRange(Array.ConvertAll(quality.Split(','), q => int.Parse(q, CultureInfo.InvariantCulture)));
 
+        if (levelBlocks) return LevelBlocks.Run(levels, quality == "all" && seconds == 4f ? 60f : seconds, width, height, probe, tries);
         if (game) return SideBySide.Run(levels, seconds, width, height, Math.Max(1, repeats));
         s_view = view;
         s_effect = effect;

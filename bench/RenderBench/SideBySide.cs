@@ -176,7 +176,7 @@ internal static class SideBySide
     /// crash or a life's end would tear the picture with a full-screen pass the replays never draw, and whichever
     /// mode and level were on at the time would pay for it alone.
     /// </summary>
-    private static void KeepAlive()
+    internal static void KeepAlive()
     {
         if (HP.Instance != null) HP.Instance.hpDamage = 0;
         var moments = LifeLane.Engine.Core.GameObject.FindObjectOfType<GlitchMoments>();
