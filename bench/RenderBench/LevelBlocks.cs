@@ -24,7 +24,8 @@ namespace LifeLane.RenderBench;
 /// worked out round by round (a block against the High block of the same round).
 /// With --probe, each round also has arms that change one thing on a level: the frame split by a glFinish into
 /// the scene's submission, the HUD's, the rasteriser's wait and the present; the scene clipped to a quarter of the
-/// window's pixels; the HUD off; and the clear and present alone.
+/// window's pixels; the engine's own side of the scene alone; more or fewer draw calls; the HUD off; and the clear
+/// and present alone. With --try, arms with one of a level's shortcuts changed (what was tried for Medium).
 /// </summary>
 internal static partial class LevelBlocks
 {
@@ -33,7 +34,7 @@ internal static partial class LevelBlocks
     private const int WarmUpFrames = 120;
 
     /// <summary>One kind of block: a level and what is changed on it.</summary>
-    private sealed record Arm(string Name, int Level, bool Hud = true, bool Finish = false, bool Quarter = false, bool SwapOnly = false, bool FlatSky = false, Func<QualityProfile, QualityProfile>? Change = null);
+    private sealed record Arm(string Name, int Level, bool Hud = true, bool Finish = false, bool Quarter = false, bool SwapOnly = false, bool FlatSky = false, bool Recorded = false, int Instancing = 0, Func<QualityProfile, QualityProfile>? Change = null);
 
     /// <summary>A level's profile with some of its shortcuts changed (for trying one on a level in the same run).</summary>
     private static QualityProfile Variant(QualityProfile p, float? renderScale = null, float? drawDistance = null, bool? lightPerVertex = null, bool? fogPerVertex = null, bool? drawsDetails = null, bool? drawsFineDetails = null, int? fadeSteps = null) => new()
@@ -53,6 +54,9 @@ internal static partial class LevelBlocks
 
     private static LifeLane.Engine.Maths.Color? s_sky;
     private static int s_threads;
+    private static readonly List<double> s_recordMs = new(4096);
+    private static readonly List<double> s_vertices = new(4096);
+    private static readonly List<double> s_triangles = new(4096);
 
     [LibraryImport("libGL.so.1")]
     private static partial void glFinish();
@@ -65,9 +69,12 @@ internal static partial class LevelBlocks
         {
             arms.Add(new Arm("Medium with every soft shadow", 1, Change: p => Variant(p, drawsFineDetails: true)));
             arms.Add(new Arm("Medium without soft shadows", 1, Change: p => Variant(p, drawsDetails: false)));
+            arms.Add(new Arm("Medium lit at the corners", 1, Change: p => Variant(p, lightPerVertex: true)));
             arms.Add(new Arm("Medium with no fade steps", 1, Change: p => Variant(p, fadeSteps: 0)));
             arms.Add(new Arm("Medium seeing 80 m", 1, Change: p => Variant(p, drawDistance: 80f)));
-            arms.Add(new Arm("High with figures' shadows only", 2, Change: p => Variant(p, drawsFineDetails: false)));
+            arms.Add(new Arm("Medium, flat sky", 1, FlatSky: true));
+            arms.Add(new Arm("Medium at 0.75 of the window, scaled up", 1, Change: p => Variant(p, renderScale: 0.75f)));
+            arms.Add(new Arm("High fogged at the corners", 2, Change: p => Variant(p, fogPerVertex: true)));
         }
         if (probe)
         {
@@ -78,6 +85,9 @@ internal static partial class LevelBlocks
             }
             arms.Add(new Arm("High, scene on a quarter of the pixels", 2, Quarter: true));
             arms.Add(new Arm("Medium, scene on a quarter of the pixels", 1, Quarter: true));
+            arms.Add(new Arm("High, its draw list also made into a recorder", 2, Recorded: true));
+            arms.Add(new Arm("High, groups of 2 and more instanced", 2, Instancing: 2));
+            arms.Add(new Arm("High, nothing instanced", 2, Instancing: 100000));
             arms.Add(new Arm("High, no HUD", 2, Hud: false));
             arms.Add(new Arm("High, no HUD, split by glFinish", 2, Hud: false, Finish: true));
             arms.Add(new Arm("clear and present alone (no scene, no HUD), split by glFinish", 2, Hud: false, Finish: true, SwapOnly: true));
@@ -117,9 +127,11 @@ internal static partial class LevelBlocks
         int frames = 0;
         int rounds = 0;
         long tEnd = 0, tUpdated = 0, tScene = 0, tHud = 0, tFinished = 0;
+        var recorder = new RecordingRenderDevice();
+        int instancing = new RenderPipeline().instancingThreshold;
         var host = new WindowHost(new WindowOptions { Title = "LifeLane render bench", Width = width, Height = height, Uncapped = true });
         var ui = new UiLayer();
-        host.Layers.Add(new Marker(null, () =>
+        host.Layers.Add(new FrameMarker(null, () =>
         {
             // First in the list: its draw follows the scene's, before the HUD's.
             if (arms[arm].Quarter)
@@ -129,8 +141,8 @@ internal static partial class LevelBlocks
             }
             tScene = Stopwatch.GetTimestamp();
         }));
-        host.Layers.Add(new GatedLayer(ui, () => arms[arm].Hud));
-        host.Layers.Add(new Marker(() => tUpdated = Stopwatch.GetTimestamp(), () =>
+        host.Layers.Add(new SideBySide.GatedLayer(ui, () => arms[arm].Hud, () => false));
+        host.Layers.Add(new FrameMarker(() => tUpdated = Stopwatch.GetTimestamp(), () =>
         {
             tHud = Stopwatch.GetTimestamp();
             if (arms[arm].Finish)
@@ -157,7 +169,8 @@ internal static partial class LevelBlocks
                 phaseTimes[2].Add(Ms(tHud - tScene));
                 phaseTimes[3].Add(Ms(tFinished - tHud));
                 phaseTimes[4].Add(Ms(now - tFinished));
-                if (!a.SwapOnly && !a.Quarter && a.Change == null) drawn[a.Level] = Describe(host.Renderer.Stats);
+                if (!a.SwapOnly && !a.Quarter && a.Change == null && a.Instancing == 0) drawn[a.Level] = Describe(host.Renderer.Stats);
+                else if (a.Instancing > 0) drawn[-a.Instancing] = Describe(host.Renderer.Stats);
             }
             tEnd = now;
             if (++inBlock < BlockFrames) return;
@@ -178,6 +191,7 @@ internal static partial class LevelBlocks
                 if (clock.Elapsed.TotalSeconds >= seconds) runtime.QuitRequested = true;
             }
             Apply(arms[arm], saved);
+            if (host.Renderer != null) host.Renderer.Pipeline.instancingThreshold = arms[arm].Instancing > 0 ? arms[arm].Instancing : instancing;
         };
         int exit = host.Run(runtime, rt =>
         {
@@ -200,6 +214,21 @@ internal static partial class LevelBlocks
                         main.skyColor = null;
                     }
                     else if (!now.FlatSky && main.skyColor == null && s_sky != null) main.skyColor = s_sky;
+                }
+                if (now.Recorded)
+                {
+                    // The engine's own side of the scene's submission: culling, grouping, sorting, with no GL behind it.
+                    long t0 = Stopwatch.GetTimestamp();
+                    host.Renderer.Pipeline.Render(r.ActiveScene, recorder);
+                    s_recordMs.Add(Ms(Stopwatch.GetTimestamp() - t0));
+                    long vertices = 0, triangles = 0;
+                    foreach (var b in recorder.batches)
+                    {
+                        vertices += (long)b.mesh.vertexCount * b.count;
+                        triangles += (long)(b.mesh.triangles?.Length ?? 0) / 3 * b.count;
+                    }
+                    s_vertices.Add(vertices);
+                    s_triangles.Add(triangles);
                 }
                 if (now.Quarter)
                 {
@@ -229,9 +258,18 @@ internal static partial class LevelBlocks
                 arms[i].Name, Quantile(sorted, 0.5), Quantile(sorted, 0.25), Quantile(sorted, 0.75), sorted[0], sorted[^1], sorted.Count, 1000.0 / Quantile(sorted, 0.5), ratio));
             if (arms[i].Finish || probe) Console.WriteLine("    " + PhaseLine(phases[i], arms[i].Finish));
         }
+        if (s_recordMs.Count > 0)
+        {
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "High's draw list made into a recorder: median {0:0.000} ms a frame; {1:0} vertices and {2:0} triangles a frame (median)",
+                Median(s_recordMs), Median(s_vertices), Median(s_triangles)));
+        }
         foreach (int level in levels)
         {
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-8} draws {1}", QualitySettings.names[level], drawn.GetValueOrDefault(level, "nothing")));
+        }
+        foreach (var a in arms)
+        {
+            if (a.Instancing > 0) Console.WriteLine(a.Name + ": " + drawn.GetValueOrDefault(-a.Instancing, "nothing"));
         }
         return 0;
     }
@@ -312,52 +350,5 @@ internal static partial class LevelBlocks
         int lo = (int)Math.Floor(at);
         int hi = Math.Min(lo + 1, sorted.Count - 1);
         return sorted[lo] + (sorted[hi] - sorted[lo]) * (at - lo);
-    }
-
-    /// <summary>A layer that only notes the time: after the frame's update, and where it stands among the draws.</summary>
-    private sealed class Marker : IDeviceLayer
-    {
-        private readonly Action? _afterFrame;
-        private readonly Action _draw;
-
-        public Marker(Action? afterFrame, Action draw)
-        {
-            _afterFrame = afterFrame;
-            _draw = draw;
-        }
-
-        public void Load(Runtime runtime) => _ = runtime;
-
-        public void AfterFrame(Runtime runtime) => _afterFrame?.Invoke();
-
-        public void Draw(Runtime runtime) => _draw();
-
-        public void Unload()
-        {
-        }
-    }
-
-    /// <summary>The HUD, drawn only while its arm wants it.</summary>
-    private sealed class GatedLayer : IDeviceLayer
-    {
-        private readonly IDeviceLayer _inner;
-        private readonly Func<bool> _when;
-
-        public GatedLayer(IDeviceLayer inner, Func<bool> when)
-        {
-            _inner = inner;
-            _when = when;
-        }
-
-        public void Load(Runtime runtime) => _inner.Load(runtime);
-
-        public void AfterFrame(Runtime runtime) => _inner.AfterFrame(runtime);
-
-        public void Draw(Runtime runtime)
-        {
-            if (_when()) _inner.Draw(runtime);
-        }
-
-        public void Unload() => _inner.Unload();
     }
 }

@@ -22,7 +22,8 @@ namespace LifeLane.RenderBench;
 /// Options: --seconds N, --quality 0..3|all, --width W, --height H, --screenshot FILE --at SECONDS,
 /// --effect (a test pass), --glitch I (the game's glitch at intensity I);
 /// --game [--repeat R] runs the Game scene side by side with bare replays of its own draws instead;
-/// --levels compares the quality levels in interleaved blocks of the game's own frame, --probe adds arms that change one thing each.
+/// --levels compares the quality levels in interleaved blocks of the game's own frame (--seconds for the whole run,
+/// --quality 0,1,2 for some levels); --probe adds arms that change one thing each, --try arms with a level's shortcuts changed.
 /// </summary>
 internal static class Program
 {
@@ -30,7 +31,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        float seconds = 4f;
+        float? secondsAsked = null;
         string quality = "all";
         int width = 1280;
         int height = 720;
@@ -50,7 +51,7 @@ internal static class Program
             string? next = i + 1 < args.Length ? args[i + 1] : null;
             switch (a)
             {
-                case "--seconds" when next != null: seconds = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
+                case "--seconds" when next != null: secondsAsked = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--quality" when next != null: quality = next; i++; break;
                 case "--width" when next != null: width = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--height" when next != null: height = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
@@ -76,7 +77,9 @@ internal static class Program
         if (quality == "all") levels.AddRange(new[] { 0, 1, 2, 3 });
         else levels.AddRange(Array.ConvertAll(quality.Split(','), q => int.Parse(q, CultureInfo.InvariantCulture)));
 
-        if (levelBlocks) return LevelBlocks.Run(levels, quality == "all" && seconds == 4f ? 60f : seconds, width, height, probe, tries);
+        // The level blocks' seconds are the whole run's, the other modes' each level's.
+        if (levelBlocks) return LevelBlocks.Run(levels, secondsAsked ?? 60f, width, height, probe, tries);
+        float seconds = secondsAsked ?? 4f;
         if (game) return SideBySide.Run(levels, seconds, width, height, Math.Max(1, repeats));
         s_view = view;
         s_effect = effect;

@@ -200,7 +200,7 @@ internal static class SideBySide
     }
 
     /// <summary>A device layer that draws only while its condition holds (the HUD belongs to the game's frames).</summary>
-    private sealed class GatedLayer : IDeviceLayer
+    internal sealed class GatedLayer : IDeviceLayer
     {
         private readonly IDeviceLayer _inner;
         private readonly Func<bool> _when;
