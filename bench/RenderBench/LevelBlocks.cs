@@ -4,14 +4,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Runtime.InteropServices;
-using LifeLane.Content.Ads;
-using LifeLane.Content.Bot;
 using LifeLane.Content.Scenes;
-using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Raylib;
 using LifeLane.Engine.Raylib.Ui;
 using LifeLane.Engine.Rendering;
-using LifeLane.Engine.Settings;
 using Rlgl = Raylib_cs.Rlgl;
 using Rl = Raylib_cs.Raylib;
 
@@ -93,19 +89,7 @@ internal static partial class LevelBlocks
             arms.Add(new Arm("clear and present alone (no scene, no HUD), split by glFinish", 2, Hud: false, Finish: true, SwapOnly: true));
         }
 
-        string data = Path.Combine(Path.GetTempPath(), "renderbench-" + Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = 1,
-            Headless = false,
-            DataDirectory = data,
-            Settings = new FileSettingsStore(data),
-            Catalog = GameScenes.CreateCatalog(),
-            Mute = true,
-            Ads = GameAdSettings.Off,
-        });
-        runtime.GetSystem<AutoPlaySystem>();
+        var runtime = SideBySide.GameRuntime();
         var saved = (QualityProfile[])QualitySettings.profiles.Clone();
         Apply(arms[0], saved);
 

@@ -33,19 +33,7 @@ internal static class SideBySide
 
     public static int Run(List<int> levels, float seconds, int width, int height, int repeats)
     {
-        string data = Path.Combine(Path.GetTempPath(), "renderbench-" + Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = 1,
-            Headless = false,
-            DataDirectory = data,
-            Settings = new FileSettingsStore(data),
-            Catalog = GameScenes.CreateCatalog(),
-            Mute = true,
-            Ads = GameAdSettings.Off,
-        });
-        runtime.GetSystem<AutoPlaySystem>();
+        var runtime = GameRuntime();
         var order = new List<int>();
         for (int r = 0; r < repeats; r++) order.AddRange(levels);
         QualitySettings.SetQualityLevel(order[0]);
@@ -164,6 +152,25 @@ internal static class SideBySide
             HudColumn(level, game, plain, Median(times, level, 6, out _), hudSeen.GetValueOrDefault(level, "none"));
         }
         return 0;
+    }
+
+    /// <summary>The game's runtime with the bot at the controls, seeded, muted, without ads, in a data folder of the bench's own.</summary>
+    internal static Runtime GameRuntime()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "renderbench-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = 1,
+            Headless = false,
+            DataDirectory = data,
+            Settings = new FileSettingsStore(data),
+            Catalog = GameScenes.CreateCatalog(),
+            Mute = true,
+            Ads = GameAdSettings.Off,
+        });
+        runtime.GetSystem<AutoPlaySystem>();
+        return runtime;
     }
 
     /// <summary>The yardstick with the HUD on both sides: the bare replay also draws the HUD's recorded quads with plain rlgl calls.</summary>
