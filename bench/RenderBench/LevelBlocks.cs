@@ -94,13 +94,9 @@ internal static partial class LevelBlocks
         Apply(arms[0], saved);
 
         // Per arm, per block: the block's median frame and its phases' medians.
-        var blocks = new List<double>[arms.Count];
+        var blocks = new BlockRounds<int>();
         var phases = new List<double[]>[arms.Count];
-        for (int i = 0; i < arms.Count; i++)
-        {
-            blocks[i] = new List<double>(256);
-            phases[i] = new List<double[]>(256);
-        }
+        for (int i = 0; i < arms.Count; i++) phases[i] = new List<double[]>(256);
         var frameTimes = new List<double>(BlockFrames);
         var phaseTimes = new List<double>[5];
         for (int p = 0; p < phaseTimes.Length; p++) phaseTimes[p] = new List<double>(BlockFrames);
@@ -161,7 +157,7 @@ internal static partial class LevelBlocks
             inBlock = 0;
             if (frames > WarmUpFrames && frameTimes.Count > BlockFrames / 2)
             {
-                blocks[arm].Add(Median(frameTimes));
+                blocks.Add(arm, rounds, Median(frameTimes));
                 var ph = new double[phaseTimes.Length];
                 for (int p = 0; p < ph.Length; p++) ph[p] = Median(phaseTimes[p]);
                 phases[arm].Add(ph);
@@ -233,13 +229,11 @@ internal static partial class LevelBlocks
         int high = arms.FindIndex(x => x.Level == 2 && x.Name == "High");
         for (int i = 0; i < arms.Count; i++)
         {
-            var b = blocks[i];
-            if (b.Count == 0) continue;
-            var sorted = new List<double>(b);
-            sorted.Sort();
-            string ratio = high >= 0 && i != high ? RatioTo(b, blocks[high]) : "";
+            var sorted = blocks.Medians(i);
+            if (sorted.Count == 0) continue;
+            string ratio = high >= 0 && i != high ? "; ÷ High round by round: " + BlockRounds<int>.Describe(blocks.Ratios(i, high), 1.0, "cheaper") : "";
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-40}: median {1:0.00} ms (quartiles {2:0.00}–{3:0.00}, blocks {4:0.00}–{5:0.00}, {6} blocks; {7:0} fps){8}",
-                arms[i].Name, Quantile(sorted, 0.5), Quantile(sorted, 0.25), Quantile(sorted, 0.75), sorted[0], sorted[^1], sorted.Count, 1000.0 / Quantile(sorted, 0.5), ratio));
+                arms[i].Name, BlockRounds<int>.Quantile(sorted, 0.5), BlockRounds<int>.Quantile(sorted, 0.25), BlockRounds<int>.Quantile(sorted, 0.75), sorted[0], sorted[^1], sorted.Count, 1000.0 / BlockRounds<int>.Quantile(sorted, 0.5), ratio));
             if (arms[i].Finish || probe) Console.WriteLine("    " + PhaseLine(phases[i], arms[i].Finish));
         }
         if (s_recordMs.Count > 0)
@@ -266,19 +260,6 @@ internal static partial class LevelBlocks
         QualitySettings.SetQualityLevel(arm.Level);
     }
 
-    /// <summary>Per round, the arm's block against High's block of the same round: median and range of those ratios.</summary>
-    private static string RatioTo(List<double> arm, List<double> high)
-    {
-        int n = Math.Min(arm.Count, high.Count);
-        if (n == 0) return "";
-        var ratios = new List<double>(n);
-        for (int r = 0; r < n; r++) ratios.Add(arm[r] / high[r]);
-        ratios.Sort();
-        int below = ratios.FindAll(x => x < 1.0).Count;
-        return string.Format(CultureInfo.InvariantCulture, "; ÷ High round by round: median {0:0.00} (quartiles {1:0.00}–{2:0.00}, range {3:0.00}–{4:0.00}; cheaper in {5} of {6} rounds)",
-            Quantile(ratios, 0.5), Quantile(ratios, 0.25), Quantile(ratios, 0.75), ratios[0], ratios[^1], below, n);
-    }
-
     private static string PhaseLine(List<double[]> blocks, bool finished)
     {
         if (blocks.Count == 0) return "";
@@ -290,7 +271,7 @@ internal static partial class LevelBlocks
             var values = new List<double>(blocks.Count);
             foreach (var b in blocks) values.Add(b[p]);
             values.Sort();
-            parts.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1:0.00}", names[p], Quantile(values, 0.5)));
+            parts.Add(string.Format(CultureInfo.InvariantCulture, "{0} {1:0.00}", names[p], BlockRounds<int>.Quantile(values, 0.5)));
         }
         return "phases (medians of block medians, ms): " + string.Join(", ", parts);
     }
@@ -324,15 +305,7 @@ internal static partial class LevelBlocks
     {
         var sorted = new List<double>(values);
         sorted.Sort();
-        return Quantile(sorted, 0.5);
+        return BlockRounds<int>.Quantile(sorted, 0.5);
     }
 
-    private static double Quantile(List<double> sorted, double q)
-    {
-        if (sorted.Count == 0) return double.NaN;
-        double at = q * (sorted.Count - 1);
-        int lo = (int)Math.Floor(at);
-        int hi = Math.Min(lo + 1, sorted.Count - 1);
-        return sorted[lo] + (sorted[hi] - sorted[lo]) * (at - lo);
-    }
 }

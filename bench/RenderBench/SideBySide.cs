@@ -39,6 +39,10 @@ internal static class SideBySide
         QualitySettings.SetQualityLevel(order[0]);
 
         var times = new Dictionary<(int level, int mode), List<double>>();
+        // Each block's median too, by the cycle of modes it belongs to: the ratios cycle by cycle.
+        var cycles = new BlockRounds<(int level, int mode)>();
+        var block = new List<double>(BlockFrames);
+        int cycle = 0;
         var stats = new Dictionary<int, string>();
         // The glitch comes and goes with play (a crash, the soul run): a level's figure is only comparable knowing how often it was on.
         var effectFrames = new Dictionary<int, (int withPass, int all)>();
@@ -92,7 +96,11 @@ internal static class SideBySide
                 // A crash still tears the picture for a moment: the replays never draw that pass, so the game's frames that did are left out.
                 bool pass = (mode <= 1 || mode == 5) && host.Renderer != null && host.Renderer.Stats.effectPasses > 0;
                 if (!times.TryGetValue((level, mode), out var list)) times[(level, mode)] = list = new List<double>(4096);
-                if (!pass) list.Add(dt * 1000.0);
+                if (!pass)
+                {
+                    list.Add(dt * 1000.0);
+                    block.Add(dt * 1000.0);
+                }
                 if (mode == 0 && host.Renderer != null)
                 {
                     var (withPass, all) = effectFrames.GetValueOrDefault(level);
@@ -103,7 +111,14 @@ internal static class SideBySide
             if (mode == 6) hudSeen[level] = hud.Recorded;
             if (++inBlock < BlockFrames) return;
             inBlock = 0;
+            if (block.Count > BlockFrames / 2)
+            {
+                block.Sort();
+                cycles.Add((level, mode), cycle, BlockRounds<int>.Quantile(block, 0.5));
+            }
+            block.Clear();
             mode = (mode + 1) % ModeNames.Length;
+            if (mode == 0) cycle++;
             record = mode == 2;
             if (record) hud.RecordNext();
             if (mode != 0 || stageStart.Elapsed.TotalSeconds < seconds) return;
@@ -150,6 +165,9 @@ internal static class SideBySide
                 level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), otherWay,
                 effectFrames.TryGetValue(level, out var ef) ? ef.withPass + " of " + ef.all : "none"));
             HudColumn(level, game, plain, Median(times, level, 6, out _), hudSeen.GetValueOrDefault(level, "none"));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "quality {0} {1,-6}: cycle by cycle, game/(plain with HUD) {2}; game/plain {3}",
+                level, QualitySettings.names[level], BlockRounds<int>.Describe(cycles.Ratios((level, 0), (level, 6)), 1.10, "under 1.10"),
+                BlockRounds<int>.Describe(cycles.Ratios((level, 0), (level, 2)), 1.10, "under 1.10")));
         }
         return 0;
     }
