@@ -20,17 +20,20 @@ public sealed class WindowAllocationTests : IDisposable
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, true);
     }
 
-    [Fact]
-    public void ABotRunInTheWindowAllocatesNothingAfterItsWarmUp()
+    [Theory]
+    // Seed 2's street first asks for some of the lit shader's variants after the report's warm-up.
+    [InlineData("strong", "25")]
+    // Crashes, the glitch's first pass, the panels of a life's end and the scene loaded again.
+    [InlineData("careless", "40")]
+    public void ABotRunInTheWindowAllocatesNothingAfterItsWarmUp(string bot, string seconds)
     {
         string report = Path.Combine(_dataDir, "run.json");
         using var x = new VirtualDisplay();
-        // Seed 2's street first asks for some of the lit shader's variants after the report's warm-up.
-        var (code, _, stderr) = GameProcess.Run(new[] { "--data-dir", _dataDir, "--lang", "en", "--mute", "--no-ads", "--seed", "2", "--autoplay", "--bot", "strong", "--report", report, "--quit-after", "25" }, x.Name);
+        var (code, _, stderr) = GameProcess.Run(new[] { "--data-dir", _dataDir, "--lang", "en", "--mute", "--no-ads", "--seed", "2", "--autoplay", "--bot", bot, "--report", report, "--quit-after", seconds }, x.Name);
         Assert.True(code == 0, stderr);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         double perFrame = doc.RootElement.GetProperty("allocatedBytesPerFrame").GetDouble();
-        // Nothing made ahead was about 19 B a frame here; a one-off of the game's own (a first event) stays far below the bound.
+        // Nothing made ahead was 19 and 41 B a frame here; the one-offs left (a code path's first run) stay far below the bound.
         Assert.True(perFrame < 2.0, perFrame + " B a frame after the warm-up\n" + stderr);
     }
 }

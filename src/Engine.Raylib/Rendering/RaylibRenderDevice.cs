@@ -42,7 +42,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     /// <summary>Compiles the built-in shaders unless done already; false when they do not compile on this OpenGL.</summary>
     public bool CompileShaders()
     {
-        // The other variants follow one a frame, so that none is first compiled in play.
+        // The other programs follow one a frame, so that none is first compiled in play.
         _warming = _shaders.Load();
         return _warming;
     }
@@ -59,7 +59,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         _screenW = screenWidth;
         _screenH = screenHeight;
         _resources.BeginFrame();
-        if (_warming) _warming = _shaders.WarmNext();
+        if (_warming) _shaders.WarmNext();
     }
 
     public void BeginView(in RenderView view)
