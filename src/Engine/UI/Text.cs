@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 
 namespace LifeLane.Engine.UI;
@@ -44,6 +45,11 @@ public sealed class Text : Graphic
     public Vector2 effectDistance = new(2f, -2f);
 
     public Text() => raycastTarget = false;
+
+    /// <summary>The shape this text had when the drawing side found it off the window (see <see cref="Graphic.offWindow"/>).</summary>
+    [NotCopied] internal TextShape offWindowShape;
+
+    internal TextShape Shape => new(version, _wrap, _lineSpacing, alignment, effectDistance);
 
     /// <summary>Bumped whenever the characters change.</summary>
     public int version { get; private set; }
