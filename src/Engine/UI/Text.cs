@@ -28,14 +28,14 @@ public sealed class Text : Graphic
     public bool wrap
     {
         get => _wrap;
-        set { _wrap = value; RectTransform.inputsVersion++; }
+        set { _wrap = value; Reflow(); }
     }
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing
     {
         get => _lineSpacing;
-        set { _lineSpacing = value; RectTransform.inputsVersion++; }
+        set { _lineSpacing = value; Reflow(); }
     }
 
     public TextEffect effect = TextEffect.None;
@@ -51,6 +51,16 @@ public sealed class Text : Graphic
 
     internal TextShape Shape => new(version, _wrap, _lineSpacing, alignment, effectDistance);
 
+    /// <summary>
+    /// A fit on this text's own object sizes its rectangle by it; nothing else the layout works out reads a text. So only
+    /// then does a change count as one to lay out again: a number counting up elsewhere leaves the layout alone.
+    /// </summary>
+    private void Reflow()
+    {
+        var go = owner;
+        if (go == null || UiParts.LayoutOf(go) != null) RectTransform.inputsVersion++;
+    }
+
     /// <summary>Bumped whenever the characters change.</summary>
     public int version { get; private set; }
 
@@ -64,7 +74,7 @@ public sealed class Text : Graphic
             if (v == _fontSize) return;
             _fontSize = v;
             version++;
-            RectTransform.inputsVersion++;
+            Reflow();
         }
     }
 
@@ -79,7 +89,7 @@ public sealed class Text : Graphic
             _text = value;
             _length = 0;
             version++;
-            RectTransform.inputsVersion++;
+            Reflow();
         }
     }
 
@@ -96,7 +106,7 @@ public sealed class Text : Graphic
         _length = chars.Length;
         _text = null;
         version++;
-        RectTransform.inputsVersion++;
+        Reflow();
     }
 
     /// <summary>Writes an integer in plain decimal digits (a leading minus when negative), allocation-free.</summary>
