@@ -272,5 +272,10 @@ public sealed class OffWindowMarksTests
         Assert.Empty(wrong);
         // Panels wait off the window through the run.
         Assert.True(passed > 1200 * 20, passed + " passed over");
+
+        // Passing over what is still off makes nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.Run(ui);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

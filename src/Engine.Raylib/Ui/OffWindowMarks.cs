@@ -12,13 +12,19 @@ namespace LifeLane.Engine.Raylib.Ui;
 /// </summary>
 internal static class OffWindowMarks
 {
+    // Marks made before a font was loaded measured the texts with another one.
+    private static int s_epoch;
+
+    /// <summary>Every mark made so far stops holding (a new font lays texts out anew).</summary>
+    public static void Forget() => s_epoch++;
+
     /// <summary>Marked off the window, and nothing that could bring it back has changed.</summary>
     public static bool StillOff(Graphic g, float width, float height)
-        => g.offWindow.Holds(g.transform.version, g.rectTransform.rectVersion, width, height) && (g is not UiText t || t.offWindowShape == t.Shape);
+        => g.offWindow.Holds(g.transform.version, g.rectTransform.rectVersion, width, height, s_epoch) && (g is not UiText t || t.offWindowShape == t.Shape);
 
     public static void Mark(Graphic g, float width, float height)
     {
-        g.offWindow.Set(g.transform.version, g.rectTransform.rectVersion, width, height);
+        g.offWindow.Set(g.transform.version, g.rectTransform.rectVersion, width, height, s_epoch);
         if (g is UiText t) t.offWindowShape = t.Shape;
     }
 

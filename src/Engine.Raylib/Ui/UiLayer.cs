@@ -108,6 +108,7 @@ public sealed class UiLayer : IDeviceLayer
     {
         _ = runtime;
         _font = UiFont.Load(FontPath());
+        OffWindowMarks.Forget();
         // Rectangles that fit their text measure it with the font it is drawn in.
         TextMeasure.metrics = _font;
         _shadows = _font.IsBuiltIn ? null : new ShadowAtlases(_font.TextureId, _font.TextureWidth, _font.TextureHeight);
