@@ -16,6 +16,9 @@ public sealed class NearCameraFades : EngineSystem
 
     public override int Order => -1;
 
+    /// <summary>Off, the props are left to a step of their own each: the bench sets it to time that way against this one.</summary>
+    internal bool stepsAll = true;
+
     public int Count => _fades.Count;
 
     internal void Add(NearCameraFade f)
@@ -40,6 +43,7 @@ public sealed class NearCameraFades : EngineSystem
 
     protected override void OnAfterLateUpdate()
     {
+        if (!stepsAll) return;
         var cam = Camera.main?.transform;
         if (cam == null) return;
         float z = cam.position.Z;
