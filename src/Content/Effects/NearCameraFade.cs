@@ -46,6 +46,9 @@ public sealed class NearCameraFade : Behaviour
     [NotCopied] private bool _started;
     [NotCopied] private NearCameraFades? _fades;
 
+    // Its own transform, one hop nearer: every fade of the street is looked at every frame.
+    [NotCopied] private Transform? _transform;
+
     /// <summary>This fade's place in <see cref="NearCameraFades"/>, −1 while it is not stepped.</summary>
     [NotCopied] internal int listIndex = -1;
 
@@ -97,6 +100,7 @@ public sealed class NearCameraFade : Behaviour
     protected override void Start()
     {
         _started = true;
+        _transform = transform;
         Fades().Add(this);
     }
 
@@ -107,7 +111,7 @@ public sealed class NearCameraFade : Behaviour
     /// <summary>Shows the step for the camera at <paramref name="cameraZ"/> when the quality level allows <paramref name="fadeSteps"/>.</summary>
     internal void Step(float cameraZ, int fadeSteps)
     {
-        float ahead = transform.position.Z + reachZ - cameraZ;
+        float ahead = (_transform ??= transform).position.Z + reachZ - cameraZ;
         float span = solidAhead - goneAhead;
         int want;
         if (ahead >= solidAhead) want = 0;
