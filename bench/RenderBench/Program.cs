@@ -21,7 +21,9 @@ namespace LifeLane.RenderBench;
 /// frame time, then draws the same meshes with a bare raylib loop and prints the ratio.
 /// Options: --seconds N, --quality 0..3|all, --width W, --height H, --screenshot FILE --at SECONDS,
 /// --effect (a test pass), --glitch I (the game's glitch at intensity I);
-/// --game [--repeat R] runs the Game scene side by side with bare replays of its own draws instead.
+/// --game [--repeat R] runs the Game scene side by side with bare replays of its own draws instead;
+/// --levels compares the quality levels in interleaved blocks of the game's own frame (--seconds for the whole run,
+/// --quality 0,1,2 for some levels); --probe adds arms that change one thing each, --try arms with a level's shortcuts changed.
 /// </summary>
 internal static class Program
 {
@@ -29,7 +31,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        float seconds = 4f;
+        float? secondsAsked = null;
         string quality = "all";
         int width = 1280;
         int height = 720;
@@ -39,6 +41,9 @@ internal static class Program
         bool effect = false;
         int coins = 0;
         bool game = false;
+        bool levelBlocks = false;
+        bool probe = false;
+        bool tries = false;
         int repeats = 1;
         for (int i = 0; i < args.Length; i++)
         {
@@ -46,7 +51,7 @@ internal static class Program
             string? next = i + 1 < args.Length ? args[i + 1] : null;
             switch (a)
             {
-                case "--seconds" when next != null: seconds = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
+                case "--seconds" when next != null: secondsAsked = float.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--quality" when next != null: quality = next; i++; break;
                 case "--width" when next != null: width = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--height" when next != null: height = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
@@ -57,6 +62,9 @@ internal static class Program
                 case "--echo-input": s_echo = true; break;
                 case "--coins" when next != null: coins = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--game": game = true; break;
+                case "--levels": levelBlocks = true; break;
+                case "--probe": levelBlocks = true; probe = true; break;
+                case "--try": levelBlocks = true; tries = true; break;
                 case "--repeat" when next != null: repeats = int.Parse(next, CultureInfo.InvariantCulture); i++; break;
                 case "--view" when next != null: view = Array.ConvertAll(next.Split(','), v => float.Parse(v, CultureInfo.InvariantCulture)); i++; break;
                 default:
@@ -67,8 +75,11 @@ internal static class Program
 
         var levels = new List<int>();
         if (quality == "all") levels.AddRange(new[] { 0, 1, 2, 3 });
-        else levels.Add(int.Parse(quality, CultureInfo.InvariantCulture));
+        else levels.AddRange(Array.ConvertAll(quality.Split(','), q => int.Parse(q, CultureInfo.InvariantCulture)));
 
+        // The level blocks' seconds are the whole run's, the other modes' each level's.
+        if (levelBlocks) return LevelBlocks.Run(levels, secondsAsked ?? 60f, width, height, probe, tries);
+        float seconds = secondsAsked ?? 4f;
         if (game) return SideBySide.Run(levels, seconds, width, height, Math.Max(1, repeats));
         s_view = view;
         s_effect = effect;

@@ -33,24 +33,16 @@ internal static class SideBySide
 
     public static int Run(List<int> levels, float seconds, int width, int height, int repeats)
     {
-        string data = Path.Combine(Path.GetTempPath(), "renderbench-" + Environment.ProcessId);
-        Directory.CreateDirectory(data);
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Seed = 1,
-            Headless = false,
-            DataDirectory = data,
-            Settings = new FileSettingsStore(data),
-            Catalog = GameScenes.CreateCatalog(),
-            Mute = true,
-            Ads = GameAdSettings.Off,
-        });
-        runtime.GetSystem<AutoPlaySystem>();
+        var runtime = GameRuntime();
         var order = new List<int>();
         for (int r = 0; r < repeats; r++) order.AddRange(levels);
         QualitySettings.SetQualityLevel(order[0]);
 
         var times = new Dictionary<(int level, int mode), List<double>>();
+        // Each block's median too, by the cycle of modes it belongs to: the ratios cycle by cycle.
+        var cycles = new BlockRounds<(int level, int mode)>();
+        var block = new List<double>(BlockFrames);
+        int cycle = 0;
         var stats = new Dictionary<int, string>();
         // The glitch comes and goes with play (a crash, the soul run): a level's figure is only comparable knowing how often it was on.
         var effectFrames = new Dictionary<int, (int withPass, int all)>();
@@ -107,7 +99,11 @@ internal static class SideBySide
                 // A crash still tears the picture for a moment: the replays never draw that pass, so the game's frames that did are left out.
                 bool pass = (mode <= 1 || mode == 5) && host.Renderer != null && host.Renderer.Stats.effectPasses > 0;
                 if (!times.TryGetValue((level, mode), out var list)) times[(level, mode)] = list = new List<double>(4096);
-                if (!pass) list.Add(dt * 1000.0);
+                if (!pass)
+                {
+                    list.Add(dt * 1000.0);
+                    block.Add(dt * 1000.0);
+                }
                 if (mode == 0 && host.Renderer != null)
                 {
                     var (withPass, all) = effectFrames.GetValueOrDefault(level);
@@ -118,7 +114,14 @@ internal static class SideBySide
             if (mode == 6) hudSeen[level] = hud.Recorded;
             if (++inBlock < BlockFrames) return;
             inBlock = 0;
+            if (block.Count > BlockFrames / 2)
+            {
+                block.Sort();
+                cycles.Add((level, mode), cycle, BlockRounds<int>.Quantile(block, 0.5));
+            }
+            block.Clear();
             mode = (mode + 1) % ModeNames.Length;
+            if (mode == 0) cycle++;
             record = mode == 2;
             if (record) hud.RecordNext();
             if (mode != 0 || stageStart.Elapsed.TotalSeconds < seconds) return;
@@ -165,8 +168,30 @@ internal static class SideBySide
                 level, QualitySettings.names[level], game, Math.Min(n0, n2), scene, plain, inst, own, immediate, game / plain, game / inst, scene / plain, own / plain, stats.GetValueOrDefault(level, ""), otherWay,
                 effectFrames.TryGetValue(level, out var ef) ? ef.withPass + " of " + ef.all : "none"));
             HudColumn(level, game, plain, Median(times, level, 6, out _), hudSeen.GetValueOrDefault(level, "none"));
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "quality {0} {1,-6}: cycle by cycle, game/(plain with HUD) {2}; game/plain {3}",
+                level, QualitySettings.names[level], BlockRounds<int>.Describe(cycles.Ratios((level, 0), (level, 6)), 1.10, "under 1.10"),
+                BlockRounds<int>.Describe(cycles.Ratios((level, 0), (level, 2)), 1.10, "under 1.10")));
         }
         return 0;
+    }
+
+    /// <summary>The game's runtime with the bot at the controls, seeded, muted, without ads, in a data folder of the bench's own.</summary>
+    internal static Runtime GameRuntime()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "renderbench-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = 1,
+            Headless = false,
+            DataDirectory = data,
+            Settings = new FileSettingsStore(data),
+            Catalog = GameScenes.CreateCatalog(),
+            Mute = true,
+            Ads = GameAdSettings.Off,
+        });
+        runtime.GetSystem<AutoPlaySystem>();
+        return runtime;
     }
 
     /// <summary>The yardstick with the HUD on both sides: the bare replay also draws the HUD's recorded quads with plain rlgl calls.</summary>
@@ -179,7 +204,7 @@ internal static class SideBySide
     /// crash or a life's end would tear the picture with a full-screen pass the replays never draw, and whichever
     /// mode and level were on at the time would pay for it alone.
     /// </summary>
-    private static void KeepAlive()
+    internal static void KeepAlive()
     {
         if (HP.Instance != null) HP.Instance.hpDamage = 0;
         var moments = LifeLane.Engine.Core.GameObject.FindObjectOfType<GlitchMoments>();
@@ -203,7 +228,7 @@ internal static class SideBySide
     }
 
     /// <summary>A device layer that draws only while its condition holds (the HUD belongs to the game's frames).</summary>
-    private sealed class GatedLayer : IDeviceLayer
+    internal sealed class GatedLayer : IDeviceLayer
     {
         private readonly IDeviceLayer _inner;
         private readonly Func<bool> _when;

@@ -49,6 +49,8 @@ public static class SoulFigure
         RunnerFigure.AddAnimator(go);
         var motor = go.AddComponent<PlayerMotorSoul>();
         go.SetActive(false);
+        // Its body made now: the soul rises at a life's end, a frame that should make nothing.
+        cc.PrepareBody();
         return motor;
     }
 }

@@ -42,14 +42,15 @@ public static class BlobShadows
         return s_levels[Mathx.Clamp(level, 0, Levels - 1)];
     }
 
-    /// <summary>A still shadow under a prop: centred at <paramref name="localCentre"/> (its ground) of <paramref name="parent"/>, <paramref name="size"/> across in x and z.</summary>
+    /// <summary>A still shadow under a prop (a fine detail: the middle levels leave it out): centred at <paramref name="localCentre"/> (its ground) of <paramref name="parent"/>, <paramref name="size"/> across in x and z.</summary>
     public static GameObject AddStill(Transform parent, Vector3 localCentre, Vector2 size, int level = 0)
     {
         var go = new GameObject(Name);
         go.transform.SetParent(parent, false);
         go.transform.localPosition = localCentre + new Vector3(0f, Lift, 0f);
         go.transform.localScale = new Vector3(size.X, 1f, size.Y);
-        AddRenderer(go, level);
+        // The middle levels keep only the shadows that move with a figure: the ones a player reads a jump by.
+        AddRenderer(go, level).fineDetail = true;
         return go;
     }
 

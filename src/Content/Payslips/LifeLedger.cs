@@ -34,6 +34,8 @@ public sealed class LifeLedger : Behaviour
     public int banditPoints;
 
     private readonly int[] _monthMoney = new int[PayslipJson.MaxMonths];
+    // One life to a ledger (a new life is a new scene): its payslip, and the months it points into, are made here.
+    private readonly Payslip _payslip = new();
     private TimerBar? _timer;
     private bool _live;
     private bool _ended;
@@ -185,14 +187,24 @@ public sealed class LifeLedger : Behaviour
     {
         _ended = true;
         var end = gm.victoryCode == 1 ? EndCause.Victory : (HP.Instance?.hpCurrent ?? 1) <= 0 ? EndCause.HeartsOut : EndCause.Crash;
-        last = new Payslip
-        {
-            Months = months, StartMoney = startMoney, FinalMoney = gm.coinScore, Coins = coins, Bills = bills,
-            PassiveBought = passiveBought, BusinessCost = businessCost, PassiveEarned = passiveEarned,
-            DealsTaken = dealsTaken, DealsRefused = dealsRefused, DealMoney = dealMoney, OtherMoney = otherMoney,
-            HungerPoints = hungerPoints, BanditPoints = banditPoints, End = end,
-            MonthMoney = _monthMoney.AsSpan(0, Math.Min(months, _monthMoney.Length)).ToArray(),
-        };
+        var p = _payslip;
+        p.Months = months;
+        p.StartMoney = startMoney;
+        p.FinalMoney = gm.coinScore;
+        p.Coins = coins;
+        p.Bills = bills;
+        p.PassiveBought = passiveBought;
+        p.BusinessCost = businessCost;
+        p.PassiveEarned = passiveEarned;
+        p.DealsTaken = dealsTaken;
+        p.DealsRefused = dealsRefused;
+        p.DealMoney = dealMoney;
+        p.OtherMoney = otherMoney;
+        p.HungerPoints = hungerPoints;
+        p.BanditPoints = banditPoints;
+        p.End = end;
+        p.MonthMoney = _monthMoney.AsMemory(0, Math.Min(months, _monthMoney.Length));
+        last = p;
         book?.Add(last);
     }
 }

@@ -21,7 +21,7 @@ public sealed class PayslipBook
     public const long MaxFileBytes = 1024 * 1024;
     private const int Format = 1;
 
-    private readonly List<Payslip> _lives = new();
+    private readonly List<Payslip> _lives = new(Kept + 1);
     private readonly List<string> _setAside = new();
     private bool _blocked;
 

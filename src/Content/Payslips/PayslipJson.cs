@@ -48,7 +48,7 @@ internal static class PayslipJson
         w.WriteNumber("banditPoints", p.BanditPoints);
         w.WriteString("end", p.End.ToString());
         w.WriteStartArray("monthMoney");
-        foreach (int m in p.MonthMoney) w.WriteNumberValue(m);
+        foreach (int m in p.MonthMoney.Span) w.WriteNumberValue(m);
         w.WriteEndArray();
         w.WriteEndObject();
     }

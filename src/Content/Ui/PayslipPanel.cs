@@ -39,6 +39,8 @@ public sealed record PayslipPanel(UiNode panel, AnimatedElement motion, Text[] v
                     PanelKit.Line("PayslipLabel" + i.ToString(CultureInfo.InvariantCulture), language.Text(Lines[i]), Inner * 0.55f, 30, HudPalette.Caption, TextAnchor.MiddleLeft),
                     PanelKit.Line("PayslipValue" + i.ToString(CultureInfo.InvariantCulture), "0", Inner * 0.45f - 12f, 36, HudPalette.Paper, TextAnchor.MiddleRight).Out(out values[i]))
                 .Under(list.transform);
+            // Room for the longest line (two long figures in the business's template) before the life ends.
+            values[i].ReserveChars(64);
         }
         const float gap = 6f;
         float barWidth = (Inner - gap * (Bars - 1)) / Bars;
@@ -59,20 +61,23 @@ public sealed record PayslipPanel(UiNode panel, AnimatedElement motion, Text[] v
         return new PayslipPanel(panel, motion, values, bars, note);
     }
 
-    /// <summary>Writes the payslip into the lines and the chart; run once, when the life has ended.</summary>
+    /// <summary>
+    /// Writes the payslip into the lines and the chart; run once, when the life has ended. The figures go into the
+    /// texts' own buffers, so the frame that writes them makes no strings.
+    /// </summary>
     public void Fill(Payslip p, Language language)
     {
-        values[0].text = Number(p.Months);
-        values[1].text = Number(p.Coins);
-        values[2].text = Number(p.Bills);
-        values[3].text = language.Text("payslipBoughtValue").Replace("{0}", Number(p.PassiveBought), StringComparison.Ordinal).Replace("{1}", Number(p.BusinessCost), StringComparison.Ordinal);
-        values[4].text = Number(p.PassiveEarned);
-        values[5].text = Number(p.DealsTaken) + " / " + Number(p.DealsRefused);
-        values[6].text = Hearts(p.HungerPoints);
-        values[7].text = Hearts(p.BanditPoints);
+        SetNumber(values[0], p.Months);
+        SetNumber(values[1], p.Coins);
+        SetNumber(values[2], p.Bills);
+        SetFilled(values[3], language.Text("payslipBoughtValue"), p.PassiveBought, p.BusinessCost);
+        SetNumber(values[4], p.PassiveEarned);
+        SetFilled(values[5], "{0} / {1}", p.DealsTaken, p.DealsRefused);
+        SetHearts(values[6], p.HungerPoints);
+        SetHearts(values[7], p.BanditPoints);
         values[8].text = EndText(p.End, language);
         values[8].color = p.End == EndCause.Victory ? HudPalette.Record : HudPalette.Loss;
-        FillChart(p.MonthMoney);
+        FillChart(p.MonthMoney.Span);
         chartNote.text = p.MonthMoney.Length == 0 ? language.Text("payslipNoMonths") : "";
         chartNote.gameObject.SetActive(p.MonthMoney.Length == 0);
     }
@@ -85,12 +90,62 @@ public sealed record PayslipPanel(UiNode panel, AnimatedElement motion, Text[] v
     };
 
     /// <summary>Two points to a heart: 3 points read "1.5".</summary>
-    public static string Hearts(int points) => (points / 2.0).ToString("0.#", CultureInfo.InvariantCulture);
+    public static string Hearts(int points)
+    {
+        Span<char> buf = stackalloc char[16];
+        return new string(buf[..WriteHearts(buf, points)]);
+    }
 
-    private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
+    private static int WriteHearts(Span<char> buf, int points)
+    {
+        long all = points;
+        int n = 0;
+        if (all < 0) buf[n++] = '-';
+        long abs = Math.Abs(all);
+        (abs / 2).TryFormat(buf[n..], out int w, default, CultureInfo.InvariantCulture);
+        n += w;
+        if (abs % 2 == 0) return n;
+        buf[n++] = '.';
+        buf[n++] = '5';
+        return n;
+    }
+
+    private static void SetHearts(Text t, int points)
+    {
+        Span<char> buf = stackalloc char[16];
+        t.SetChars(buf[..WriteHearts(buf, points)]);
+    }
+
+    private static void SetNumber(Text t, long n)
+    {
+        Span<char> buf = stackalloc char[24];
+        n.TryFormat(buf, out int w, default, CultureInfo.InvariantCulture);
+        t.SetChars(buf[..w]);
+    }
+
+    /// <summary>The template with "{0}" and "{1}" written as the two numbers.</summary>
+    private static void SetFilled(Text t, string template, long first, long second)
+    {
+        Span<char> buf = stackalloc char[Math.Min(template.Length + 48, 512)];
+        int n = 0;
+        for (int i = 0; i < template.Length; i++)
+        {
+            char c = template[i];
+            if (c == '{' && i + 2 < template.Length && template[i + 2] == '}' && template[i + 1] is '0' or '1')
+            {
+                if (!(template[i + 1] == '0' ? first : second).TryFormat(buf[n..], out int w, default, CultureInfo.InvariantCulture)) break;
+                n += w;
+                i += 2;
+                continue;
+            }
+            if (n == buf.Length) break;
+            buf[n++] = c;
+        }
+        t.SetChars(buf[..n]);
+    }
 
     /// <summary>The last months as bars from the chart's floor, as tall as the money against the largest; debt in red.</summary>
-    private void FillChart(int[] months)
+    private void FillChart(ReadOnlySpan<int> months)
     {
         int shown = Math.Min(months.Length, Bars);
         int first = months.Length - shown;

@@ -55,6 +55,13 @@ public abstract class Collider : Behaviour, IIndexedMember
     /// <summary>Moves on its own (controller or rigid body), so the world looks for its trigger overlaps.</summary>
     internal virtual bool IsMover => rigidbodyLink != null;
 
+    /// <summary>
+    /// Makes the body of a collider that waits switched off (a figure kept hidden until its moment), so that its
+    /// first switching on in play only places it. Without a rigid body only: the body waits in the world's tree,
+    /// left out of every query and contact until the collider joins, as a static collider's does once it leaves.
+    /// </summary>
+    public void PrepareBody() => gameObject.scene.GetSystem<PhysicsWorld>().BuildAhead(this);
+
     protected internal override void OnEnable() => gameObject.scene.GetSystem<PhysicsWorld>().Register(this);
 
     protected internal override void OnDisable() => world?.Unregister(this);

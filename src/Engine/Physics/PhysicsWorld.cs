@@ -25,6 +25,11 @@ public sealed class PhysicsWorld : EngineSystem
 {
     private static readonly object s_warmGate = new();
     private static Task? s_warmUp;
+    // The world of a scene that went, emptied: the next scene built on the thread takes it with the room its tree
+    // and tables grew to (the tree alone grows by a few hundred kilobytes as a street is laid).
+    [ThreadStatic] private static World? s_spareWorld;
+    // Its static bodies, shapeless and out of the tree: the next scene's static colliders take them before making new ones.
+    [ThreadStatic] private static List<RigidBody>? s_spareParked;
 
     /// <summary>
     /// Sweeps start this far off the capsule's true centre. A capsule exactly over the middle of a box (the runner
@@ -34,6 +39,7 @@ public sealed class PhysicsWorld : EngineSystem
     private static readonly Vector3 s_sweepOffset = new(4.3e-4f, 0f, 2.9e-4f);
 
     private readonly World _world;
+    private readonly List<RigidBody> _parked;
     private readonly IndexedSet<Collider> _colliders = new(512);
     private readonly List<Collider> _movers = new(16);
     private readonly List<Collider> _dynamics = new(32);
@@ -70,7 +76,7 @@ public sealed class PhysicsWorld : EngineSystem
         // The trigger pairs' key sets compare with the runtime's comparer of longs, made at its first use: here,
         // with the world, rather than at the first overlap in play.
         EqualityComparer<long>.Default.Equals(0L, 0L);
-        _world = CreateWorld();
+        (_world, _parked) = TakeWorld();
         var filter = new ContactFilter();
         _world.BroadPhaseFilter = filter;
         _world.NarrowPhaseFilter = filter;
@@ -85,6 +91,9 @@ public sealed class PhysicsWorld : EngineSystem
 
     /// <summary>Colliders currently in the world.</summary>
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>Shapes in the library's tree, switched-off colliders' waiting ones among them.</summary>
+    internal int TreeProxyCount => _world.DynamicTree.Proxies.Count;
 
     /// <summary>Trigger overlaps held since the last step.</summary>
     public int TriggerPairCount => _pairs.Count;
@@ -110,7 +119,12 @@ public sealed class PhysicsWorld : EngineSystem
         _movers.Clear();
         _dynamics.Clear();
         _pairs.Clear();
-        _world.Dispose();
+        _nextPairs.Clear();
+        _keys.Clear();
+        _nextKeys.Clear();
+        _events.Clear();
+        _candidates.Clear();
+        GiveBack(_world, _parked);
     }
 
     // ---- membership -------------------------------------------------------------------------
@@ -135,12 +149,21 @@ public sealed class PhysicsWorld : EngineSystem
         if (c.IsDynamic) _dynamics.Add(c);
     }
 
+    internal void BuildAhead(Collider c)
+    {
+        if (c.live || c.body != null || _disposed || c.IsDestroyed) return;
+        if (c is not CharacterController && c.GetComponent<Rigidbody>() != null) return;
+        c.world = this;
+        c.rigidbodyLink = null;
+        BuildBody(c);
+    }
+
     internal void Unregister(Collider c)
     {
         if (!c.live) return;
         c.live = false;
         _colliders.Remove(c);
-        WakeBodiesTouching(c);
+        if (Scene?.TearingDown != true) WakeBodiesTouching(c);
         if (c.IsMover) _movers.Remove(c);
         // Not by IsDynamic: the kinematic flag may have flipped since the body was built.
         _dynamics.Remove(c);
@@ -202,10 +225,11 @@ public sealed class PhysicsWorld : EngineSystem
     private void BuildBody(Collider c)
     {
         c.shape = c.CreateShape();
-        var body = _world.CreateRigidBody();
-        body.Tag = c;
         var rb = c.rigidbodyLink;
-        body.MotionType = MotionFor(rb);
+        var motion = MotionFor(rb);
+        var body = motion == MotionType.Static && _parked.Count > 0 ? Unpark() : _world.CreateRigidBody();
+        body.Tag = c;
+        body.MotionType = motion;
         c.GetPose(out var position, out var rotation);
         body.Position = position;
         body.Orientation = rotation;
@@ -236,7 +260,8 @@ public sealed class PhysicsWorld : EngineSystem
             // A pooled body picks up where it left off when it comes back.
             c.rigidbodyLink?.Keep(body.Velocity, body.AngularVelocity);
         }
-        if (!_disposed) _world.Remove(body);
+        // A scene that goes clears its whole world at the end, at once.
+        if (!_disposed && Scene?.TearingDown != true) _world.Remove(body);
         c.body = null;
         c.shape = null;
     }
@@ -603,6 +628,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal bool SweepCapsule(Collider self, Vector3 position, float radius, float halfLength, Vector3 direction, float distance, out SweepHit hit)
     {
         hit = default;
+        if (_disposed) return false;
         _sweepSelf = self;
         _sweepPosition = position;
         _sweepDirection = direction;
@@ -654,6 +680,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Pushes a capsule that starts inside solid colliders out of them, a skin's width clear.</summary>
     internal void Depenetrate(CharacterController self, ref Vector3 position, float radius, float halfLength, float skin)
     {
+        if (_disposed) return;
         var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
         var qa = JQuaternion.Identity;
         for (int pass = 0; pass < 4; pass++)
@@ -704,6 +731,55 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     // ---- set-up ----------------------------------------------------------------------------------
+
+    private RigidBody Unpark()
+    {
+        var body = _parked[^1];
+        _parked.RemoveAt(_parked.Count - 1);
+        return body;
+    }
+
+    private static (World, List<RigidBody>) TakeWorld()
+    {
+        var kept = s_spareWorld;
+        var parked = s_spareParked;
+        s_spareWorld = null;
+        s_spareParked = null;
+        if (kept == null || parked == null) return (CreateWorld(), new List<RigidBody>());
+        kept.Gravity = Physics.gravity;
+        return (kept, parked);
+    }
+
+    /// <summary>
+    /// Empties the world for the next scene: moving bodies go, static ones lose their shapes (so the tree is empty)
+    /// and wait to be taken again. None keeps a way back to this scene's objects.
+    /// </summary>
+    private static void GiveBack(World world, List<RigidBody> parked)
+    {
+        // Bodies parked before and not taken are among the world's again: the list is made anew from the world.
+        parked.Clear();
+        foreach (var body in world.RigidBodies)
+        {
+            if (body != world.NullBody) parked.Add(body);
+        }
+        for (int i = parked.Count - 1; i >= 0; i--)
+        {
+            var body = parked[i];
+            body.Tag = null;
+            if (body.MotionType == MotionType.Static)
+            {
+                var shapes = body.Shapes;
+                while (shapes.Count > 0) body.RemoveShape(shapes[^1], MassInertiaUpdateMode.Preserve);
+                continue;
+            }
+            world.Remove(body);
+            parked[i] = parked[^1];
+            parked.RemoveAt(parked.Count - 1);
+        }
+        s_spareWorld?.Dispose();
+        s_spareWorld = world;
+        s_spareParked = parked;
+    }
 
     private static World CreateWorld()
     {

@@ -12,6 +12,9 @@ public sealed class MeshRenderer : SceneDrawable, IIndexedMember
     /// <summary>A touch the lowest quality levels leave out (see <see cref="QualityProfile.drawsDetails"/>).</summary>
     public bool detail;
 
+    /// <summary>A detail the middle levels leave out too (see <see cref="QualityProfile.drawsFineDetails"/>): touches that together cover much of the picture, blended.</summary>
+    public bool fineDetail;
+
     [NotCopied]
     internal int worldIndex = -1;
 

@@ -27,6 +27,9 @@ public sealed class QualityProfile
     /// <summary>Renderers marked as a <see cref="MeshRenderer.detail"/> (soft shadows and the like) are drawn.</summary>
     public bool drawsDetails { get; init; } = true;
 
+    /// <summary>Details also marked <see cref="MeshRenderer.fineDetail"/> are drawn (only where <see cref="drawsDetails"/> holds too).</summary>
+    public bool drawsFineDetails { get; init; } = true;
+
     /// <summary>See-through steps a prop may take as it fades near the camera (0: it goes at once, halfway through its fade).</summary>
     public int fadeSteps { get; init; } = 3;
 

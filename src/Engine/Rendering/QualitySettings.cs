@@ -13,15 +13,16 @@ public static class QualitySettings
     /// <summary>
     /// Low sees nearest, runs no effects, lights and fogs every surface at its corners (round things look smooth
     /// rather than faceted), draws no soft shadows and hides a prop near the camera at once instead of fading it;
-    /// Medium sees farther, fogs at the corners and fades in one step; High sees farther still and does all of it
+    /// Medium sees farther, fogs at the corners, fades in one step and leaves out the fine details (the soft shadows
+    /// that stand still, which cover much of the street blended); High sees farther still and does all of it
     /// per pixel. All three draw straight into the window at its size. Ultra supersamples and sees farthest. (A
     /// smaller image scaled up would save fill rate on a GPU, but on a software renderer its own image and the
     /// scaling copy cost more than the smaller image saves: the levels save on what they draw and how.)
     /// </summary>
     public static readonly QualityProfile[] profiles =
     {
-        new() { level = 0, name = "Low", renderScale = 1f, antiAliasing = AntiAliasing.None, drawDistance = 70f, postEffects = false, lightPerVertex = true, fogPerVertex = true, drawsDetails = false, fadeSteps = 0 },
-        new() { level = 1, name = "Medium", renderScale = 1f, antiAliasing = AntiAliasing.None, drawDistance = 110f, postEffects = true, fogPerVertex = true, fadeSteps = 1 },
+        new() { level = 0, name = "Low", renderScale = 1f, antiAliasing = AntiAliasing.None, drawDistance = 70f, postEffects = false, lightPerVertex = true, fogPerVertex = true, drawsDetails = false, drawsFineDetails = false, fadeSteps = 0 },
+        new() { level = 1, name = "Medium", renderScale = 1f, antiAliasing = AntiAliasing.None, drawDistance = 110f, postEffects = true, fogPerVertex = true, drawsFineDetails = false, fadeSteps = 1 },
         new() { level = 2, name = "High", renderScale = 1f, antiAliasing = AntiAliasing.None, drawDistance = 160f, postEffects = true },
         new() { level = 3, name = "Ultra", renderScale = 1f, antiAliasing = AntiAliasing.Supersample2x, drawDistance = 250f, postEffects = true },
     };

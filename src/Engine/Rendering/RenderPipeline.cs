@@ -260,7 +260,7 @@ public sealed class RenderPipeline
             var mat = r.material;
             if (mesh == null || mat == null) continue;
             if ((cam.cullingMask & (1 << (r.gameObject.layer & 31))) == 0) continue;
-            if (r.detail && !profile.drawsDetails) continue;
+            if (r.detail && (!profile.drawsDetails || r.fineDetail && !profile.drawsFineDetails)) continue;
             stats.renderersConsidered++;
             var m = r.transform.localToWorldMatrix;
             var centre = Vector3.Transform(mesh.boundsCenter, m);

@@ -31,6 +31,9 @@ public sealed class Scene
 
     public bool IsUnloaded { get; internal set; }
 
+    /// <summary>Set while the scene's objects are destroyed at its unload: its systems may then leave their own clearing to the end.</summary>
+    internal bool TearingDown { get; set; }
+
     internal SceneLifecycle Lifecycle { get; }
 
     internal SequenceRunner Sequences { get; }

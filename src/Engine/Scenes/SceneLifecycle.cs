@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics.CodeAnalysis;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Timing;
@@ -14,18 +15,38 @@ namespace LifeLane.Engine.Scenes;
 internal sealed class SceneLifecycle
 {
     private readonly Scene _scene;
-    // Room for a street laid anew while the old one still runs (a crash restart enables hundreds at once):
-    // a list that grows mid-run is a frame that allocates.
-    private readonly List<Behaviour?> _updaters = new(1024);
-    private readonly List<Behaviour?> _lateUpdaters = new(1024);
-    private readonly List<Behaviour> _pendingStart = new(64);
-    private readonly List<GameObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(GameObject obj, double at)> _delayedDestroys = new();
+    // The lists of a scene that went, emptied: the next scene made on the thread takes them with the room they grew
+    // to, so that a scene loaded again does not grow them anew from a few dozen to the thousands its first frame starts.
+    [ThreadStatic] private static SceneLifecycleLists? s_spare;
+
+    private SceneLifecycleLists _lists;
+    private List<Behaviour?> _updaters;
+    private List<Behaviour?> _lateUpdaters;
+    private List<Behaviour> _pendingStart;
+    private List<GameObject> _destroyQueue;
+    private List<Component> _componentDestroyQueue;
+    private List<(GameObject obj, double at)> _delayedDestroys;
     private bool _updatersHoles;
     private bool _lateHoles;
 
-    public SceneLifecycle(Scene scene) => _scene = scene;
+    public SceneLifecycle(Scene scene)
+    {
+        _scene = scene;
+        Use(s_spare ?? new SceneLifecycleLists());
+        s_spare = null;
+    }
+
+    [MemberNotNull(nameof(_lists), nameof(_updaters), nameof(_lateUpdaters), nameof(_pendingStart), nameof(_destroyQueue), nameof(_componentDestroyQueue), nameof(_delayedDestroys))]
+    private void Use(SceneLifecycleLists lists)
+    {
+        _lists = lists;
+        _updaters = lists.updaters;
+        _lateUpdaters = lists.lateUpdaters;
+        _pendingStart = lists.pendingStart;
+        _destroyQueue = lists.destroyQueue;
+        _componentDestroyQueue = lists.componentDestroyQueue;
+        _delayedDestroys = lists.delayedDestroys;
+    }
 
     /// <summary>Suppresses hooks while a copy is being assembled.</summary>
     internal int silent;
@@ -325,14 +346,15 @@ internal sealed class SceneLifecycle
     /// <summary>Scene unload: every object is disabled and destroyed.</summary>
     public void TearDown()
     {
+        _scene.TearingDown = true;
         var roots = _scene.rootList.ToArray();
         foreach (var go in roots) DestroyNow(go, false);
         _scene.rootList.Clear();
-        _updaters.Clear();
-        _lateUpdaters.Clear();
-        _pendingStart.Clear();
-        _destroyQueue.Clear();
-        _delayedDestroys.Clear();
+        var lists = _lists;
+        lists.Clear();
+        // A stray call on the scene that went lands in lists of its own, never in the next scene's.
+        Use(new SceneLifecycleLists(0));
+        s_spare = lists;
     }
 
     private static FrameProfile? ComponentProfile()

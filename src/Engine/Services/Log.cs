@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace LifeLane.Engine.Services;
@@ -37,7 +38,7 @@ public static class Log
     private static readonly object s_lock = new();
     private static readonly List<Action<LogLevel, string>> s_listeners = new();
     // Room for every message tracked and for a long line from the start: a warning first written in play grows neither.
-    private static readonly Dictionary<(LogLevel, string), Repeat> s_repeats = new(MaxTracked + 1);
+    private static readonly Dictionary<(LogLevel, string), Repeat> s_repeats = NewRepeats();
     private static readonly Stopwatch s_clock = Stopwatch.StartNew();
     private static readonly StringBuilder s_line = new(1024);
     private static FileStream? s_stream;
@@ -110,20 +111,29 @@ public static class Log
         lock (s_lock)
         {
             // Info lines are the game's own words and are never held back.
-            if (level == LogLevel.Info || CountRepeat(level, message)) Emit(level, Prefix(level) + message);
+            if (level == LogLevel.Info || CountRepeat(level, message)) Emit(level, Prefix(level), message);
             for (int i = 0; i < s_listeners.Count; i++) s_listeners[i](level, message);
         }
     }
 
-    /// <summary>Whether this message is to be written in full; otherwise it was counted.</summary>
+    private static Dictionary<(LogLevel, string), Repeat> NewRepeats()
+    {
+        // The runtime makes its comparer of the keys at their first comparison: here, not at the first warning in play.
+        EqualityComparer<(LogLevel, string)>.Default.Equals(default, default);
+        return new Dictionary<(LogLevel, string), Repeat>(MaxTracked + 1);
+    }
+
+    /// <summary>Whether this message is to be written in full; otherwise it was counted. A new message takes a slot of the table made at the start.</summary>
     private static bool CountRepeat(LogLevel level, string message)
     {
         double now = Clock();
         var key = (level, message);
-        if (!s_repeats.TryGetValue(key, out var repeat))
+        if (s_repeats.Count >= MaxTracked && !s_repeats.ContainsKey(key)) FlushRepeatsLocked();
+        ref var repeat = ref CollectionsMarshal.GetValueRefOrAddDefault(s_repeats, key, out bool known);
+        if (!known)
         {
-            if (s_repeats.Count >= MaxTracked) FlushRepeatsLocked();
-            s_repeats[key] = new Repeat { Seen = 1, LastWritten = now };
+            repeat.Seen = 1;
+            repeat.LastWritten = now;
             return true;
         }
         repeat.Seen++;
@@ -133,7 +143,7 @@ public static class Log
             return true;
         }
         repeat.Unreported++;
-        if (now - repeat.LastWritten >= RepeatSummarySeconds) WriteSummary(level, message, repeat, now);
+        if (now - repeat.LastWritten >= RepeatSummarySeconds) WriteSummary(level, message, ref repeat, now);
         return false;
     }
 
@@ -142,26 +152,29 @@ public static class Log
         double now = Clock();
         foreach (var kv in s_repeats)
         {
-            if (kv.Value.Unreported > 0) WriteSummary(kv.Key.Item1, kv.Key.Item2, kv.Value, now);
+            var repeat = kv.Value;
+            if (repeat.Unreported > 0) WriteSummary(kv.Key.Item1, kv.Key.Item2, ref repeat, now);
         }
         s_repeats.Clear();
     }
 
-    private static void WriteSummary(LogLevel level, string message, Repeat repeat, double now)
+    // Written from the line's own builder: a fault that repeats every frame costs no string at its counts either.
+    private static void WriteSummary(LogLevel level, string message, ref Repeat repeat, double now)
     {
-        string what = level == LogLevel.Error ? "error" : "warning";
-        Emit(level, Prefix(level) + "(same " + what + " repeated " + repeat.Unreported.ToString(CultureInfo.InvariantCulture) + " times) " + Headline(message));
+        var b = Stamp(s_line, Clock()).Append(Prefix(level)).Append("(same ").Append(level == LogLevel.Error ? "error" : "warning").Append(" repeated ");
+        Span<char> count = stackalloc char[12];
+        repeat.Unreported.TryFormat(count, out int written, default, CultureInfo.InvariantCulture);
+        b.Append(count[..written]).Append(" times) ");
+        // The first line of the message, which for an exception names its type and text.
+        var text = message.AsSpan();
+        int end = text.IndexOfAny('\r', '\n');
+        if (end < 0) end = text.Length;
+        if (end > MaxHeadline) end = MaxHeadline;
+        AppendEscaped(b, text[..end]);
+        if (end < text.Length) b.Append(" ...");
+        Send(level, b);
         repeat.Unreported = 0;
         repeat.LastWritten = now;
-    }
-
-    // The first line of a message, which for an exception names its type and text.
-    private static string Headline(string message)
-    {
-        int end = message.IndexOfAny(new[] { '\r', '\n' });
-        if (end < 0) end = message.Length;
-        if (end > MaxHeadline) end = MaxHeadline;
-        return end == message.Length ? message : message[..end] + " ...";
     }
 
     private static string Prefix(LogLevel level) => level switch
@@ -171,10 +184,13 @@ public static class Log
         _ => "error: ",
     };
 
+    private static void Emit(LogLevel level, string text) => Emit(level, "", text);
+
     // The line is built in the one shared builder and written from it, so a line costs no new string.
-    private static void Emit(LogLevel level, string text)
+    private static void Emit(LogLevel level, string prefix, string text) => Send(level, AppendEscaped(Stamp(s_line, Clock()).Append(prefix), text));
+
+    private static void Send(LogLevel level, StringBuilder line)
     {
-        var line = Format(s_line, Clock(), text);
         if (WriteToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
         if (s_file == null) return;
         try
@@ -188,13 +204,18 @@ public static class Log
         }
     }
 
-    /// <summary>The line as written: the seconds since the start, then the text with control characters escaped.</summary>
-    private static StringBuilder Format(StringBuilder b, double seconds, string text)
+    /// <summary>A line begins with the seconds since the start.</summary>
+    private static StringBuilder Stamp(StringBuilder b, double seconds)
     {
         b.Clear();
         Span<char> stamp = stackalloc char[32];
         if (!seconds.TryFormat(stamp, out int written, "0.000", CultureInfo.InvariantCulture)) written = 0;
-        b.Append('[').Append(' ', Math.Max(0, 9 - written)).Append(stamp[..written]).Append("] ");
+        return b.Append('[').Append(' ', Math.Max(0, 9 - written)).Append(stamp[..written]).Append("] ");
+    }
+
+    /// <summary>The text with control characters escaped, so that no message writes a line of its own.</summary>
+    private static StringBuilder AppendEscaped(StringBuilder b, ReadOnlySpan<char> text)
+    {
         foreach (char c in text)
         {
             switch (c)
@@ -282,7 +303,7 @@ public static class Log
         s_stream = null;
     }
 
-    private sealed class Repeat
+    private struct Repeat
     {
         public int Seen;
         public int Unreported;

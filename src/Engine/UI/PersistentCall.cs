@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Reflection;
 using LifeLane.Engine.Core;
 
@@ -27,8 +28,17 @@ public sealed class PersistentCall
     /// <summary>A whole number authored with the call (a button that passes a build index), or null.</summary>
     public int? argument { get; }
 
+    // Looked up once a program: every build of a scene wires the same calls again, and a look-up makes garbage.
+    private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> s_found = new();
+
     /// <summary>The target's instance method of that name taking no argument, or one <paramref name="argument"/>.</summary>
     public static MethodInfo? FindMethod(Type targetType, string name, Type? argument)
+    {
+        var key = (targetType, name, argument);
+        return s_found.TryGetValue(key, out var found) ? found : s_found.GetOrAdd(key, static k => Look(k.Item1, k.Item2, k.Item3));
+    }
+
+    private static MethodInfo? Look(Type targetType, string name, Type? argument)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = targetType; t != null; t = t.BaseType)

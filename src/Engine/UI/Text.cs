@@ -109,6 +109,12 @@ public sealed class Text : Graphic
         Reflow();
     }
 
+    /// <summary>Room for this many characters, made now rather than when a longer text is first written.</summary>
+    public void ReserveChars(int count)
+    {
+        if (_chars.Length < count) Array.Resize(ref _chars, count);
+    }
+
     /// <summary>Writes an integer in plain decimal digits (a leading minus when negative), allocation-free.</summary>
     public void SetNumber(int value)
     {

@@ -20,11 +20,12 @@ namespace LifeLane.Content.Tests.Effects;
 public sealed class BlobShadowSceneTests
 {
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    [InlineData(2, true)]
-    [InlineData(3, true)]
-    public void OnlyTheLowestLevelDrawsTheStreetWithoutSoftShadows(int level, bool shadows)
+    // level; the runner's and street people's shadows; the still ones under pieces, props, pickups and coins
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(2, true, true)]
+    [InlineData(3, true, true)]
+    public void LowDrawsNoSoftShadowsMediumOnlyThoseOfFiguresHighAndUltraAll(int level, bool figures, bool still)
     {
         var d = BotScene.Start(GameScenes.Game, 4);
         d.RunUntil(() => PlayerMotor.Instance!.isRunning, 600);
@@ -45,7 +46,16 @@ public sealed class BlobShadowSceneTests
             if (b.mesh == BlobShadows.Mesh && b.material.mainTexture == BlobShadows.Texture) shadowDraws += b.count;
             else others += b.count;
         }
-        Assert.Equal(shadows, shadowDraws > 0);
+        // Every shadow that follows a figure, in sight or not: the most a level without the still ones can draw.
+        var followers = new List<BlobShadow>();
+        GameObject.FindObjectsOfType(followers);
+        int following = followers.FindAll(s => s.isActiveAndEnabled).Count;
+        var renderers = new List<MeshRenderer>();
+        GameObject.FindObjectsOfType(renderers);
+        int stillInScene = renderers.FindAll(r => r.isActiveAndEnabled && r.detail && r.fineDetail).Count;
+        Assert.True(following >= 1 && stillInScene > 50, following + " following, " + stillInScene + " still");
+        Assert.Equal(figures, shadowDraws > 0);
+        if (figures) Assert.Equal(still, shadowDraws > following);
         Assert.True(others > 100, others + " other things drawn");
     }
 

@@ -100,7 +100,7 @@ public sealed class LifeLedgerTests
         Assert.Equal((1, 1), (p.DealsTaken, p.DealsRefused));
         Assert.Equal(-200L + 2000L, p.DealMoney);
         Assert.Equal(0L, p.OtherMoney);
-        Assert.Equal(new[] { afterFirst, afterSecond }, p.MonthMoney);
+        Assert.Equal(new[] { afterFirst, afterSecond }, p.MonthMoney.ToArray());
         Assert.Equal(afterSecond - 200 + 2000, p.FinalMoney);
         Assert.Equal(p.FinalMoney, p.Balance);
         Assert.Equal(EndCause.Crash, p.End);

@@ -39,7 +39,7 @@ public sealed class PayslipBookTests : IDisposable
         Assert.True(new PayslipBook(_dir).Add(life));
         var back = Assert.Single(new PayslipBook(_dir).Lives);
         Assert.Equal(life with { MonthMoney = back.MonthMoney }, back);
-        Assert.Equal(life.MonthMoney, back.MonthMoney);
+        Assert.Equal(life.MonthMoney.ToArray(), back.MonthMoney.ToArray());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using System.Text;
+using LifeLane.Content.Payslips;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Hosting;
 using LifeLane.Game.Achievements;
@@ -60,6 +61,7 @@ public sealed class EventAllocationTests
     [InlineData("robbed")]
     [InlineData("achievement")]
     [InlineData("music stopping")]
+    [InlineData("a life's end")]
     public void AnEventsFirstRunInTheSceneAllocatesNothing(string what)
     {
         var d = RunStart.Unhurt(4);
@@ -123,6 +125,13 @@ public sealed class EventAllocationTests
             case "achievement":
                 var achievements = GameObject.FindObjectOfType<AchievementManager>()!;
                 bytes = Measure(d, achievements.Trigger03Ach, 4f, told);
+                break;
+            case "a life's end":
+                // The soul rises and runs on its own body, the ledger writes the payslip, the panel shows it.
+                motor.isRunning = false;
+                bytes = Measure(d, gm.OnDeath, 4f, told);
+                bytes += Measure(d, gm.OnStopButton, 1.5f + PayslipShow.AfterFinalText + 1f, told);
+                Assert.True(GameObject.FindObjectOfType<PayslipShow>()!.Shown);
                 break;
             default:
                 var music = GameObject.FindObjectOfType<RandomMusic>()!;

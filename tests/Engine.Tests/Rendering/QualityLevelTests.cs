@@ -74,24 +74,31 @@ public sealed class QualityLevelTests
     }
 
     [Theory]
-    // level; lit per vertex, fogged per vertex, details drawn
-    [InlineData(0, true, true, false)]
-    [InlineData(1, false, true, true)]
-    [InlineData(2, false, false, true)]
-    [InlineData(3, false, false, true)]
-    public void EachLevelsShortcutsReachTheDeviceAndOnlyTheLowestLeavesDetailsOut(int level, bool lightPerVertex, bool fogPerVertex, bool details)
+    // level; lit per vertex, fogged per vertex, details drawn, fine details drawn
+    [InlineData(0, true, true, false, false)]
+    [InlineData(1, false, true, true, false)]
+    [InlineData(2, false, false, true, true)]
+    [InlineData(3, false, false, true, true)]
+    public void EachLevelsShortcutsReachTheDeviceAndTheLowerLevelsLeaveDetailsOut(int level, bool lightPerVertex, bool fogPerVertex, bool details, bool fineDetails)
     {
         MeshRenderer shadow = null!;
+        MeshRenderer fine = null!;
+        MeshRenderer fineOnly = null!;
         using var f = new RenderFixture(_ =>
         {
             RenderFixture.Renderer(new Vector3(0f, 0f, 10f), name: "prop");
             shadow = RenderFixture.Renderer(new Vector3(1f, 0f, 10f), name: "shadow");
+            fine = RenderFixture.Renderer(new Vector3(2f, 0f, 10f), name: "still shadow");
+            fineOnly = RenderFixture.Renderer(new Vector3(-1f, 0f, 10f), name: "marked fine but not a detail");
         }, level);
         shadow.detail = true;
+        (fine.detail, fine.fineDetail) = (true, true);
+        fineOnly.fineDetail = true;
         f.Render();
         var view = f.device.views[0];
         Assert.Equal((lightPerVertex, fogPerVertex), (view.lightPerVertex, view.fogPerVertex));
-        Assert.Equal(details ? 2 : 1, f.device.TotalDrawn);
+        // The flag alone leaves a renderer in: only details are ever left out.
+        Assert.Equal(2 + (details ? 1 : 0) + (fineDetails ? 1 : 0), f.device.TotalDrawn);
     }
 
     [Fact]
@@ -106,6 +113,7 @@ public sealed class QualityLevelTests
             Assert.True(lower.pixelScale <= higher.pixelScale);
             Assert.True(lower.fadeSteps <= higher.fadeSteps);
             Assert.True(!lower.drawsDetails || higher.drawsDetails);
+            Assert.True(!lower.drawsFineDetails || higher.drawsFineDetails);
             Assert.True(!lower.postEffects || higher.postEffects);
             Assert.True(lower.lightPerVertex || !higher.lightPerVertex);
             Assert.True(lower.fogPerVertex || !higher.fogPerVertex);
