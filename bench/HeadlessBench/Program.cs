@@ -4,7 +4,6 @@ using System.Globalization;
 using LifeLane.Content.Scenes;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.Services;
-using LifeLane.Engine.UI;
 using LifeLane.Game.Economy;
 
 namespace LifeLane.Bench;
@@ -22,8 +21,9 @@ namespace LifeLane.Bench;
 /// frame's time goes (the profile's own clock reads are not in the medians).
 /// A reload can also be asked for every so many measured frames, as the end of a life would do it.
 /// With "components" after them, a third pass times every component's step and lists the types by their cost.
-/// With "ab" after them, more passes over the same frames alternate between the engine's short ways and the long ways they stand in for.
-/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [least warm-up wall milliseconds] [mortal|immortal] [reload every N frames] [ab] [components]
+/// With "ab" after them, more passes over the same frames alternate between the engine's short ways and the long ways they stand in for
+/// ("ab fades": only the near-camera fades, one system against a step of each prop's own).
+/// Usage: HeadlessBench [scene] [warm-up game seconds] [measured frames] [least warm-up wall milliseconds] [mortal|immortal] [reload every N frames] [ab [fades]] [components]
 /// </summary>
 internal static class Program
 {
@@ -38,18 +38,20 @@ internal static class Program
         s_mortal = args.Length > 4 && args[4] == "mortal";
         int reloadEvery = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 0;
         bool sideBySide = Array.IndexOf(args, "ab") >= 6;
+        ShortcutSwitch.onlyFades = Array.IndexOf(args, "fades") >= 6;
         bool byComponent = Array.IndexOf(args, "components") >= 6;
         Log.ConsoleLevel = LogLevel.Error;
         var warmHost = Pass.NewHost(scene);
         var warmProfile = warmHost.Runtime.Profile;
         int turn = 0;
+        bool longWays = false;
         string warmed = JitWarmUp.Run(() =>
         {
             // Every way a pass runs the frame (timed or not, by component or not) is compiled before any is measured.
             turn = (turn + 1) % (byComponent ? 3 : 2);
             warmProfile.enabled = turn > 0;
             warmProfile.byComponent = turn > 1;
-            if (sideBySide) ShortcutSwitch.Apply(warmHost, !RectTransform.hitTestInFull);
+            if (sideBySide) ShortcutSwitch.Apply(warmHost, longWays = !longWays);
             warmHost.StepFrames(60);
             KeepFed();
         }, warmWallMs);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using LifeLane.Content.Effects;
 using LifeLane.Engine.Animation;
 using LifeLane.Engine.Hosting;
 using LifeLane.Engine.UI;
@@ -9,7 +10,7 @@ namespace LifeLane.Bench;
 
 /// <summary>
 /// Side by side in one run: the same stretch of play, pass after pass, alternately by the engine's short ways
-/// (resting animators, kept hit tests) and by the long ways they stand in for, so that both see the same frames
+/// (resting animators, kept hit tests, one system stepping the near-camera fades) and by the long ways they stand in for, so that both see the same frames
 /// and the same load; the report gives each way's frame median, its phases' medians and its systems' means, and
 /// their ratio. (Blocks of frames within one pass would compare different stretches of the street.)
 /// </summary>
@@ -17,18 +18,39 @@ internal static class ShortcutSwitch
 {
     public const int Rounds = 3;
 
+    /// <summary>Only the fades go the long way ("fades" after "ab"): their own share of the frame.</summary>
+    public static bool onlyFades;
+
     /// <summary>Sets the way for a pass's host, once its scene is loaded.</summary>
     public static void Apply(HeadlessHost host, bool full)
     {
-        RectTransform.hitTestInFull = full;
-        var animators = host.Runtime.ActiveScene?.FindSystem<AnimatorSystem>();
-        if (animators != null) animators.evaluateInFull = full;
+        var scene = host.Runtime.ActiveScene;
+        if (!onlyFades)
+        {
+            RectTransform.hitTestInFull = full;
+            var animators = scene?.FindSystem<AnimatorSystem>();
+            if (animators != null) animators.evaluateInFull = full;
+        }
+        var fades = scene?.FindSystem<NearCameraFades>();
+        if (scene == null || fades == null) return;
+        fades.stepsAll = !full;
+        // Every prop's own step, pooled ones included, is made once and switched on or off with the way.
+        s_fades.Clear();
+        foreach (var root in scene.RootObjects) root.GetComponentsInChildren(s_fades, true);
+        foreach (var f in s_fades)
+        {
+            var alone = f.gameObject.GetComponent<FadeAlone>() ?? f.gameObject.AddComponent<FadeAlone>();
+            alone.fade = f;
+            alone.enabled = full;
+        }
     }
+
+    private static readonly List<NearCameraFade> s_fades = new();
 
     /// <summary>Timed passes of each way (<see cref="Rounds"/> each, alternating) and one profiled pass of each.</summary>
     public static void Report(Pass[][] timed, Pass[] profiled)
     {
-        Console.WriteLine($"side by side, {Rounds} passes of each way over the same frames, alternating (short ways, long ways):");
+        Console.WriteLine($"side by side, {Rounds} passes of each way over the same frames, alternating (short ways, long ways{(onlyFades ? ": the near-camera fades alone" : "")}):");
         var medians = new double[2];
         for (int way = 0; way < 2; way++)
         {

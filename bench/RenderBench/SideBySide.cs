@@ -61,7 +61,9 @@ internal static class SideBySide
         bool keepWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_KEEP") != "0";
         bool gatherWanted = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_GATHER") != "0";
         bool otherBuilt = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_OTHER") == "built";
-        string otherWay = otherBuilt ? "every text built, faded groups looked at, draws as built" : cacheWanted ? "straight" : "from its image";
+        // RENDERBENCH_HUD_OTHER=unskipped: the other way looks at every graphic, those found off the window before included.
+        bool otherUnskipped = Environment.GetEnvironmentVariable("RENDERBENCH_HUD_OTHER") == "unskipped";
+        string otherWay = otherBuilt ? "every text built, faded groups looked at, draws as built" : otherUnskipped ? "off-window graphics looked at" : cacheWanted ? "straight" : "from its image";
         var ui = new UiLayer { CacheUnchanged = cacheWanted, KeepTextQuads = keepWanted, GatherTextures = gatherWanted };
         var gate = new GatedLayer(ui, () => mode == 0 || mode == 5, () => mode == 0);
         host.Layers.Add(gate);
@@ -82,6 +84,7 @@ internal static class SideBySide
                 ui.GatherTextures = gatherWanted && mode != 5;
                 ui.SkipFadedGroups = mode != 5;
             }
+            else if (otherUnskipped) ui.SkipOffWindow = mode != 5;
             else ui.CacheUnchanged = (mode == 5) != cacheWanted;
             frames++;
             split.Frame(ui, mode, frames > WarmUpFrames && inBlock >= SettleFrames);
@@ -150,7 +153,7 @@ internal static class SideBySide
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "HUD layer call in the game's frames: {0:0.000} ms a frame on the CPU; {1} frames laid over from its image, {2} drawn; the game's frames draw it {3}",
             gate.cpuMs / Math.Max(1, gate.draws), ui.CachedFrames, ui.DrawnFrames, cacheWanted ? "from its image" : "straight"));
         Console.WriteLine("HUD layer in the game's frames: " + split.Of(0) + "; texts kept their quads " + (keepWanted ? "on" : "off") + " (" + split.TextsBuilt + " built, " + split.TextsCopied + " copied), " + split.Uploads + " pictures sent to the GPU, gathered by texture " + (gatherWanted ? "on" : "off")
-            + (otherBuilt ? "; drawn the other way (" + otherWay + "): " + split.Of(5) : ""));
+            + (otherBuilt || otherUnskipped ? "; drawn the other way (" + otherWay + "): " + split.Of(5) : ""));
         Console.WriteLine(hud.Probe.Report());
         foreach (int level in levels)
         {

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 using LifeLane.Engine.Rendering;
-using LifeLane.Engine.Timing;
 using LifeLane.Game.Runner;
 
 namespace LifeLane.Content.Effects;
@@ -12,6 +11,7 @@ namespace LifeLane.Content.Effects;
 /// would otherwise loom huge at the screen's lower edge. It goes in a few see-through steps and is then not drawn
 /// at all (the lower quality levels allow fewer steps, or none: then it is whole for the first half and gone after);
 /// the steps' materials are made when the street is built and shared by every prop of the same paint.
+/// <see cref="NearCameraFades"/> steps every fade of the scene in one go, once the cameras have been placed.
 /// </summary>
 public sealed class NearCameraFade : Behaviour
 {
@@ -41,10 +41,16 @@ public sealed class NearCameraFade : Behaviour
     public Material[] faded = System.Array.Empty<Material>();
 
     private static readonly Dictionary<Material, Material[]> s_fadedOf = new();
-    private static Transform? s_camera;
-    private static int s_cameraFrame = -1;
 
     [NotCopied] private int _shown = -1;
+    [NotCopied] private bool _started;
+    [NotCopied] private NearCameraFades? _fades;
+
+    // Its own transform, one hop nearer: every fade of the street is looked at every frame.
+    [NotCopied] private Transform? _transform;
+
+    /// <summary>This fade's place in <see cref="NearCameraFades"/>, −1 while it is not stepped.</summary>
+    [NotCopied] internal int listIndex = -1;
 
     /// <summary>0 whole, 1 … <see cref="Steps"/> ever fainter, <see cref="Steps"/> + 1 not drawn.</summary>
     public int step => _shown < 0 ? 0 : _shown;
@@ -84,20 +90,35 @@ public sealed class NearCameraFade : Behaviour
         return steps;
     }
 
-    protected override void OnEnable() => Show(0);
-
-    protected override void LateUpdate()
+    protected override void OnEnable()
     {
-        var cam = CameraTransform();
-        if (cam == null) return;
-        float ahead = transform.position.Z + reachZ - cam.position.Z;
+        Show(0);
+        // Stepped from its first frame on, as an after-frame step would be: not before it has started.
+        if (_started) Fades().Add(this);
+    }
+
+    protected override void Start()
+    {
+        _started = true;
+        _transform = transform;
+        Fades().Add(this);
+    }
+
+    protected override void OnDisable() => _fades?.Remove(this);
+
+    private NearCameraFades Fades() => _fades ??= gameObject.scene.GetSystem<NearCameraFades>();
+
+    /// <summary>Shows the step for the camera at <paramref name="cameraZ"/> when the quality level allows <paramref name="fadeSteps"/>.</summary>
+    internal void Step(float cameraZ, int fadeSteps)
+    {
+        float ahead = (_transform ??= transform).position.Z + reachZ - cameraZ;
         float span = solidAhead - goneAhead;
         int want;
         if (ahead >= solidAhead) want = 0;
         else if (ahead <= goneAhead || !(span > 0f)) want = Steps + 1;
         else want = 1 + Mathx.Clamp((int)((solidAhead - ahead) / span * Steps), 0, Steps - 1);
         if (want != 0 && halfWidth > 0f && RunnerOnTop()) want = 0;
-        want = Allowed(want, QualitySettings.current.fadeSteps);
+        want = Allowed(want, fadeSteps);
         if (want != _shown) Show(want);
     }
 
@@ -132,16 +153,5 @@ public sealed class NearCameraFade : Behaviour
             r.enabled = want <= Steps;
             r.material = want == 0 || want > Steps ? solid[i] : faded[i * Steps + want - 1];
         }
-    }
-
-    /// <summary>The main camera, looked up once a frame for every prop.</summary>
-    private static Transform? CameraTransform()
-    {
-        if (s_cameraFrame != Time.frameCount)
-        {
-            s_cameraFrame = Time.frameCount;
-            s_camera = Camera.main?.transform;
-        }
-        return s_camera;
     }
 }

@@ -12,6 +12,9 @@ internal sealed class BuiltText
     /// <summary>False until built, and while a shadow it wants is still being made.</summary>
     public bool kept;
 
+    /// <summary>Built wholly off the window (nothing to draw).</summary>
+    public bool offWindow;
+
     public UiVertexBuffer.Command[] commands = new UiVertexBuffer.Command[16];
     public UiVertexBuffer.Vertex[] vertices = new UiVertexBuffer.Vertex[64];
     public int commandCount;

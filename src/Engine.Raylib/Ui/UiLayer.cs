@@ -69,6 +69,9 @@ public sealed class UiLayer : IDeviceLayer
     /// <summary>What a canvas group fades out altogether is not looked at (on by default; off to measure what that saves).</summary>
     public bool SkipFadedGroups { get; set; } = true;
 
+    /// <summary>A graphic found wholly off the window is passed over while its placement, rectangle and the window stay as they were (on by default).</summary>
+    public bool SkipOffWindow { get; set; } = true;
+
     /// <summary>Draws of one texture are sent together where nothing lies between them (on by default).</summary>
     public bool GatherTextures
     {
@@ -107,6 +110,7 @@ public sealed class UiLayer : IDeviceLayer
     {
         _ = runtime;
         _font = UiFont.Load(FontPath());
+        OffWindowMarks.Forget();
         // Rectangles that fit their text measure it with the font it is drawn in.
         TextMeasure.metrics = _font;
         _shadows = _font.IsBuiltIn ? null : new ShadowAtlases(_font.TextureId, _font.TextureWidth, _font.TextureHeight);
@@ -181,10 +185,13 @@ public sealed class UiLayer : IDeviceLayer
         try
         {
             var list = SkipFadedGroups ? ui.ShownList : ui.DrawList;
+            bool skip = SkipOffWindow;
+            float sw = _quads.ScreenWidth, sh = _quads.ScreenHeight;
             for (int i = 0; i < list.Count; i++)
             {
                 var g = list[i];
                 if (g.IsDestroyed || !g.isActiveAndEnabled) continue;
+                if (skip && OffWindowMarks.StillOff(g, sw, sh)) continue;
                 if (g is UiImage img) DrawImage(img);
                 else if (g is UiText text) _texts!.Draw(text);
             }
@@ -289,9 +296,13 @@ public sealed class UiLayer : IDeviceLayer
         Rect src = new(0f, 0f, 1f, 1f);
         var sprite = img.sprite;
         Vector4 border = default;
-        if (sprite != null && img.preserveAspect && img.type != ImageType.Sliced && sprite.rect.height > 0f) r = Fit(r, sprite.rect.width / sprite.rect.height);
         // Off the window before its picture is looked up (or its new pixels sent).
-        if (_quads.BoxOffScreen(m, r.x, r.y, r.xMax, r.yMax)) return;
+        if (OffWindowMarks.ImageOff(_quads, img, m, r)) return;
+        if (sprite != null && img.preserveAspect && img.type != ImageType.Sliced && sprite.rect.height > 0f)
+        {
+            r = Fit(r, sprite.rect.width / sprite.rect.height);
+            if (_quads.BoxOffScreen(m, r.x, r.y, r.xMax, r.yMax)) return;
+        }
         if (sprite != null)
         {
             uint id = _textures.Get(sprite.texture, out int w, out int h);

@@ -92,13 +92,15 @@ internal sealed class UiTextDrawer
         var buffer = _quads.Buffer;
         if (built.kept && Keep && built.inputs == inputs)
         {
+            if (built.offWindow) MarkOffWindow(t);
             buffer.Append(built.Commands, built.Vertices);
             Copied++;
             return;
         }
         int fromCommand = buffer.Commands.Length, fromVertex = buffer.Vertices.Length;
         _shadowWaiting = false;
-        Build(t, built.layout, r, m, c);
+        built.offWindow = Build(t, built.layout, r, m, c);
+        if (built.offWindow) MarkOffWindow(t);
         buffer.CopyOut(fromCommand, fromVertex, ref built.commands, ref built.vertices, out built.commandCount, out built.vertexCount);
         built.inputs = inputs;
         // Drawn the old way while its baked shadow is being made: built again once it is ready.
@@ -106,17 +108,21 @@ internal sealed class UiTextDrawer
         Built++;
     }
 
-    private void Build(UiText t, TextLayout layout, Rect r, in Matrix4x4 m, Color c)
+    /// <summary>Notes a text as off the window, for the layer's walk to pass over while nothing it is laid out from changes.</summary>
+    private void MarkOffWindow(UiText t) => OffWindowMarks.Mark(t, _quads.ScreenWidth, _quads.ScreenHeight);
+
+    /// <summary>Builds the text's quads into the frame's buffer; true when it lies wholly off the window (nothing built).</summary>
+    private bool Build(UiText t, TextLayout layout, Rect r, in Matrix4x4 m, Color c)
     {
         if (!layout.IsCurrent(t.version, t.fontSize, r.width, t.wrap)) layout.Build(_font, t.Chars, t.fontSize, r.width, t.wrap, t.version);
-        if (layout.glyphCount == 0) return;
-        if (TextOffScreen(layout, t, r, m)) return;
+        if (layout.glyphCount == 0) return false;
+        if (TextOffScreen(layout, t, r, m)) return true;
         var ec = t.effectColor.WithAlpha(t.effectColor.a * c.a);
         var d = t.effectDistance;
         switch (t.effect)
         {
             case TextEffect.Shadow:
-                if (ShadowBaked(layout, t, r, m, c, ec, d)) return;
+                if (ShadowBaked(layout, t, r, m, c, ec, d)) return false;
                 Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, d, ec);
                 break;
             case TextEffect.Outline:
@@ -128,6 +134,7 @@ internal sealed class UiTextDrawer
                 break;
         }
         Glyphs(layout, t.fontSize, t.lineSpacing, t.alignment, r, m, Vector2.Zero, c);
+        return false;
     }
 
     /// <summary>One line of a dropdown's list, laid out once per option.</summary>

@@ -37,6 +37,9 @@ public abstract class Graphic : Behaviour
     // In the UI system's list of fades: a fade stopped and restarted within one frame is listed once, not stepped twice.
     [NotCopied] internal bool fadeListed;
 
+    /// <summary>Found wholly off the window by the drawing side, and under which counts.</summary>
+    [NotCopied] internal OffWindowMark offWindow;
+
     /// <summary>Set by the control that owns this graphic (normal, hover, pressed, disabled looks).</summary>
     [NotCopied] internal Color stateTint = Color.white;
 

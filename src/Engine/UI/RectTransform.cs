@@ -33,6 +33,16 @@ public sealed class RectTransform : Component
     [NotCopied] internal int drawIndex = -1;
     [NotCopied] internal int layoutFrame = -1;
 
+    // The size and pivot the last layout walk found, and a count that moves whenever either changes.
+    [NotCopied] private Vector2 _laidSize;
+    [NotCopied] private Vector2 _laidPivot;
+
+    /// <summary>
+    /// Moves when the layout walk finds this rectangle's size or pivot changed, so that a drawing side can tell an
+    /// unchanged rectangle without asking every parent for its size: the UI's global counts move almost every frame.
+    /// </summary>
+    [NotCopied] internal int rectVersion;
+
     // The object's own canvas group and graphic, as of a structure count.
     [NotCopied] internal int shapeSeen = -1;
     [NotCopied] private Matrix4x4 _inverse;
@@ -308,6 +318,15 @@ public sealed class RectTransform : Component
             _anchoredPosition += new Vector2(lp.X - _written.X, lp.Y - _written.Y);
             _written = lp;
         }
+    }
+
+    /// <summary>Notes the size the layout walk found; a new size or pivot moves <see cref="rectVersion"/>.</summary>
+    internal void Laid(Vector2 size)
+    {
+        if (size == _laidSize && _pivot == _laidPivot) return;
+        _laidSize = size;
+        _laidPivot = _pivot;
+        rectVersion++;
     }
 
     /// <summary>Writes the layout into the transform (the root canvas places itself).</summary>

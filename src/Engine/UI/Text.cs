@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using LifeLane.Engine.Core;
 using LifeLane.Engine.Maths;
 
 namespace LifeLane.Engine.UI;
@@ -27,14 +28,14 @@ public sealed class Text : Graphic
     public bool wrap
     {
         get => _wrap;
-        set { _wrap = value; RectTransform.inputsVersion++; }
+        set { _wrap = value; Reflow(); }
     }
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public float lineSpacing
     {
         get => _lineSpacing;
-        set { _lineSpacing = value; RectTransform.inputsVersion++; }
+        set { _lineSpacing = value; Reflow(); }
     }
 
     public TextEffect effect = TextEffect.None;
@@ -44,6 +45,21 @@ public sealed class Text : Graphic
     public Vector2 effectDistance = new(2f, -2f);
 
     public Text() => raycastTarget = false;
+
+    /// <summary>The shape this text had when the drawing side found it off the window (see <see cref="Graphic.offWindow"/>).</summary>
+    [NotCopied] internal TextShape offWindowShape;
+
+    internal TextShape Shape => new(version, _wrap, _lineSpacing, alignment, effectDistance);
+
+    /// <summary>
+    /// A fit on this text's own object sizes its rectangle by it; nothing else the layout works out reads a text. So only
+    /// then does a change count as one to lay out again: a number counting up elsewhere leaves the layout alone.
+    /// </summary>
+    private void Reflow()
+    {
+        var go = owner;
+        if (go == null || UiParts.LayoutOf(go) != null) RectTransform.inputsVersion++;
+    }
 
     /// <summary>Bumped whenever the characters change.</summary>
     public int version { get; private set; }
@@ -58,7 +74,7 @@ public sealed class Text : Graphic
             if (v == _fontSize) return;
             _fontSize = v;
             version++;
-            RectTransform.inputsVersion++;
+            Reflow();
         }
     }
 
@@ -73,7 +89,7 @@ public sealed class Text : Graphic
             _text = value;
             _length = 0;
             version++;
-            RectTransform.inputsVersion++;
+            Reflow();
         }
     }
 
@@ -90,7 +106,7 @@ public sealed class Text : Graphic
         _length = chars.Length;
         _text = null;
         version++;
-        RectTransform.inputsVersion++;
+        Reflow();
     }
 
     /// <summary>Room for this many characters, made now rather than when a longer text is first written.</summary>

@@ -223,6 +223,7 @@ public sealed class UiSystem : EngineSystem
             size = rt.size;
         }
         else size = rt.ApplyUnder(parent, parentSize);
+        rt.Laid(size);
         var go = rt.gameObject;
         if (_layout.compareAlways || rt.shapeSeen != GameObject.structureVersion) Reshape(rt, go);
         var group = rt.group;

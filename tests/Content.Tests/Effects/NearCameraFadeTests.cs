@@ -21,12 +21,15 @@ public sealed class NearCameraFadeTests
         public MeshRenderer twinBox = null!;
         public readonly Material paint = new(new Color(0.3f, 0.6f, 0.2f)) { name = "Leaf" };
 
-        public Fixture()
+        public LifeLane.Engine.Shake.CameraShaker? shaker;
+
+        public Fixture(bool shaken = false)
         {
             driver.Load(_ =>
             {
                 camera = new GameObject("Camera") { tag = Camera.MainCameraTag }.transform;
                 camera.gameObject.AddComponent<Camera>();
+                if (shaken) shaker = camera.gameObject.AddComponent<LifeLane.Engine.Shake.CameraShaker>();
                 (fade, box) = Prop(new Vector3(7f, 2f, 20f));
                 (twin, twinBox) = Prop(new Vector3(-7f, 2f, 20f));
             });
@@ -172,5 +175,47 @@ public sealed class NearCameraFadeTests
         camera.position = new Vector3(0f, 9f, 22f - 7f);
         d.StepFrames(1);
         Assert.Equal(whole ? 0 : 2, fade.step);
+    }
+    [Fact]
+    public void ACameraShakeDoesNotMoveAPropToAnotherStep()
+    {
+        var f = new Fixture(shaken: true);
+        var shaker = f.shaker!;
+        // A shake along the street big enough to carry the camera past every step of the fade.
+        shaker.defaultPositionInfluence = new Vector3(0f, 0f, 10f);
+        shaker.ShakeOnce(1f, 4f, 0f, 5f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            f.CameraAt(21f - 7f);
+            Assert.Equal(2, f.fade.step);
+        }
+        Assert.NotEqual(Vector3.Zero, shaker.positionOffset);
+    }
+
+    [Fact]
+    public void APropSwitchedOffIsLeftAloneAndSteppedAgainFromTheFrameItIsBack()
+    {
+        var f = new Fixture();
+        var fades = f.fade.gameObject.scene.GetSystem<NearCameraFades>();
+        Assert.Equal(2, fades.Count);
+        f.CameraAt(21f - 7f);
+        var faded = f.box.material;
+        f.fade.gameObject.SetActive(false);
+        Assert.Equal(1, fades.Count);
+        f.CameraAt(0f);
+        Assert.Same(faded, f.box.material);
+        Assert.Equal(0, f.twin.step);
+
+        f.CameraAt(21f - 5.5f);
+        f.fade.gameObject.SetActive(true);
+        Assert.Equal(0, f.fade.step);
+        f.driver.StepFrames(1);
+        Assert.Equal(3, f.fade.step);
+
+        GameObject.Destroy(f.twin.gameObject);
+        f.driver.StepFrames(1);
+        Assert.Equal(1, fades.Count);
+        f.CameraAt(0f);
+        Assert.Equal(0, f.fade.step);
     }
 }

@@ -32,6 +32,7 @@ public sealed class ChangedLayoutTests
                 UiTree.Label("Body", "a few words that wrap", 14, Color.white).Size(120, 10).Fit(width: false),
                 UiTree.Panel("Loose").Size(50, 50).IgnoreLayout()),
             UiTree.Panel("Corner").Anchor(UiAnchor.BottomRight, 5).Size(80, 40).Image(Color.white),
+            UiTree.Label("Score", "7", 16, Color.white).Anchor(UiAnchor.Left, 5).Size(40, 20),
             UiTree.Panel("Other").Anchor(UiAnchor.Right).HorizontalStack(2).Fit().Children(
                 UiTree.Panel("C").Size(10, 10)));
     });
@@ -39,6 +40,9 @@ public sealed class ChangedLayoutTests
     private static readonly (string name, Action<UiFixture> change)[] Script =
     {
         ("a text grows", f => f.Find<Text>("Count").SetNumber(123456)),
+        ("a text outside any fit counts up", f => f.Find<Text>("Score").SetNumber(98765)),
+        ("that text gets a fit", f => f.Find<RectTransform>("Score").gameObject.AddComponent<UiLayout>().fitWidth = true),
+        ("and counts on", f => f.Find<Text>("Score").SetNumber(1)),
         ("a child is hidden", f => f.Find<RectTransform>("A").gameObject.SetActive(false)),
         ("a hidden child comes back", f => f.Find<RectTransform>("Gone").gameObject.SetActive(true)),
         ("children swap places", f => f.Find<RectTransform>("B").transform.SetSiblingIndex(0)),
@@ -157,5 +161,26 @@ public sealed class ChangedLayoutTests
         var r = corner.worldRect;
         Assert.False(corner.ContainsWorldPoint(new System.Numerics.Vector2(r.xMax + 2, r.center.Y)));
         Assert.Equal(0.75f, corner.WorldToNormalized(new System.Numerics.Vector2(r.x + 0.75f * r.width, r.center.Y)).X, 3);
+    }
+
+    [Fact]
+    public void ANumberCountingOutsideAnyFitMakesTheUiLayNothingOutAgain()
+    {
+        var f = Build();
+        f.Driver.StepFrames(2);
+        var score = f.Find<Text>("Score");
+        var corner = f.Find<RectTransform>("Corner");
+        int walked = corner.layoutFrame, runs = f.Ui.layoutRuns;
+        for (int i = 0; i < 10; i++)
+        {
+            score.SetNumber(1000 + i);
+            f.Driver.StepFrames(1);
+        }
+        Assert.Equal((walked, runs), (corner.layoutFrame, f.Ui.layoutRuns));
+        // On a fit the same count sizes the rectangle.
+        f.Find<Text>("Count").SetNumber(123456789);
+        f.Driver.StepFrames(1);
+        Assert.NotEqual(walked, corner.layoutFrame);
+        Assert.Equal(runs + 1, f.Ui.layoutRuns);
     }
 }
