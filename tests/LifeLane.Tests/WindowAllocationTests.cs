@@ -23,7 +23,7 @@ public sealed class WindowAllocationTests : IDisposable
     [Theory]
     // Seed 2's street first asks for some of the lit shader's variants after the report's warm-up.
     [InlineData("strong", "25")]
-    // Crashes, the glitch's first pass, the panels of a life's end and the scene loaded again.
+    // A crash: the glitch's first pass and the panel it opens.
     [InlineData("careless", "40")]
     public void ABotRunInTheWindowAllocatesNothingAfterItsWarmUp(string bot, string seconds)
     {

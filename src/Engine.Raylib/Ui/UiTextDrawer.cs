@@ -49,6 +49,7 @@ internal sealed class UiTextDrawer
         foreach (var built in _texts.Values)
         {
             built.kept = false;
+            built.offWindow = false;
             built.layout.version = -1;
             _spare.Add(built);
         }
