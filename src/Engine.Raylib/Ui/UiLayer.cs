@@ -167,12 +167,16 @@ public sealed class UiLayer : IDeviceLayer
         return ui;
     }
 
-    /// <summary>Every text of the scene, hidden ones included, gets its room on the scene's first frame.</summary>
+    /// <summary>Every text of the scene's canvases, hidden ones included, gets its room on the scene's first frame.</summary>
     private void PrepareTexts(Scene scene)
     {
         if (_texts == null) return;
         var roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_allTexts, includeInactive: true);
+        // Only the trees of canvases: the street's thousands of objects hold no texts.
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].GetComponent<Canvas>() != null) roots[i].GetComponentsInChildren(_allTexts, includeInactive: true);
+        }
         for (int i = 0; i < _allTexts.Count; i++) _texts.Prepare(_allTexts[i]);
         _allTexts.Clear();
     }
