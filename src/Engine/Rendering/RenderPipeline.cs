@@ -53,6 +53,7 @@ public sealed class RenderPipeline
     private readonly List<int> _poolLastUsed = new(4);
     private readonly List<bool> _poolBusy = new(4);
     private readonly List<RenderTexture> _spare = new(4);
+    private bool _restingEffects;
     private RenderView _view;
 
     public RenderStats stats { get; } = new();
@@ -134,6 +135,8 @@ public sealed class RenderPipeline
         int w = Math.Clamp((int)MathF.Round(outW * scale), 1, RenderTexture.MaxSize);
         int h = Math.Clamp((int)MathF.Round(outH * scale), 1, RenderTexture.MaxSize);
         bool intermediate = _effects.Count > 0 || w != outW || h != outH;
+        // An effect at rest finds its image made when it wakes (a crash's glitch).
+        if (!intermediate && _restingEffects) KeepSpare(w, h);
         var sceneTarget = intermediate ? Temporary(w, h) : target;
         if (toScreen && stats.sceneWidth == 0)
         {
@@ -176,6 +179,7 @@ public sealed class RenderPipeline
     {
         _effects.Clear();
         _effectOwners.Clear();
+        _restingEffects = false;
         if (!profile.postEffects) return;
         var comps = cam.gameObject.components;
         for (int i = 0; i < comps.Count; i++)
@@ -185,6 +189,7 @@ public sealed class RenderPipeline
                 _effects.Add(effect);
                 _effectOwners.Add(b);
             }
+            else if (comps[i] is IImageEffect) _restingEffects = true;
         }
     }
 
@@ -427,11 +432,31 @@ public sealed class RenderPipeline
             rt.Create();
             return rt;
         }
-        var made = Spare(w, h) ?? new RenderTexture(w, h) { name = "renderer image " + w + "x" + h };
+        var made = Spare(w, h) ?? NewImage(w, h);
         _pool.Add(made);
         _poolBusy.Add(true);
         _poolLastUsed.Add(stats.frames);
         return made;
+    }
+
+    private static RenderTexture NewImage(int w, int h) => new(w, h) { name = "renderer image " + w + "x" + h };
+
+    /// <summary>A released image of that size among the spare ones, or held, or else made now (no GPU image until it is drawn into).</summary>
+    private void KeepSpare(int w, int h)
+    {
+        for (int i = 0; i < _spare.Count; i++)
+        {
+            if (_spare[i].width == w && _spare[i].height == h) return;
+        }
+        // One the renderer still holds becomes spare once unused for a while.
+        for (int i = 0; i < _pool.Count; i++)
+        {
+            if (_pool[i].width == w && _pool[i].height == h) return;
+        }
+        var rt = NewImage(w, h);
+        rt.Release();
+        if (_spare.Count == _spare.Capacity) _spare.RemoveAt(0);
+        _spare.Add(rt);
     }
 
     /// <summary>A released image of that size made again: an effect that runs now and then gets back the one it had.</summary>

@@ -87,4 +87,20 @@ public sealed class RenderAllocationTests
         Assert.Same(image, f.pipeline.GetTemporaryImage(0));
         Assert.True(image.IsCreated());
     }
+
+    [Fact]
+    public void AnEffectAtRestFindsItsImageMadeWhenItFirstWakes()
+    {
+        var device = new NullDevice();
+        using var f = new RenderFixture(_ => RenderFixture.Renderer(new Vector3(0f, 0f, 10f)));
+        var pass = f.camera.gameObject.AddComponent<Pass>();
+        pass.enabled = false;
+        for (int i = 0; i < 3; i++) f.pipeline.Render(f.Scene, device);
+        Assert.Equal(0, f.pipeline.temporaryImageCount);
+
+        pass.enabled = true;
+        Assert.Equal(0, Allocated(() => f.pipeline.Render(f.Scene, device)));
+        Assert.Equal(1, f.pipeline.temporaryImageCount);
+        Assert.True(f.pipeline.GetTemporaryImage(0).IsCreated());
+    }
 }
