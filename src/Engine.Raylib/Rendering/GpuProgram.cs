@@ -55,13 +55,13 @@ internal sealed unsafe class GpuProgram
     /// <summary>The view whose light and fog were last written into this program.</summary>
     public int viewStamp = -1;
 
-    /// <summary>Compiles a program; a failed compile or link gives null (raylib would quietly hand back its default shader).</summary>
-    public static GpuProgram? Compile(string? vertex, string fragment, bool instanced, string what)
+    /// <summary>Compiles a program; a failed compile or link gives null (raylib would quietly hand back its default shader), with a warning unless <paramref name="warn"/> is false.</summary>
+    public static GpuProgram? Compile(string? vertex, string fragment, bool instanced, string what, bool warn = true)
     {
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault() || !Raylib_cs.Raylib.IsShaderValid(shader))
         {
-            Services.Log.Warning("shader '" + what + "' did not compile; drawing with the plain one instead");
+            if (warn) Services.Log.Warning("shader '" + what + "' did not compile; drawing with the plain one instead");
             return null;
         }
         return new GpuProgram(shader, instanced);

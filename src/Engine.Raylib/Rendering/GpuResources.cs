@@ -16,9 +16,10 @@ internal sealed unsafe class GpuResources
 {
     private const int EvictAfterFrames = 600;
 
-    private readonly Dictionary<int, MeshEntry> _meshes = new();
-    private readonly Dictionary<int, TextureEntry> _textures = new();
-    private readonly Dictionary<int, TargetEntry> _targets = new();
+    // Room from the start: a table growing when a scene's first effect or a late mesh comes would allocate in play.
+    private readonly Dictionary<int, MeshEntry> _meshes = new(256);
+    private readonly Dictionary<int, TextureEntry> _textures = new(64);
+    private readonly Dictionary<int, TargetEntry> _targets = new(8);
     private readonly List<int> _doomed = new(64);
     private int _frame;
 

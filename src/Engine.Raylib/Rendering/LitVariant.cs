@@ -38,4 +38,26 @@ internal static class LitVariant
         }
         return variant;
     }
+
+    /// <summary>Every variant <see cref="For"/> can give, in ascending order.</summary>
+    public static readonly int[] Reachable = FindReachable();
+
+    private static int[] FindReachable()
+    {
+        var seen = new bool[Count];
+        int n = 0;
+        for (int bits = 0; bits < 128; bits++)
+        {
+            int v = For((bits & 1) != 0, (bits & 2) != 0, (bits & 4) != 0, (bits & 8) != 0, (bits & 16) != 0, (bits & 32) != 0, (bits & 64) != 0);
+            if (!seen[v]) n++;
+            seen[v] = true;
+        }
+        var list = new int[n];
+        n = 0;
+        for (int v = 0; v < Count; v++)
+        {
+            if (seen[v]) list[n++] = v;
+        }
+        return list;
+    }
 }

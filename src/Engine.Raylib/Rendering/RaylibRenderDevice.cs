@@ -28,6 +28,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     private int _screenH;
     private bool _viewOnTexture;
     private bool _inView;
+    private bool _warming;
 
     public GpuResources Resources => _resources;
 
@@ -35,14 +36,20 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public bool Load(bool shadersNow = true)
     {
         _resources.Load();
-        return !shadersNow || _shaders.Load();
+        return !shadersNow || CompileShaders();
     }
 
     /// <summary>Compiles the built-in shaders unless done already; false when they do not compile on this OpenGL.</summary>
-    public bool CompileShaders() => _shaders.Load();
+    public bool CompileShaders()
+    {
+        // The other programs follow one a frame, so that none is first compiled in play.
+        _warming = _shaders.Load();
+        return _warming;
+    }
 
     public void Unload()
     {
+        _warming = false;
         _shaders.Unload();
         _resources.Unload();
     }
@@ -52,6 +59,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         _screenW = screenWidth;
         _screenH = screenHeight;
         _resources.BeginFrame();
+        if (_warming) _shaders.WarmNext();
     }
 
     public void BeginView(in RenderView view)

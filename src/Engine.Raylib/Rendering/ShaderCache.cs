@@ -18,6 +18,10 @@ internal sealed class ShaderCache
 
     private readonly GpuProgram?[] _lit = new GpuProgram?[LitVariant.Count * 2];
     private readonly bool[] _litTried = new bool[LitVariant.Count * 2];
+    private int _warmed;
+    private readonly List<Shader> _library = new();
+    private int _libraryVersion = -1;
+    private int _libraryWarmed;
 
     // Compiled on first use (a first frame without 3D does not wait for them); Load checks they compile at all.
     public GpuProgram Lit => LitProgram(LitVariant.Full, false) ?? throw new InvalidOperationException("the built-in lit shader did not compile");
@@ -31,6 +35,64 @@ internal sealed class ShaderCache
         var inst = LitProgram(LitVariant.Full, true);
         return lit != null && inst != null;
     }
+
+    /// <summary>
+    /// Compiles one more program no draw has asked for yet, if any: a built-in variant, then the full-screen pass of
+    /// each shader the library gains. A program first compiled in play costs a stall and the memory of its sources and lookups.
+    /// </summary>
+    public void WarmNext()
+    {
+        for (; _warmed < LitVariant.Reachable.Length * 2; _warmed++)
+        {
+            int variant = LitVariant.Reachable[_warmed >> 1];
+            bool instanced = (_warmed & 1) != 0;
+            if (_litTried[variant + (instanced ? LitVariant.Count : 0)]) continue;
+            LitProgram(variant, instanced);
+            _warmed++;
+            return;
+        }
+        if (_libraryVersion != ShaderLibrary.version)
+        {
+            _libraryVersion = ShaderLibrary.version;
+            ShaderLibrary.GetAll(_library);
+            _libraryWarmed = 0;
+        }
+        while (_libraryWarmed < _library.Count)
+        {
+            var shader = _library[_libraryWarmed++];
+            if (!shader.isBuiltIn && WarmBlit(shader.name)) return;
+        }
+    }
+
+    /// <summary>
+    /// The full-screen pass of a library shader, compiled quietly: one written for the scene may not compile as one,
+    /// and is then tried (and told about) at its first use as a pass, if ever. False when it was compiled already.
+    /// </summary>
+    private bool WarmBlit(string shaderName)
+    {
+        var e = Get(shaderName);
+        if (e == null || e.triedBlit) return false;
+        e.blit = GpuProgram.Compile(null, e.source, false, shaderName, warn: false);
+        e.triedBlit = e.blit != null;
+        // Its uniforms looked up now too: a material's properties are set on them by name at the first pass.
+        if (e.blit != null) LookUpUniforms(e.blit, e.source);
+        return true;
+    }
+
+    /// <summary>Every uniform the source declares ("uniform type name;"), looked up once.</summary>
+    internal static void LookUpUniforms(GpuProgram program, string source)
+    {
+        const string Keyword = "uniform ";
+        for (int at = source.IndexOf(Keyword, StringComparison.Ordinal); at >= 0; at = source.IndexOf(Keyword, at + 1, StringComparison.Ordinal))
+        {
+            int end = source.IndexOfAny(s_declarationEnd, at);
+            if (end < 0) return;
+            int start = source.LastIndexOf(' ', end - 1) + 1;
+            if (start > at + Keyword.Length) program.Location(source[start..end]);
+        }
+    }
+
+    private static readonly char[] s_declarationEnd = { ';', '[', '=' };
 
     /// <summary>The built-in lit shader with just the features of <paramref name="variant"/>; the full one if that variant does not compile.</summary>
     public GpuProgram ForLit(int variant, bool instanced)
@@ -117,6 +179,8 @@ internal sealed class ShaderCache
             _lit[i] = null;
             _litTried[i] = false;
         }
+        _warmed = 0;
+        _libraryVersion = -1;
     }
 
     private sealed class Entry

@@ -20,6 +20,13 @@ internal sealed class BuiltText
     public int commandCount;
     public int vertexCount;
 
+    /// <summary>Room for this many quads without growing.</summary>
+    public void Reserve(int quads)
+    {
+        if (commands.Length < quads) commands = new UiVertexBuffer.Command[quads];
+        if (vertices.Length < quads * 4) vertices = new UiVertexBuffer.Vertex[quads * 4];
+    }
+
     public ReadOnlySpan<UiVertexBuffer.Command> Commands => commands.AsSpan(0, commandCount);
 
     public ReadOnlySpan<UiVertexBuffer.Vertex> Vertices => vertices.AsSpan(0, vertexCount);

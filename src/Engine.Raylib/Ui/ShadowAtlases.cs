@@ -57,12 +57,13 @@ internal sealed unsafe class ShadowAtlases : IBakedShadows, IDisposable
             return e.id;
         }
         if (_entries.Count >= MaxCopies || !ReadSource()) return 0;
-        var pixels = _pixels!;
-        int w = _width, h = _height;
-        _entries[key] = new Entry { job = Task.Run(() => Bake(pixels, w, h, halfDx * 0.5f, halfDy * 0.5f, alpha)) };
+        _entries[key] = new Entry { job = StartBake(_pixels!, _width, _height, halfDx * 0.5f, halfDy * 0.5f, alpha) };
         waiting = true;
         return 0;
     }
+
+    // Apart from Get: a lambda there would capture its parameters and so make its closure on every call.
+    private static Task<byte[]> StartBake(byte[] pixels, int w, int h, float dx, float dy, byte alpha) => Task.Run(() => Bake(pixels, w, h, dx, dy, alpha));
 
     private bool ReadSource()
     {

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
 using LifeLane.Engine.Hosting;
@@ -30,6 +31,7 @@ public sealed class UiLayer : IDeviceLayer
     private readonly UiVertexBuffer _buffer = new();
     private readonly UiQuads _quads;
     private readonly UiImageCache _cache = new();
+    private readonly List<UiText> _allTexts = new();
     private int _steadyFrames;
     private int _lastUploads;
     private UiFont? _font;
@@ -155,6 +157,7 @@ public sealed class UiLayer : IDeviceLayer
             _scene = scene;
             _texts?.Forget();
             _textures.Dispose();
+            PrepareTexts(scene);
         }
         var ui = scene.FindSystem<UiSystem>();
         if (ui == null || _font == null) return null;
@@ -162,6 +165,20 @@ public sealed class UiLayer : IDeviceLayer
         _quads.ScreenWidth = Raylib_cs.Raylib.GetScreenWidth();
         _white = Rlgl.GetTextureIdDefault();
         return ui;
+    }
+
+    /// <summary>Every text of the scene's canvases, hidden ones included, gets its room on the scene's first frame.</summary>
+    private void PrepareTexts(Scene scene)
+    {
+        if (_texts == null) return;
+        var roots = scene.RootObjects;
+        // Only the trees of canvases: the street's thousands of objects hold no texts.
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].GetComponent<Canvas>() != null) roots[i].GetComponentsInChildren(_allTexts, includeInactive: true);
+        }
+        for (int i = 0; i < _allTexts.Count; i++) _texts.Prepare(_allTexts[i]);
+        _allTexts.Clear();
     }
 
     private void Build(UiSystem ui)

@@ -22,6 +22,7 @@ internal sealed class UiTextDrawer
     private readonly UiQuads _quads;
     private readonly Dictionary<UiText, BuiltText> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, TextLayout> _optionLayouts = new(StringComparer.Ordinal);
+    private readonly List<BuiltText> _spare = new();
     private bool _shadowWaiting;
 
     public UiTextDrawer(IUiGlyphAtlas font, IBakedShadows? shadows, UiQuads quads)
@@ -42,8 +43,40 @@ internal sealed class UiTextDrawer
     /// <summary>Off builds every text every frame (to measure what keeping saves).</summary>
     public bool Keep { get; set; } = true;
 
-    /// <summary>Drops every text's kept layout and quads (a new scene brings its own texts).</summary>
-    public void Forget() => _texts.Clear();
+    /// <summary>Drops every text's kept layout and quads (a new scene brings its own texts); their room is kept for the next ones.</summary>
+    public void Forget()
+    {
+        foreach (var built in _texts.Values)
+        {
+            built.kept = false;
+            built.offWindow = false;
+            built.layout.version = -1;
+            _spare.Add(built);
+        }
+        _texts.Clear();
+    }
+
+    /// <summary>Makes a text's room ahead of its first draw (a text first shown in play would allocate it then).</summary>
+    public void Prepare(UiText t)
+    {
+        if (!_texts.TryGetValue(t, out var built))
+        {
+            built = Take();
+            _texts[t] = built;
+        }
+        // Room for what it says now, a shadow drawn glyph by glyph included: a panel's wording first shown in play fits at once.
+        built.Reserve(t.Chars.Length * (t.effect == TextEffect.Outline ? 5 : t.effect == TextEffect.Shadow ? 2 : 1));
+        var r = t.rectTransform.rect;
+        if (!built.layout.IsCurrent(t.version, t.fontSize, r.width, t.wrap)) built.layout.Build(_font, t.Chars, t.fontSize, r.width, t.wrap, t.version);
+    }
+
+    private BuiltText Take()
+    {
+        if (_spare.Count == 0) return new BuiltText();
+        var built = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return built;
+    }
 
     public void Draw(UiText t)
     {
@@ -54,7 +87,7 @@ internal sealed class UiTextDrawer
         var inputs = new TextInputs(t.version, t.fontSize, t.wrap, t.lineSpacing, t.alignment, r, m, c, t.effect, t.effectColor, t.effectDistance, _quads.ScreenWidth, _quads.ScreenHeight);
         if (!_texts.TryGetValue(t, out var built))
         {
-            built = new BuiltText();
+            built = Take();
             _texts[t] = built;
         }
         var buffer = _quads.Buffer;

@@ -14,6 +14,9 @@ internal sealed class IndexedSet<T> where T : class, IIndexedMember
 
     public int Count => _items.Count;
 
+    /// <summary>Members it holds before it has to grow.</summary>
+    public int Capacity => _items.Capacity;
+
     public T this[int index] => _items[index];
 
     public IReadOnlyList<T> Items => _items;

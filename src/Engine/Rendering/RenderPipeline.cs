@@ -28,15 +28,16 @@ public sealed class RenderPipeline
     // Colour-only materials group under one of these keys, by whether they are lit and faceted.
     private static readonly object[] s_colourKeys = { new(), new(), new(), new() };
 
-    private readonly Dictionary<(Mesh, object), int> _batchOf = new();
-    private Mesh[] _batchMesh = new Mesh[64];
-    private Material[] _batchMaterial = new Material[64];
-    private int[] _batchCount = new int[64];
-    private int[] _batchStart = new int[64];
-    private bool[] _batchFogged = new bool[64];
-    private float[] _batchNear = new float[64];
-    private float[] _batchFar = new float[64];
-    private int[] _batchOrder = new int[64];
+    // Room for more groups than a busy street makes: growing the table or the arrays in play would allocate.
+    private readonly Dictionary<(Mesh, object), int> _batchOf = new(256);
+    private Mesh[] _batchMesh = new Mesh[256];
+    private Material[] _batchMaterial = new Material[256];
+    private int[] _batchCount = new int[256];
+    private int[] _batchStart = new int[256];
+    private bool[] _batchFogged = new bool[256];
+    private float[] _batchNear = new float[256];
+    private float[] _batchFar = new float[256];
+    private int[] _batchOrder = new int[256];
     private int[] _itemBatch = new int[256];
     private Matrix4x4[] _itemMatrix = new Matrix4x4[256];
     private Color[] _itemColor = new Color[256];
@@ -51,6 +52,8 @@ public sealed class RenderPipeline
     private readonly List<RenderTexture> _pool = new(4);
     private readonly List<int> _poolLastUsed = new(4);
     private readonly List<bool> _poolBusy = new(4);
+    private readonly List<RenderTexture> _spare = new(4);
+    private bool _restingEffects;
     private RenderView _view;
 
     public RenderStats stats { get; } = new();
@@ -132,6 +135,8 @@ public sealed class RenderPipeline
         int w = Math.Clamp((int)MathF.Round(outW * scale), 1, RenderTexture.MaxSize);
         int h = Math.Clamp((int)MathF.Round(outH * scale), 1, RenderTexture.MaxSize);
         bool intermediate = _effects.Count > 0 || w != outW || h != outH;
+        // An effect at rest finds its image made when it wakes (a crash's glitch).
+        if (!intermediate && _restingEffects) KeepSpare(w, h);
         var sceneTarget = intermediate ? Temporary(w, h) : target;
         if (toScreen && stats.sceneWidth == 0)
         {
@@ -174,6 +179,7 @@ public sealed class RenderPipeline
     {
         _effects.Clear();
         _effectOwners.Clear();
+        _restingEffects = false;
         if (!profile.postEffects) return;
         var comps = cam.gameObject.components;
         for (int i = 0; i < comps.Count; i++)
@@ -183,6 +189,7 @@ public sealed class RenderPipeline
                 _effects.Add(effect);
                 _effectOwners.Add(b);
             }
+            else if (comps[i] is IImageEffect) _restingEffects = true;
         }
     }
 
@@ -240,14 +247,16 @@ public sealed class RenderPipeline
         var list = world.renderers;
         if (_itemMatrix.Length < list.Count)
         {
-            _itemMatrix = new Matrix4x4[list.Count * 2];
-            _itemBatch = new int[list.Count * 2];
-            _itemDistance = new float[list.Count * 2];
-            _sorted = new Matrix4x4[list.Count * 2];
-            _itemColor = new Color[list.Count * 2];
-            _sortedColor = new Color[list.Count * 2];
-            _sortKey = new float[list.Count * 2];
-            _sortItem = new int[list.Count * 2];
+            // Once past the first room, as many as the set has room for: a street at its busiest would otherwise grow them in play.
+            int room = Math.Max(list.Count * 2, list.Capacity);
+            _itemMatrix = new Matrix4x4[room];
+            _itemBatch = new int[room];
+            _itemDistance = new float[room];
+            _sorted = new Matrix4x4[room];
+            _itemColor = new Color[room];
+            _sortedColor = new Color[room];
+            _sortKey = new float[room];
+            _sortItem = new int[room];
         }
         float fogStart = _view.fogStart;
         _batchOf.Clear();
@@ -423,11 +432,45 @@ public sealed class RenderPipeline
             rt.Create();
             return rt;
         }
-        var made = new RenderTexture(w, h) { name = "renderer image " + w + "x" + h };
+        var made = Spare(w, h) ?? NewImage(w, h);
         _pool.Add(made);
         _poolBusy.Add(true);
         _poolLastUsed.Add(stats.frames);
         return made;
+    }
+
+    private static RenderTexture NewImage(int w, int h) => new(w, h) { name = "renderer image " + w + "x" + h };
+
+    /// <summary>A released image of that size among the spare ones, or held, or else made now (no GPU image until it is drawn into).</summary>
+    private void KeepSpare(int w, int h)
+    {
+        for (int i = 0; i < _spare.Count; i++)
+        {
+            if (_spare[i].width == w && _spare[i].height == h) return;
+        }
+        // One the renderer still holds becomes spare once unused for a while.
+        for (int i = 0; i < _pool.Count; i++)
+        {
+            if (_pool[i].width == w && _pool[i].height == h) return;
+        }
+        var rt = NewImage(w, h);
+        rt.Release();
+        if (_spare.Count == _spare.Capacity) _spare.RemoveAt(0);
+        _spare.Add(rt);
+    }
+
+    /// <summary>A released image of that size made again: an effect that runs now and then gets back the one it had.</summary>
+    private RenderTexture? Spare(int w, int h)
+    {
+        for (int i = 0; i < _spare.Count; i++)
+        {
+            var rt = _spare[i];
+            if (rt.width != w || rt.height != h) continue;
+            _spare.RemoveAt(i);
+            rt.Create();
+            return rt;
+        }
+        return null;
     }
 
     /// <summary>Images unused for a while (after a resize or a quality change) are released.</summary>
@@ -437,6 +480,8 @@ public sealed class RenderPipeline
         {
             if (stats.frames - _poolLastUsed[i] < 30) continue;
             _pool[i].Release();
+            if (_spare.Count == _spare.Capacity) _spare.RemoveAt(0);
+            _spare.Add(_pool[i]);
             _pool.RemoveAt(i);
             _poolBusy.RemoveAt(i);
             _poolLastUsed.RemoveAt(i);

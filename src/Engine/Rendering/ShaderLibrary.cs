@@ -37,7 +37,21 @@ public static class ShaderLibrary
             }
             var shader = new Shader(name, fragmentSource);
             s_shaders[name] = shader;
+            version++;
             return shader;
+        }
+    }
+
+    /// <summary>Goes up with each registration: a back end that compiles ahead of use sees when there is more to do.</summary>
+    public static int version { get; private set; }
+
+    /// <summary>Every shader the library holds, the built-in ones included, into <paramref name="results"/> (cleared first).</summary>
+    public static void GetAll(List<Shader> results)
+    {
+        lock (s_lock)
+        {
+            results.Clear();
+            results.AddRange(s_shaders.Values);
         }
     }
 
