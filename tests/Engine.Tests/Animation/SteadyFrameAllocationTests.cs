@@ -53,12 +53,20 @@ public sealed class SteadyFrameAllocationTests
         steps.times.Capacity = 1024;
         steps.words.Capacity = 1024;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Measure(host);
+        // The runtime's process-wide tables (type checks, above all) grow on whichever thread meets them full, and
+        // tests beside this one fill them too: after such a one-off the next ten seconds must be clean.
+        if (allocated != 0) allocated = Measure(host);
 
         Assert.True(steps.times.Count > stepsBefore, "the figure took no steps while measured");
         Assert.Equal(1, shaker.ShakeCount);
         Assert.Equal(0L, allocated);
+    }
+
+    private static long Measure(HeadlessHost host)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepFrames(600);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
