@@ -33,10 +33,7 @@ public sealed class PersistentCall
 
     /// <summary>The target's instance method of that name taking no argument, or one <paramref name="argument"/>.</summary>
     public static MethodInfo? FindMethod(Type targetType, string name, Type? argument)
-    {
-        var key = (targetType, name, argument);
-        return s_found.TryGetValue(key, out var found) ? found : s_found.GetOrAdd(key, static k => Look(k.Item1, k.Item2, k.Item3));
-    }
+        => s_found.GetOrAdd((targetType, name, argument), static k => Look(k.Item1, k.Item2, k.Item3));
 
     private static MethodInfo? Look(Type targetType, string name, Type? argument)
     {
